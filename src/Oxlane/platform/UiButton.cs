@@ -1,0 +1,20 @@
+namespace Oxlane.Platform;
+
+/// <summary>A control that calls its listeners when clicked while interactable.</summary>
+public sealed class UiButton : UiSelectable, IPointerClickHandler
+{
+    public event Action? OnClick;
+
+    public void AddListener(Action listener) => OnClick += listener;
+
+    public void RemoveListener(Action listener) => OnClick -= listener;
+
+    public void OnPointerClick(PointerEvent e)
+    {
+        if (!IsInteractable()) return;
+        OnClick?.Invoke();
+    }
+
+    /// <summary>What a click does, for keys that stand in for the pointer.</summary>
+    public void Press() => OnPointerClick(default);
+}

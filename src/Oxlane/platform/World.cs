@@ -1,0 +1,325 @@
+using System.Reflection;
+
+namespace Oxlane.Platform;
+
+/// <summary>What a host hands the world when it starts it.</summary>
+public sealed record WorldOptions(
+    IReadOnlyList<SceneDefinition> Scenes,
+    IAudioDevice Audio,
+    SettingsStore? Settings = null,
+    INotificationService? Notifications = null,
+    IClock? Clock = null,
+    int? Seed = null,
+    int ScreenWidth = 540,
+    int ScreenHeight = 960,
+    TextWriter? ErrorOutput = null);
+
+/// <summary>
+/// The engine: the loaded scenes, the frame loop and the services every part of the game reaches.
+/// A host starts it once per run (tests once per host) and calls <see cref="Frame"/> for every frame.
+/// </summary>
+public static class World
+{
+    static readonly List<Component> updating = new();
+    static readonly List<Component> startQueue = new();
+    static readonly List<Component> startingNow = new();
+    static readonly List<object> destroyQueue = new();
+    static readonly Dictionary<Type, bool> overridesUpdate = new();
+    static readonly Dictionary<Type, FieldInfo[]> fieldsByType = new();
+    static int buildingScene;
+
+    public static ErrorLog Log { get; private set; } = new(Console.Error);
+    public static GameTime Time { get; private set; } = new(new SystemClock());
+    public static TweenService Tweens { get; private set; } = new();
+    public static RoutineRunner Routines { get; private set; } = new();
+    public static SceneLoader Scenes { get; private set; } = new(Array.Empty<SceneDefinition>());
+    public static GameRandom Random { get; private set; } = new(null);
+    public static SettingsStore Settings { get; private set; } = new(Log);
+    public static IAudioDevice Audio { get; private set; } = new SilentAudioDevice();
+    public static INotificationService Notifications { get; private set; } = new InMemoryNotificationService();
+    public static Screen Screen { get; private set; } = new(540, 960);
+    public static UiEventSystem Ui { get; private set; } = new();
+    public static Scene Active { get; private set; } = new("none", -1);
+    public static Scene Persistent { get; private set; } = new("kept on load", -1);
+
+    /// <summary>Rises with every start; process-wide state made on first use can tell a new run from the last one.</summary>
+    public static int Generation { get; private set; }
+
+    /// <summary>Raised when the game is about to quit, before anything is torn down.</summary>
+    public static event Action? Quitting;
+
+    internal static Scene SceneForNewNodes => Active;
+
+    public static void Start(WorldOptions options)
+    {
+        TearDown();
+        Generation++;
+        Log = new ErrorLog(options.ErrorOutput);
+        Time = new GameTime(options.Clock ?? new SystemClock());
+        Tweens = new TweenService();
+        Routines = new RoutineRunner();
+        Scenes = new SceneLoader(options.Scenes);
+        Random = new GameRandom(options.Seed);
+        Settings = options.Settings ?? new SettingsStore(Log);
+        Audio = options.Audio;
+        Notifications = options.Notifications ?? new InMemoryNotificationService();
+        Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
+        Ui = new UiEventSystem();
+        Persistent = new Scene("kept on load", -1);
+        Active = new Scene("none", -1);
+        if (options.Scenes.Count > 0) LoadNow(0);
+    }
+
+    /// <summary>One frame: input, starts, updates, routines, tweens, layout, then the removals and scene load asked for.</summary>
+    public static void Frame(float realDeltaSeconds, in InputSnapshot input)
+    {
+        Time.Advance(realDeltaSeconds);
+        Ui.Process(input, Screen);
+        RunStarts();
+        RunUpdates();
+        Routines.StepAll(Time.FrameCount);
+        Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+        EndOfFrame();
+        LayoutPass.Run(Screen);
+    }
+
+    /// <summary>The app quits: the quitting notice, then every scene is torn down with its clean-ups.</summary>
+    public static void Quit()
+    {
+        Quitting?.Invoke();
+        TearDown();
+    }
+
+    static void TearDown()
+    {
+        foreach (var root in Active.Roots.ToArray()) root.DestroyNow();
+        foreach (var root in Persistent.Roots.ToArray()) root.DestroyNow();
+        updating.Clear();
+        startQueue.Clear();
+        destroyQueue.Clear();
+        Routines.Clear();
+        Tweens.Clear();
+        Ui.Reset();
+        Quitting = null;
+    }
+
+    static void RunStarts()
+    {
+        if (startQueue.Count == 0) return;
+        startingNow.AddRange(startQueue);
+        startQueue.Clear();
+        foreach (var c in startingNow)
+        {
+            if (c.IsDestroyed || c.Started) continue;
+            if (!c.IsActiveAndEnabled)
+            {
+                startQueue.Add(c);
+                continue;
+            }
+            c.Started = true;
+            c.Start();
+        }
+        startingNow.Clear();
+    }
+
+    static void RunUpdates()
+    {
+        var count = updating.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = updating[i];
+            if (c.Started && c.IsActiveAndEnabled) c.Update();
+        }
+    }
+
+    static void EndOfFrame()
+    {
+        while (destroyQueue.Count > 0)
+        {
+            var item = destroyQueue[0];
+            destroyQueue.RemoveAt(0);
+            if (item is Node node) node.DestroyNow();
+            else if (item is Component component) component.DestroyNow();
+        }
+        if (Scenes.TakePending(out var index)) LoadNow(index);
+    }
+
+    static void LoadNow(int buildIndex)
+    {
+        foreach (var root in Active.Roots.ToArray()) root.DestroyNow();
+        Ui.Reset();
+        var definition = Scenes[buildIndex];
+        Active = new Scene(definition.Name, buildIndex);
+        buildingScene++;
+        try
+        {
+            definition.Build(Active);
+        }
+        finally
+        {
+            buildingScene--;
+        }
+        foreach (var root in Active.Roots.ToArray()) AwakeSubtree(root);
+        LayoutPass.Run(Screen);
+        Scenes.RaiseLoaded(Active);
+    }
+
+    internal static void RequestDestroy(object nodeOrComponent) => destroyQueue.Add(nodeOrComponent);
+
+    internal static void OnComponentAdded(Component component)
+    {
+        if (buildingScene == 0 && component.Node.ActiveInHierarchy) AwakeComponent(component);
+    }
+
+    internal static void OnComponentDestroyed(Component component)
+    {
+        updating.Remove(component);
+        startQueue.Remove(component);
+    }
+
+    internal static void OnSubtreeActivated(Node node)
+    {
+        if (buildingScene == 0) AwakeSubtree(node);
+    }
+
+    internal static void OnSubtreeDeactivated(Node node) { }
+
+    static void AwakeSubtree(Node node)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed) return;
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (!components[i].Awoken) AwakeComponent(components[i]);
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) AwakeSubtree(children[i]);
+    }
+
+    static void AwakeComponent(Component component)
+    {
+        if (component.Awoken || component.IsDestroyed) return;
+        component.Awoken = true;
+        if (OverridesUpdate(component.GetType())) updating.Add(component);
+        startQueue.Add(component);
+        component.Awake();
+    }
+
+    static bool OverridesUpdate(Type type)
+    {
+        if (!overridesUpdate.TryGetValue(type, out var overrides))
+        {
+            var method = type.GetMethod(nameof(Component.Update), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+            overrides = method != null && method.DeclaringType != typeof(Component);
+            overridesUpdate[type] = overrides;
+        }
+        return overrides;
+    }
+
+    /// <summary>Live components of a type in every loaded scene, inactive nodes included.</summary>
+    public static int CountComponents<T>() where T : class
+    {
+        var count = 0;
+        foreach (var root in Active.Roots) count += root.GetComponentsInChildren<T>().Count;
+        foreach (var root in Persistent.Roots) count += root.GetComponentsInChildren<T>().Count;
+        return count;
+    }
+
+    public static T? FindComponent<T>() where T : class
+    {
+        foreach (var root in Active.Roots)
+        {
+            var found = root.GetComponentInChildren<T>();
+            if (found != null) return found;
+        }
+        foreach (var root in Persistent.Roots)
+        {
+            var found = root.GetComponentInChildren<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public static Node? Find(string name) => Active.Find(name) ?? Persistent.Find(name);
+
+    /// <summary>
+    /// Copies a node and its subtree. Component fields are copied one by one; references into the copied
+    /// subtree point at the copies, event subscriptions are not copied.
+    /// </summary>
+    public static Node Instantiate(Node template, Node? parent = null, int childIndex = -1)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        buildingScene++;
+        Node copy;
+        try
+        {
+            copy = CopyTree(template, parent, childIndex, map);
+            foreach (var (original, clone) in map)
+            {
+                if (clone is Component component) RemapFields(component, map);
+            }
+            object? Remap(object? value) => value != null && map.TryGetValue(value, out var mapped) ? mapped : value;
+            foreach (var clone in map.Values)
+            {
+                if (clone is Component component) component.RemapAfterClone(Remap);
+            }
+        }
+        finally
+        {
+            buildingScene--;
+        }
+        if (buildingScene == 0 && copy.ActiveInHierarchy) AwakeSubtree(copy);
+        return copy;
+    }
+
+    static Node CopyTree(Node source, Node? parent, int childIndex, Dictionary<object, object> map)
+    {
+        var copy = new Node(source.Name, parent)
+        {
+            LocalPosition = source.LocalPosition,
+            LocalScale = source.LocalScale,
+            AnchorMin = source.AnchorMin,
+            AnchorMax = source.AnchorMax,
+            Pivot = source.Pivot,
+            SizeDelta = source.SizeDelta,
+        };
+        if (parent != null && childIndex >= 0) copy.SetSiblingIndex(childIndex);
+        if (!source.ActiveSelf) copy.SetActive(false);
+        map[source] = copy;
+        foreach (var component in source.Components)
+        {
+            var clone = component.CloneShallow();
+            map[component] = clone;
+            copy.Attach(clone);
+        }
+        foreach (var child in source.Children) CopyTree(child, copy, -1, map);
+        return copy;
+    }
+
+    static void RemapFields(Component component, Dictionary<object, object> map)
+    {
+        foreach (var field in FieldsOf(component.GetType()))
+        {
+            var value = field.GetValue(component);
+            if (value == null) continue;
+            if (value is Delegate) field.SetValue(component, null);
+            else if (map.TryGetValue(value, out var mapped)) field.SetValue(component, mapped);
+        }
+    }
+
+    static FieldInfo[] FieldsOf(Type type)
+    {
+        if (fieldsByType.TryGetValue(type, out var fields)) return fields;
+        var list = new List<FieldInfo>();
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!f.FieldType.IsValueType) list.Add(f);
+            }
+        }
+        fields = list.ToArray();
+        fieldsByType[type] = fields;
+        return fields;
+    }
+}
