@@ -100,6 +100,9 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>Moves the pointer without pressing; it stays there for the frames that follow.</summary>
+    public void MovePointer(Vector2 canvasPoint) => pointer = World.Screen.ToPixels(canvasPoint);
+
     public void PointerDownAt(Vector2 canvasPoint)
     {
         pointer = World.Screen.ToPixels(canvasPoint);

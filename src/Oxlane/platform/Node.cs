@@ -29,8 +29,8 @@ public sealed class Node
 
     public string Name { get; set; }
     public Node? Parent { get; private set; }
-    public IReadOnlyList<Node> Children => children;
-    public IReadOnlyList<Component> Components => components;
+    public ReadOnlyView<Node> Children => new(children);
+    public ReadOnlyView<Component> Components => new(components);
     public Scene Scene { get; private set; }
     public bool IsDestroyed { get; private set; }
     internal bool DestroyRequested { get; private set; }
