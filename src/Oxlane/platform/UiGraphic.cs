@@ -30,6 +30,13 @@ public enum TextAlign
     Right,
 }
 
+public enum TextVerticalAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}
+
 /// <summary>A line or lines of text drawn in the node's rectangle with the game's font.</summary>
 public sealed class UiText : UiGraphic
 {
@@ -53,5 +60,6 @@ public sealed class UiText : UiGraphic
 
     public float FontSize { get; set; } = 48;
     public TextAlign Align { get; set; } = TextAlign.Center;
+    public TextVerticalAlign VerticalAlign { get; set; } = TextVerticalAlign.Middle;
     public float LetterSpacing { get; set; }
 }
