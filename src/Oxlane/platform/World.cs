@@ -46,6 +46,11 @@ public static class World
     /// <summary>Rises with every start; process-wide state made on first use can tell a new run from the last one.</summary>
     public static int Generation { get; private set; }
 
+    /// <summary>Set when the game asks to end the run; the host closes the window at the end of the frame.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    public static void RequestQuit() => QuitRequested = true;
+
     /// <summary>Raised when the game is about to quit, before anything is torn down.</summary>
     public static event Action? Quitting;
 
@@ -72,6 +77,7 @@ public static class World
     {
         TearDown();
         Generation++;
+        QuitRequested = false;
         Log = new ErrorLog(options.ErrorOutput);
         Time = new GameTime(options.Clock ?? new SystemClock());
         Tweens = new TweenService();
