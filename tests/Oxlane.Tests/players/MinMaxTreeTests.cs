@@ -104,7 +104,14 @@ public class MinMaxTreeTests
         yield return [2, 4, 6];
     }
 
-    static bool Won(int[] cells, int mark) => lines.Any(l => l.All(i => cells[i] == mark));
+    static bool Won(int[] cells, int mark)
+    {
+        foreach (var line in lines)
+        {
+            if (cells[line[0]] == mark && cells[line[1]] == mark && cells[line[2]] == mark) return true;
+        }
+        return false;
+    }
 
     static void CountSequences(int[] cells, int depth, int[] counts)
     {
@@ -125,12 +132,18 @@ public class MinMaxTreeTests
         nodes++;
         var children = node.Children!;
         Assert.Equal(9 - depth, children.Length);
-        Assert.Equal(Enumerable.Range(0, 9).Where(i => cells[i] == 0).Select(i => ((i / 3) << 8) | (i % 3)), children.Select(c => c.Data).Order());
-        for (var k = 1; k < children.Length; k++) Assert.True(children[k - 1].Score <= children[k].Score);
         var mark = depth % 2 + 1;
+        var previousScore = int.MinValue;
+        var seen = 0;
+        var best = depth % 2 == 0 ? int.MinValue : int.MaxValue;
         foreach (var child in children)
         {
             var cell = (child.Data >> 8) * 3 + (child.Data & 0xFF);
+            Assert.Equal(0, cells[cell]);
+            Assert.Equal(0, seen & (1 << cell));
+            seen |= 1 << cell;
+            Assert.True(previousScore <= child.Score);
+            previousScore = child.Score;
             cells[cell] = mark;
             int value;
             if (Won(cells, mark) || depth == 8)
@@ -144,8 +157,9 @@ public class MinMaxTreeTests
                 value = Check(child, cells, depth + 1, ref nodes);
             }
             Assert.Equal(value, child.Score);
+            best = depth % 2 == 0 ? Math.Max(best, value) : Math.Min(best, value);
             cells[cell] = 0;
         }
-        return depth % 2 == 0 ? children.Max(c => c.Score) : children.Min(c => c.Score);
+        return best;
     }
 }
