@@ -157,6 +157,20 @@ public class PageLoadingControllerTests
     }
 
     [Fact]
+    public void Leave_asked_while_the_entering_page_is_still_fully_shown_is_not_lost()
+    {
+        var (host, model, loading, builds) = Rig();
+        using var _host = host;
+        loading.OpenAndClose(null);
+
+        loading.OpenAndLoadScene(1, null);
+        host.RunFrames(1);
+
+        Assert.Equal(1, World.Active.BuildIndex);
+        Assert.Equal(1, builds[1]);
+    }
+
+    [Fact]
     public void Scenes_switch_back_and_forth_behind_their_loading_pages()
     {
         using var host = new HeadlessHost(new[] { SwitchingScene(0, 1), SwitchingScene(1, 0) });
