@@ -4,7 +4,7 @@ using Tmds.DBus.Protocol;
 namespace Oxlane.Desktop.Reminders;
 
 /// <summary>
-/// The <c>--deliver-reminders</c> mode: run now and then by the user's scheduler (a systemd timer or cron), it shows
+/// The <c>--deliver-reminders</c> mode: run now and then by the user's own scheduler (docs/reminders.md shows how), it shows
 /// every planned reminder that has come due through the desktop's notifications and drops it from the plan.
 /// </summary>
 public static class ReminderDelivery
