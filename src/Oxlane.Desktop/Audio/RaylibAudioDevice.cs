@@ -64,7 +64,13 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Play(int voice, AudioAsset clip, VoiceSettings settings)
     {
-        if (!voices.TryGetValue(voice, out var playing) || !TryUpload(clip, out var source)) return;
+        if (!voices.TryGetValue(voice, out var playing)) return;
+        if (!TryUpload(clip, out var source))
+        {
+            // An empty clip still replaces what the voice played: silence.
+            Stop(voice);
+            return;
+        }
         if (playing.Clip != clip)
         {
             if (playing.Clip != null)
