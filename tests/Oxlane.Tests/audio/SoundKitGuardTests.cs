@@ -43,7 +43,8 @@ public class SoundKitGuardTests
     public void Fade_out_that_outlives_its_clip_ends_once_and_pools_the_voice_once()
     {
         using var run = new SoundKitHost();
-        var sound = run.Kit.playSound(SoundKitHost.Clip(0.2f));
+        // A length between two frames: the sweep, not the fade-out, ends the play.
+        var sound = run.Kit.playSound(SoundKitHost.Clip(0.21f));
         var stops = 0;
         var done = 0;
         sound.setCompletionHandler(() => stops++);
