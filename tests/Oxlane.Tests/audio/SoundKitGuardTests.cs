@@ -79,4 +79,31 @@ public class SoundKitGuardTests
         run.Host.RunSeconds(0.3f);
         Assert.Empty(run.Kit._playingSounds);
     }
+
+    [Fact]
+    public void Completion_handler_that_stops_its_own_voice_runs_once()
+    {
+        using var run = new SoundKitHost();
+        var sound = run.Kit.playSound(SoundKitHost.Clip(1f));
+        var calls = 0;
+        sound.setCompletionHandler(() =>
+        {
+            calls++;
+            sound.stop();
+        });
+
+        sound.stop();
+
+        Assert.Equal(1, calls);
+        Assert.Equal(1, run.Kit._availableSounds.Count(s => s == sound));
+    }
+
+    [Fact]
+    public void Sound_clip_without_a_sound_player_reports_one_line_and_plays_nothing()
+    {
+        using var host = new HeadlessHost(new[] { new SceneDefinition("empty", _ => new Node("Nothing")) });
+        new SoundClip(SoundKitHost.Clip(0.1f, "click")).Play();
+        Assert.Single(host.Errors);
+        Assert.Empty(host.Audio.OneShots);
+    }
 }
