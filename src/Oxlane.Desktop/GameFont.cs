@@ -39,7 +39,7 @@ public sealed class GameFont : IDisposable
         var list = new List<int>();
         for (var c = 0x20; c <= 0x7E; c++) list.Add(c);
         for (var c = 0xA0; c <= 0xFF; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x00D7 });
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026 });
         return list.Distinct().ToArray();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Oxlane.Platform;
 using Raylib_cs;
 using Color = Oxlane.Platform.Color;
@@ -14,7 +15,7 @@ public sealed class Renderer : IDisposable
     const float LineHeight = 1.15f;
 
     readonly TextureCache textures = new();
-    readonly System.Runtime.CompilerServices.ConditionalWeakTable<UiText, TextLayout> layouts = new();
+    readonly ConditionalWeakTable<UiText, TextLayout> layouts = new();
     readonly GameFont font;
     float scale;
 

@@ -29,9 +29,10 @@ public static class TestScene
         var press = button.AddComponent<UiButton>();
         var caption = Label(button, "Caption", "Press", 96, new Vector2(0.5f, 0.5f), TextAlign.Center);
 
-        var faded = new Node("Faded").Place(new Vector2(0.5f, 0.72f), new Vector2(1000, 100));
+        var faded = new Node("Faded").Place(new Vector2(0.5f, 0.72f), new Vector2(1000, 200));
         faded.AddComponent<UiGroup>().Alpha = 0.5f;
-        var clicks = Label(faded, "Clicks", "", 64, new Vector2(0.5f, 0.5f), TextAlign.Center);
+        var clicks = Label(faded, "Clicks", "", 56, new Vector2(0.5f, 0.5f), TextAlign.Center);
+        clicks.Node.SizeDelta = new Vector2(1000, 200);
 
         var icon = new Node("Icon").Place(new Vector2(0.5f, 0.87f), new Vector2(600, 200));
         var iconImage = icon.AddComponent<UiImage>();

@@ -51,6 +51,6 @@ public sealed class TestSceneProbe : Component
     {
         if (picture != null) picture.Color = count == 0 ? TestScene.Unclicked : TestScene.Clicked;
         if (caption != null) caption.Text = count == 0 ? "Press" : "Pressed";
-        if (clicks != null) clicks.Text = $"Clicks: {count}";
+        if (clicks != null) clicks.Text = $"Clicks: {count}\nkept when the window closes";
     }
 }
