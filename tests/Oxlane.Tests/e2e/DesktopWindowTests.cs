@@ -48,6 +48,18 @@ public sealed class DesktopWindowTests : IDisposable
         AssertButtonColour(after, TestScene.Clicked);
     }
 
+    [XvfbFact]
+    public void A_terminate_signal_quits_like_closing_the_window_and_saves_the_settings()
+    {
+        using var display = new XvfbDisplay();
+        using var app = new DesktopApp(display.Name, "--test-scene", "--data-dir", dataFolder);
+        Assert.Equal("test-scene: ready", app.NextLine());
+        Tools.Run("kill", new Dictionary<string, string?>(), "-TERM", app.Id.ToString());
+        Assert.Equal(ExitCode.Done, app.WaitForExit());
+        Assert.True(File.Exists(Path.Combine(dataFolder, SettingsStore.FileName)));
+        Assert.Empty(app.Errors);
+    }
+
     PngImage Capture(XvfbDisplay display, string name)
     {
         var file = Path.Combine(dataFolder, name);
