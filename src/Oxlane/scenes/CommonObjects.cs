@@ -1,0 +1,42 @@
+using System.Numerics;
+using Oxlane.Audio;
+using Oxlane.Platform;
+using Oxlane.UI;
+
+namespace Oxlane.Scenes;
+
+/// <summary>What both scenes hold: the sound player, the backdrop, the logo and the loading page.</summary>
+internal static class CommonObjects
+{
+    /// <summary>The first scene's sound player survives every load; a later scene's copy removes itself.</summary>
+    public static void SoundPlayer() => new Node("SoundKit").AddComponent<SoundKit>();
+
+    public static void Background()
+    {
+        var background = new Node("Background").Stretch();
+        background.AddComponent<UiImage>().Color = Palette.Background;
+        var glow = SceneKit.Image("Glow", background, Art.Glow, Palette.Glow);
+        glow.Node.Stretch();
+    }
+
+    public static void Logo(Node parent, float y)
+    {
+        var logo = new Node("Logo", parent).Place(new Vector2(0.5f, 0), new Vector2(900, 200), new Vector2(0, y));
+        SceneKit.Text("Title", logo, "OXLANE", 168, Palette.Ink).Node.Stretch();
+    }
+
+    public static PageLoadingView LoadingPage(Node canvas)
+    {
+        var view = SceneKit.Page<PageLoadingView>("LoadingPage", canvas, Palette.LoadingFade);
+        var content = view.content.Node;
+        var cover = content.AddComponent<UiImage>();
+        cover.Color = Palette.Background;
+        SceneKit.Image("Glow", content, Art.Glow, Palette.Glow).Node.Stretch();
+        var middle = new Node("Middle", content).Place(new Vector2(0.5f, 0.5f), new Vector2(900, 600));
+        var marks = new Node("Marks", middle).Place(new Vector2(0.5f, 0), new Vector2(360, 160), new Vector2(0, 80));
+        SceneKit.Image("Cross", marks, Art.Cross, Palette.Cross).Node.Place(new Vector2(0.25f, 0.5f), new Vector2(150, 150));
+        SceneKit.Image("Circle", marks, Art.Circle, Palette.Circle).Node.Place(new Vector2(0.75f, 0.5f), new Vector2(150, 150));
+        SceneKit.Text("Title", middle, "OXLANE", 150, Palette.Ink).Node.Place(new Vector2(0.5f, 0.5f), new Vector2(900, 180), new Vector2(0, 20));
+        return view;
+    }
+}
