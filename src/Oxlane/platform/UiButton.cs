@@ -14,7 +14,4 @@ public sealed class UiButton : UiSelectable, IPointerClickHandler
         if (!IsInteractable()) return;
         OnClick?.Invoke();
     }
-
-    /// <summary>What a click does, for keys that stand in for the pointer.</summary>
-    public void Press() => OnPointerClick(default);
 }

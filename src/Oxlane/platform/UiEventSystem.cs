@@ -43,6 +43,12 @@ public sealed class UiEventSystem
         }
     }
 
+    /// <summary>Sends a node the same click a pointer would, for keys that stand in for the pointer.</summary>
+    public void SendClick(Node node)
+    {
+        if (!node.IsDestroyed && node.ActiveInHierarchy) Send<IPointerClickHandler>(node, new PointerEvent(node.WorldRect.Center));
+    }
+
     void SetHovered(UiSelectable? selectable)
     {
         if (hovered == selectable) return;
@@ -60,14 +66,15 @@ public sealed class UiEventSystem
 
     static void Send<T>(Node node, PointerEvent e) where T : class
     {
+        // Handlers may add components to the node; only those present when the event began hear it.
         var components = node.Components;
         var count = components.Count;
         for (var i = 0; i < count && i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.IsActiveAndEnabled) continue;
+            if (!c.IsActiveAndEnabled || c is not T) continue;
             if (c is IPointerDownHandler down && typeof(T) == typeof(IPointerDownHandler)) down.OnPointerDown(e);
-            else if (c is IPointerClickHandler click && typeof(T) == typeof(IPointerClickHandler)) click.OnPointerClick(e);
+            else if (c is IPointerClickHandler click) click.OnPointerClick(e);
         }
     }
 

@@ -24,6 +24,7 @@ public static class World
     static readonly List<Component> startQueue = new();
     static readonly List<Component> startingNow = new();
     static readonly List<object> destroyQueue = new();
+    static readonly List<IWantsFrames> frameDemands = new();
     static readonly Dictionary<Type, bool> overridesUpdate = new();
     static readonly Dictionary<Type, FieldInfo[]> fieldsByType = new();
     static int buildingScene;
@@ -45,15 +46,38 @@ public static class World
     /// <summary>Rises with every start; process-wide state made on first use can tell a new run from the last one.</summary>
     public static int Generation { get; private set; }
 
+    /// <summary>Set when the game asks to end the run; the host closes the window at the end of the frame.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    public static void RequestQuit() => QuitRequested = true;
+
     /// <summary>Raised when the game is about to quit, before anything is torn down.</summary>
     public static event Action? Quitting;
 
     internal static Scene SceneForNewNodes => Active;
 
+    /// <summary>
+    /// True when another frame would change nothing on screen: no tween, routine, start, removal or scene load
+    /// is pending and no component asks for frames. Input is the host's to watch.
+    /// </summary>
+    public static bool IsIdle
+    {
+        get
+        {
+            if (Tweens.RunningCount > 0 || Routines.Count > 0 || startQueue.Count > 0 || destroyQueue.Count > 0 || Scenes.IsLoadPending) return false;
+            foreach (var demand in frameDemands)
+            {
+                if (demand.WantsFrames) return false;
+            }
+            return true;
+        }
+    }
+
     public static void Start(WorldOptions options)
     {
         TearDown();
         Generation++;
+        QuitRequested = false;
         Log = new ErrorLog(options.ErrorOutput);
         Time = new GameTime(options.Clock ?? new SystemClock());
         Tweens = new TweenService();
@@ -95,6 +119,7 @@ public static class World
         foreach (var root in Active.Roots.ToArray()) root.DestroyNow();
         foreach (var root in Persistent.Roots.ToArray()) root.DestroyNow();
         updating.Clear();
+        frameDemands.Clear();
         startQueue.Clear();
         destroyQueue.Clear();
         Routines.Clear();
@@ -174,6 +199,7 @@ public static class World
     internal static void OnComponentDestroyed(Component component)
     {
         updating.Remove(component);
+        if (component is IWantsFrames demand) frameDemands.Remove(demand);
         startQueue.Remove(component);
     }
 
@@ -201,6 +227,7 @@ public static class World
         if (component.Awoken || component.IsDestroyed) return;
         component.Awoken = true;
         if (OverridesUpdate(component.GetType())) updating.Add(component);
+        if (component is IWantsFrames demand) frameDemands.Add(demand);
         startQueue.Add(component);
         component.Awake();
     }
