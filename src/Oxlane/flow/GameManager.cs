@@ -89,6 +89,14 @@ public class GameManager : Component
 
     void RefreshUndoButton() => undo_button.Interactable = CanUndo;
 
+    /// <summary>Leaves a game in progress for a fresh one with the same choices, behind the loading page.</summary>
+    public void RestartGame()
+    {
+        if (fsm.currentState is not GameplayState) return;
+        hudManager.sceneAfterLoading = 1;
+        fsm.changeState<GameLoadingState>();
+    }
+
     /// <summary>Takes back the last two moves; the player to move keeps the turn.</summary>
     public void undo()
     {

@@ -21,6 +21,9 @@ public sealed class HUDController : Component
     public PopupGameoverController popupGameoverController = null!;
     public PageLoadingController pageLoadingController = null!;
 
+    /// <summary>The scene the loading page opens when the game scene is left: the menu, unless a new game was asked for.</summary>
+    public int sceneAfterLoading;
+
     public event Action<GameState>? OnHUDRequestGameStateTransition;
 
     /// <summary>Called once by the game manager while it sets the scene up.</summary>
@@ -53,7 +56,7 @@ public sealed class HUDController : Component
         switch (newState)
         {
             case GameState.Loading:
-                pageLoadingController.OpenAndLoadScene(0, pageGameplayController);
+                pageLoadingController.OpenAndLoadScene(sceneAfterLoading, pageGameplayController);
                 break;
             case GameState.GameOver:
                 popupGameoverController.OnGameStateTransitionRequested += OnGameStateTransitionRequested;

@@ -9,7 +9,49 @@ namespace Oxlane.Scenes;
 internal static class CommonObjects
 {
     /// <summary>The first scene's sound player survives every load; a later scene's copy removes itself.</summary>
-    public static void SoundPlayer() => new Node("SoundKit").AddComponent<SoundKit>();
+    public static void SoundPlayer()
+    {
+        new Node("SoundKit").AddComponent<SoundKit>();
+        SoundMute.ApplyStored();
+    }
+
+    /// <summary>The card F1 opens over everything, listing every key.</summary>
+    public static KeysOverlay KeysOverlay(Node canvas, string[] lines)
+    {
+        var node = new Node("KeysOverlay", canvas).Stretch();
+        var scrim = node.AddComponent<UiImage>();
+        scrim.Color = Palette.Scrim;
+        var card = new Node("Card", node).Place(new Vector2(0.5f, 0.5f), new Vector2(900, 200 + lines.Length * 72));
+        card.AddComponent<UiImage>().Sprite = Art.Panel;
+        card.GetComponent<UiImage>()!.Color = Palette.Surface;
+        SceneKit.Text("Heading", card, "KEYS", 56, Palette.Ink).Node.Place(new Vector2(0.5f, 0), new Vector2(800, 80), new Vector2(0, 80));
+        for (var i = 0; i < lines.Length; i++)
+        {
+            SceneKit.Text($"Line {i}", card, lines[i], 38, Palette.InkMuted, TextAlign.Left).Node
+                .Place(new Vector2(0.5f, 0), new Vector2(760, 64), new Vector2(0, 170 + i * 72));
+        }
+        return node.AddComponent<KeysOverlay>();
+    }
+
+    /// <summary>The frame that shows which tile or row of choices the arrow keys point at.</summary>
+    public static Node FocusFrame(Node parent)
+    {
+        var frame = SceneKit.Image("FocusFrame", parent, Art.FocusRing, Palette.Focus);
+        return frame.Node;
+    }
+
+    /// <summary>A small round button that mutes and unmutes every sound, showing the current choice.</summary>
+    public static void MuteButton(Node parent, Vector2 anchor, Vector2 offset)
+    {
+        var button = SceneKit.IconButton("MuteButton", parent, Art.SoundOnIcon, Palette.Surface, Palette.Ink);
+        button.Node.Place(anchor, new Vector2(110, 110), offset);
+        button.AddListener(SoundMute.Toggle);
+        var icon = button.Node.FindChild("Icon")!.GetComponent<UiImage>()!;
+        var view = button.Node.AddComponent<MuteIcon>();
+        view.icon = icon;
+        view.soundOn = Art.SoundOnIcon;
+        view.soundOff = Art.SoundOffIcon;
+    }
 
     public static void Background()
     {

@@ -25,6 +25,7 @@ public static class GameScene
         var gameplay = SceneKit.Page<PageGameplayView>("GameplayPage", canvas, Palette.PageFade);
         var board = Board(gameplay.content.Node, tileTemplate);
         var popup = GameOverPopup(canvas);
+        var overlay = CommonObjects.KeysOverlay(canvas, KeyHelp.Game);
         var loading = CommonObjects.LoadingPage(canvas);
 
         var hud = new Node("HUD").AddComponent<HUDController>();
@@ -40,6 +41,14 @@ public static class GameScene
         manager.sfxDefeat = GameSounds.DefeatClip;
         manager.sfxDraw = GameSounds.DrawClip;
         GameplayPage(gameplay, manager);
+
+        var keys = new Node("Keys").AddComponent<GameSceneKeys>();
+        keys.manager = manager;
+        keys.menuButton = gameplay.content.Node.FindInSubtree("MenuButton")!.GetComponent<UiButton>()!;
+        keys.playAgainButton = popup.content.Node.FindInSubtree("PlayAgainButton")!.GetComponent<UiButton>()!;
+        keys.popupMenuButton = popup.content.Node.FindInSubtree("MenuButtonPopup")!.GetComponent<UiButton>()!;
+        keys.overlay = overlay;
+        keys.focusFrame = CommonObjects.FocusFrame(templates);
     }
 
     static void GameplayPage(PageGameplayView view, GameManager manager)
@@ -55,6 +64,7 @@ public static class GameScene
         undo.Node.Place(new Vector2(1, 0.5f), new Vector2(140, 140), new Vector2(-80, 0));
         undo.AddListener(manager.undo);
         manager.undo_button = undo;
+        CommonObjects.MuteButton(content, new Vector2(1, 1), new Vector2(-90, -110));
 
         view.textResults = SceneKit.Text("Results", top, "WINS {0}   LOSSES {1}   DRAWS {2}", 40, Palette.Ink);
         view.textResults.Node.Place(new Vector2(0.5f, 0.5f), new Vector2(700, 60), new Vector2(0, -28));

@@ -24,10 +24,18 @@ public static class MenuScene
         var menu = MenuPage(canvas);
         var loading = CommonObjects.LoadingPage(canvas);
 
+        var overlay = CommonObjects.KeysOverlay(canvas, KeyHelp.Menu);
+
         var controller = new Node("MainMenu").AddComponent<MainMenuController>();
         controller.btnClickSfx = GameSounds.ClickClip;
         controller.pageMainMenuView = menu;
         controller.pageLoadingView = loading;
+
+        var keys = new Node("Keys").AddComponent<MenuSceneKeys>();
+        keys.playButton = menu.content.Node.FindInSubtree("Play")!.GetComponent<UiButton>()!;
+        keys.rows = new[] { menu.toggleGroupDifficulties, menu.toggleGroupGrids, menu.toggleGroupPlayer };
+        keys.overlay = overlay;
+        keys.focusFrame = CommonObjects.FocusFrame(menu.content.Node);
     }
 
     static PageMainMenuView MenuPage(Node canvas)
@@ -47,6 +55,9 @@ public static class MenuScene
         var play = SceneKit.Button("Play", column, "PLAY", Palette.Accent, Palette.InkOnAccent, 72);
         play.Node.Place(new Vector2(0.5f, 0), new Vector2(620, 170), new Vector2(0, 1500));
         play.AddListener(view.OnButtonPlayPressed);
+        CommonObjects.MuteButton(content, new Vector2(1, 0), new Vector2(-90, 90));
+        SceneKit.Text("Hint", content, "F1  keys", 32, Palette.InkMuted).Node
+            .Place(new Vector2(0, 0), new Vector2(220, 60), new Vector2(120, 90));
         return view;
     }
 
