@@ -1,0 +1,79 @@
+using System.Numerics;
+using Oxlane.Platform;
+using Oxlane.Util;
+using TileStateProfile = Oxlane.Board.GameBoardViewDefaultTile.TileStateProfile;
+
+namespace Oxlane.Board;
+
+/// <summary>
+/// The game scene's board on screen. The board controller calls Init once to lay out a copy of the tile
+/// template per cell, then shows every mark through RefreshTile.
+/// </summary>
+public sealed class GameBoardViewDefault : Component, IGameBoardView
+{
+    /// <summary>The layout node of the tiles; it also carries the group that switches taps on every tile.</summary>
+    public UiGridLayout? gridGroup;
+    public GameBoardViewDefaultTile? tileTemplate;
+    public TileStateProfile crossProfile = new(null, new Color(0, 0, 1, 1), false);
+    public TileStateProfile circleProfile = new(null, new Color(1, 0, 0, 1), false);
+    public TileStateProfile emptyProfile = new(null, new Color(0, 0, 0, 0), true);
+
+    GameBoardViewDefaultTile[,] tiles = new GameBoardViewDefaultTile[0, 0];
+    IGameBoardInputController? inputController;
+
+    public IGameBoardInputController InputController =>
+        inputController ?? throw new InvalidOperationException("The board view has not been initialised");
+
+    /// <summary>The tile view at a place, for the scene and for tests.</summary>
+    public GameBoardViewDefaultTile TileAt(int row, int col) => tiles[row, col];
+
+    public void Init(int rows, int cols)
+    {
+        var grid = gridGroup ?? throw new InvalidOperationException("The board view has no grid layout");
+        var template = tileTemplate ?? throw new InvalidOperationException("The board view has no tile template");
+        tiles = new GameBoardViewDefaultTile[rows, cols];
+        grid.ColumnCount = cols;
+        var cell = CellSize(cols);
+        grid.CellSize = new Vector2(cell, cell);
+        Utility.DestroyAllChildren(grid.Node);
+        for (var r = 0; r < rows; r++)
+        {
+            for (var c = 0; c < cols; c++)
+            {
+                var copy = World.Instantiate(template.Node, grid.Node, r * cols + c);
+                // The template may be kept hidden so that it is never drawn; its copies are the board.
+                copy.SetActive(true);
+                var tile = copy.GetComponent<GameBoardViewDefaultTile>()!;
+                tile.Init(r, c);
+                tile.SetTileStateProfile(emptyProfile);
+                tiles[r, c] = tile;
+            }
+        }
+        var group = grid.Node.GetComponent<UiGroup>() ?? throw new InvalidOperationException("The board's grid layout has no group");
+        var controller = new GameBoardInputController(group, Utility.Convert2DArrayTo1D<IGameBoardTileView>(tiles));
+        inputController = controller;
+        controller.AttachToButtons();
+    }
+
+    /// <summary>Cells shrink as the grid grows so that every grid fits the 1080-unit wide layout.</summary>
+    public static float CellSize(int cols) => cols <= 6 ? 1080f / (cols + 0.5f) : 1080f / (cols + 1);
+
+    public void RefreshTile(int row, int col, TileMark mark)
+    {
+        var profile = mark switch
+        {
+            TileMark.Cross => crossProfile,
+            TileMark.Circle => circleProfile,
+            _ => emptyProfile,
+        };
+        tiles[row, col].SetTileStateProfile(profile);
+    }
+
+    public void Refresh(IGameBoardModel model)
+    {
+        for (var row = 0; row < model.Rows; row++)
+        {
+            for (var col = 0; col < model.Cols; col++) RefreshTile(row, col, model[row, col]);
+        }
+    }
+}

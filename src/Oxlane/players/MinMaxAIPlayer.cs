@@ -1,0 +1,80 @@
+using Oxlane.Board;
+using Oxlane.Platform;
+
+namespace Oxlane.Players;
+
+/// <summary>
+/// The strong computer player on the 3 x 3 grid: plays the best move of the minimax tree, or with
+/// <c>errorProbability</c> a random one, within <see cref="StartMove"/>.
+/// </summary>
+public sealed class MinMaxAIPlayer : AbstractPlayer
+{
+    const int Size = 3;
+
+    readonly float errorProbability;
+    MinMaxNode<int> currentNode = null!;
+
+    public MinMaxAIPlayer(GameBoardController board, TileMark playerType, float errorProbability) : base(board, playerType)
+    {
+        this.errorProbability = errorProbability;
+        _ = MinMaxTree.Instance;
+    }
+
+    public override void PrepareForGame(TileMark playerType)
+    {
+        base.PrepareForGame(playerType);
+        currentNode = MinMaxTree.Instance.Root;
+    }
+
+    public override void StartMove(PlayersMove? previousMove)
+    {
+        // The board can change behind the player's back (the undo takes two moves away), so the node is
+        // found again from the board itself instead of only following the opponent's last move.
+        if (!TryLocateBoardPosition(out var node)) throw new InvalidOperationException("Cannot apply enemy move");
+        currentNode = node;
+        var tree = MinMaxTree.Instance;
+        var move = World.Random.Value < errorProbability
+            ? tree.ApplyRandomMove(ref currentNode)
+            : tree.ApplyBestMove(ref currentNode, Type == TileMark.Cross);
+        if (move is not PlayersMove chosen)
+        {
+            throw new InvalidOperationException("MinMaxAIPlayer has no option to make a move...Game should have probably been over already");
+        }
+        FireOnMoveCompleted(chosen);
+    }
+
+    /// <summary>
+    /// Walks from the root through the board's marks, crosses and circles taken in turn. Every order of the
+    /// same marks reaches a node with the same children in the same order, because scores and their sort
+    /// depend on the position alone. Fails when the board is no position of a game with this player to move.
+    /// </summary>
+    bool TryLocateBoardPosition(out MinMaxNode<int> node)
+    {
+        var tree = MinMaxTree.Instance;
+        node = tree.Root;
+        if (board.Rows != Size || board.Cols != Size) return false;
+        Span<int> crosses = stackalloc int[Size * Size];
+        Span<int> circles = stackalloc int[Size * Size];
+        var crossCount = 0;
+        var circleCount = 0;
+        for (var row = 0; row < Size; row++)
+        {
+            for (var col = 0; col < Size; col++)
+            {
+                var hash = new PlayersMove(row, col).Hash;
+                var mark = board[row, col];
+                if (mark == TileMark.Cross) crosses[crossCount++] = hash;
+                else if (mark == TileMark.Circle) circles[circleCount++] = hash;
+            }
+        }
+        var moverIsCross = crossCount == circleCount;
+        if (!moverIsCross && crossCount != circleCount + 1) return false;
+        if (moverIsCross != (Type == TileMark.Cross)) return false;
+        for (var i = 0; i < crossCount; i++)
+        {
+            if (!tree.TryApplyMove(ref node, new PlayersMove(crosses[i]))) return false;
+            if (i < circleCount && !tree.TryApplyMove(ref node, new PlayersMove(circles[i]))) return false;
+        }
+        return true;
+    }
+}

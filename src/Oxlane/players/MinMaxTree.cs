@@ -1,0 +1,173 @@
+using Oxlane.Board;
+
+namespace Oxlane.Players;
+
+/// <summary>
+/// Every game of 3 x 3 noughts and crosses, scored by minimax from the crosses' side, built once per process
+/// by the first minimax player so that a computer move only scans the children of one node.
+/// </summary>
+public sealed class MinMaxTree
+{
+    const int CellCount = 9;
+
+    static MinMaxTree? instance;
+
+    internal readonly int[] nodesCountByDepth = new int[CellCount];
+
+    MinMaxTree()
+    {
+        Root = new MinMaxNode<int>(0, 0);
+        AddChildren(Root, new BoardState(), 0);
+    }
+
+    /// <summary>The first read builds the whole tree before it returns; the tree is never released.</summary>
+    public static MinMaxTree Instance => instance ??= new MinMaxTree();
+
+    public MinMaxNode<int> Root { get; }
+
+    /// <summary>A tree of its own, outside the process-wide one, for measuring the build.</summary>
+    internal static MinMaxTree BuildSeparately() => new();
+
+    public bool TryApplyMove(ref MinMaxNode<int> node, PlayersMove move)
+    {
+        var children = node.Children;
+        if (children == null) return false;
+        var hash = move.Hash;
+        foreach (var child in children)
+        {
+            if (child.Data != hash) continue;
+            node = child;
+            return true;
+        }
+        return false;
+    }
+
+    public PlayersMove? ApplyBestMove(ref MinMaxNode<int> node, bool maximize)
+    {
+        if (node.Children == null) return null;
+        node = maximize ? node.MaxChild : node.MinChild;
+        return new PlayersMove(node.Data);
+    }
+
+    public PlayersMove? ApplyRandomMove(ref MinMaxNode<int> node)
+    {
+        if (node.Children == null) return null;
+        node = node.RandomChild;
+        return new PlayersMove(node.Data);
+    }
+
+    internal string GetNodesCountByDepth()
+    {
+        var text = new System.Text.StringBuilder("\n");
+        for (var d = 0; d < CellCount; d++) text.Append(d).Append(": ").Append(nodesCountByDepth[d]).Append('\n');
+        return text.ToString();
+    }
+
+    /// <summary>
+    /// Expands a position on the one scratch board: set a cell, recurse, clear it again. The crosses move
+    /// at even depths. Returns the position's value for the side to move.
+    /// </summary>
+    int AddChildren(MinMaxNode<int> node, BoardState state, int depth)
+    {
+        var children = new MinMaxNode<int>[CellCount - depth];
+        var mark = depth % 2 + 1;
+        var next = 0;
+        for (var idx = 0; idx < CellCount; idx++)
+        {
+            if (state[idx] != 0) continue;
+            var child = new MinMaxNode<int>(((idx / 3) << 8) | (idx % 3), 0);
+            state.SetTile(idx, mark);
+            child.Score = state.GetWinner() switch
+            {
+                -1 => AddChildren(child, state, depth + 1),
+                1 => int.MaxValue,
+                2 => int.MinValue,
+                _ => 0,
+            };
+            state.SetTile(idx, 0);
+            children[next++] = child;
+            nodesCountByDepth[depth]++;
+        }
+        Sort(children);
+        node.Children = children;
+        return depth % 2 == 0 ? node.MaxChild.Score : node.MinChild.Score;
+    }
+
+    /// <summary>
+    /// The order decides which of equally scored moves the computer plays, so it is fixed exactly: exchanges
+    /// only on a strictly greater comparison; three children by a fixed network (not stable), four and more
+    /// by insertion sort (stable).
+    /// </summary>
+    internal static void Sort(MinMaxNode<int>[] children)
+    {
+        switch (children.Length)
+        {
+            case 1:
+                return;
+            case 2:
+                ExchangeIfGreater(children, 0, 1);
+                return;
+            case 3:
+                ExchangeIfGreater(children, 0, 1);
+                ExchangeIfGreater(children, 0, 2);
+                ExchangeIfGreater(children, 1, 2);
+                return;
+        }
+        for (var i = 1; i < children.Length; i++)
+        {
+            var moving = children[i];
+            var j = i - 1;
+            while (j >= 0 && children[j].CompareTo(moving) > 0)
+            {
+                children[j + 1] = children[j];
+                j--;
+            }
+            children[j + 1] = moving;
+        }
+    }
+
+    static void ExchangeIfGreater(MinMaxNode<int>[] children, int a, int b)
+    {
+        if (children[a].CompareTo(children[b]) <= 0) return;
+        (children[a], children[b]) = (children[b], children[a]);
+    }
+
+    /// <summary>The builder's one scratch board, changed in place; cell index = row x 3 + col.</summary>
+    internal sealed class BoardState
+    {
+        static readonly int[][] checkIdxs =
+        [
+            [0, 1, 2],
+            [3, 4, 5],
+            [6, 7, 8],
+            [0, 3, 6],
+            [1, 4, 7],
+            [2, 5, 8],
+            [0, 4, 8],
+            [2, 4, 6],
+        ];
+
+        readonly int[] tiles = new int[CellCount];
+        int filledCount;
+
+        public int this[int idx] => tiles[idx];
+
+        public void SetTile(int idx, int type)
+        {
+            if (type != 0 && tiles[idx] == 0) filledCount++;
+            else if (type == 0 && tiles[idx] > 0) filledCount--;
+            tiles[idx] = type;
+        }
+
+        /// <summary>The mark of the first complete line in table order; else -1 while the game goes on, 0 for a draw.</summary>
+        public int GetWinner()
+        {
+            foreach (var line in checkIdxs)
+            {
+                var first = tiles[line[0]];
+                if (first != 0 && first == tiles[line[1]] && first == tiles[line[2]]) return first;
+            }
+            return filledCount < CellCount ? -1 : 0;
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using Oxlane.Flow;
+using Oxlane.Platform;
+
+namespace Oxlane.Tests.Flow;
+
+public class PlayerProfileTests
+{
+    [Fact]
+    public void A_new_installation_starts_with_the_first_choices_and_no_counts()
+    {
+        using var host = new HeadlessHost([]);
+        Assert.Equal((0, 0, 0), (PlayerProfile.PreferredDifficulty, PlayerProfile.PreferredGrid, PlayerProfile.PreferredPlayer));
+        Assert.Equal(0, PlayerProfile.Wins.GetValue("000"));
+    }
+
+    [Fact]
+    public void A_stored_choice_holds_at_once_in_the_store_and_in_the_next_run()
+    {
+        using var host = new HeadlessHost([]);
+        PlayerProfile.SetPreferredDifficulty(1);
+        PlayerProfile.SetPreferredGrid(2);
+        PlayerProfile.SetPreferredPlayer(1);
+        Assert.Equal(2, PlayerProfile.PreferredGrid);
+        Assert.Equal(2, World.Settings.GetInt(PlayerProfile.PREFERRED_GRID_KEY));
+        Assert.Contains("PreferredGrid = 2", File.ReadAllText(host.SettingsPath));
+
+        host.Restart();
+        Assert.Equal((1, 2, 1), (PlayerProfile.PreferredDifficulty, PlayerProfile.PreferredGrid, PlayerProfile.PreferredPlayer));
+    }
+
+    [Fact]
+    public void Choices_are_read_once_per_run_and_then_live_in_memory()
+    {
+        using var host = new HeadlessHost([]);
+        _ = PlayerProfile.PreferredDifficulty;
+        World.Settings.SetInt("PreferredDifficulty", 2);
+        Assert.Equal(0, PlayerProfile.PreferredDifficulty);
+    }
+
+    [Fact]
+    public void Each_combination_counts_on_its_own_keys_and_choices_leave_counters_alone()
+    {
+        using var host = new HeadlessHost([]);
+        PlayerProfile.Wins.IncrementValue("120");
+        PlayerProfile.Wins.IncrementValue("120");
+        PlayerProfile.Draws.IncrementValue("011");
+        PlayerProfile.SetPreferredGrid(4);
+
+        Assert.Equal(2, World.Settings.GetInt("Wins120"));
+        Assert.Equal(2, PlayerProfile.Wins.GetValue("120"));
+        Assert.Equal(0, PlayerProfile.Wins.GetValue("121"));
+        Assert.Equal(0, PlayerProfile.Losses.GetValue("120"));
+        Assert.Equal(0, PlayerProfile.Draws.GetValue("120"));
+        Assert.Equal(1, PlayerProfile.Draws.GetValue("011"));
+
+        host.Restart();
+        Assert.Equal(2, PlayerProfile.Wins.GetValue("120"));
+    }
+
+    [Fact]
+    public void Out_of_range_choices_are_stored_unchanged()
+    {
+        using var host = new HeadlessHost([]);
+        PlayerProfile.SetPreferredGrid(int.MaxValue);
+        host.Restart();
+        Assert.Equal(int.MaxValue, PlayerProfile.PreferredGrid);
+        Assert.Empty(host.Errors);
+    }
+}
