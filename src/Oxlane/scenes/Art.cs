@@ -1,0 +1,244 @@
+using System.Numerics;
+using Oxlane.Platform;
+using static Oxlane.Scenes.SignedDistance;
+
+namespace Oxlane.Scenes;
+
+/// <summary>
+/// The game's pictures, drawn by code from signed distances so every edge is anti-aliased. The scene set-up
+/// puts them on images and tints them from <see cref="Palette"/>: shapes are white, shadows black. Each is made
+/// once, on first use.
+/// </summary>
+public static class Art
+{
+    const int IconSize = 256;
+    const int SliceSize = 128;
+    const float BleedPixels = 2;
+
+    static readonly Lazy<Sprite> tile = new(() => Raised("art.tile", SliceSize, radius: 28, lip: 8));
+    static readonly Lazy<Sprite> button = new(() => Raised("art.button", SliceSize, radius: 40, lip: 10));
+    static readonly Lazy<Sprite> panel = new(() => Paint("art.panel", SliceSize, SliceSize, new SpriteBorder(48, 48, 48, 48),
+        new Layer(p => RoundedBox(p, new Vector2(64), new Vector2(63), 44), 1)));
+    static readonly Lazy<Sprite> shadow = new(() => Paint("art.shadow", SliceSize, SliceSize, new SpriteBorder(56, 56, 56, 56),
+        new Layer(p => RoundedBox(p, new Vector2(64), new Vector2(40), 28), 0, Opacity: 0.55f, Softness: 36)));
+    static readonly Lazy<Sprite> pill = new(() => Paint("art.pill", SliceSize, 96, new SpriteBorder(34, 34, 34, 34),
+        new Layer(p => RoundedBox(p, new Vector2(64, 48), new Vector2(63, 47), 31), 1)));
+    static readonly Lazy<Sprite> dot = new(() => Icon("art.dot", SliceSize, q => Circle(q, Vector2.Zero, 0.48f)));
+
+    static readonly Lazy<Sprite> cross = new(() => Icon("art.cross", IconSize, q => MathF.Min(
+        Capsule(q, new Vector2(-0.31f, -0.31f), new Vector2(0.31f, 0.31f), 0.17f),
+        Capsule(q, new Vector2(-0.31f, 0.31f), new Vector2(0.31f, -0.31f), 0.17f))));
+    static readonly Lazy<Sprite> circle = new(() => Icon("art.circle", IconSize, q => Ring(q, Vector2.Zero, 0.33f, 0.15f)));
+
+    static readonly Lazy<Sprite> star = new(() => Icon("art.star", IconSize, q => Polygon(q, StarPoints(0.40f, 0.20f)) - 0.035f));
+    static readonly Lazy<Sprite> sad = new(() => Icon("art.sad", IconSize, q => Min(
+        Ring(q, Vector2.Zero, 0.40f, 0.075f),
+        Circle(q, new Vector2(-0.14f, 0.10f), 0.048f),
+        Circle(q, new Vector2(0.14f, 0.10f), 0.048f),
+        Arc(q, new Vector2(0, -0.26f), 0.17f, MathF.PI * 0.25f, MathF.PI * 0.75f, 0.07f))));
+    static readonly Lazy<Sprite> equal = new(() => Icon("art.equal", IconSize, q => MathF.Min(
+        Capsule(q, new Vector2(-0.30f, 0.11f), new Vector2(0.30f, 0.11f), 0.14f),
+        Capsule(q, new Vector2(-0.30f, -0.11f), new Vector2(0.30f, -0.11f), 0.14f))));
+
+    static readonly Lazy<Sprite> check = new(() => Icon("art.check", SliceSize, q => MathF.Min(
+        Capsule(q, new Vector2(-0.29f, 0.02f), new Vector2(-0.09f, -0.19f), 0.14f),
+        Capsule(q, new Vector2(-0.09f, -0.19f), new Vector2(0.30f, 0.22f), 0.14f))));
+    static readonly Lazy<Sprite> undo = new(() => Icon("art.undo", SliceSize, UndoShape));
+    static readonly Lazy<Sprite> menu = new(() => Icon("art.menu", SliceSize, q => Min(
+        Capsule(q, new Vector2(-0.28f, 0.21f), new Vector2(0.28f, 0.21f), 0.1f),
+        Capsule(q, new Vector2(-0.28f, 0), new Vector2(0.28f, 0), 0.1f),
+        Capsule(q, new Vector2(-0.28f, -0.21f), new Vector2(0.28f, -0.21f), 0.1f))));
+    static readonly Lazy<Sprite> home = new(() => Icon("art.home", SliceSize, HomeShape));
+
+    static readonly Lazy<Sprite> glow = new(() => Field("art.glow", IconSize, 1, uv =>
+    {
+        var r = MathF.Min(1, (uv - new Vector2(0.5f)).Length() * 2);
+        return MathF.Exp(-3.5f * r * r) * (1 - r * r * r * r);
+    }));
+    static readonly Lazy<Sprite> vignette = new(() => Field("art.vignette", IconSize, 0, uv =>
+    {
+        var r = ((uv - new Vector2(0.5f)) * 2).Length();
+        return 0.85f * SmoothStep(0.6f, 1.4f, r);
+    }));
+
+    /// <summary>A board tile: a rounded face on a darker lip, sliced so it keeps its corners at any size.</summary>
+    public static Sprite Tile => tile.Value;
+
+    /// <summary>A rounded button with a pressable lip; sliced.</summary>
+    public static Sprite Button => button.Value;
+
+    /// <summary>A flat rounded card for panels and popups; sliced.</summary>
+    public static Sprite Panel => panel.Value;
+
+    /// <summary>A soft black shadow to put behind a panel, a little larger than it; sliced.</summary>
+    public static Sprite Shadow => shadow.Value;
+
+    /// <summary>A track with round ends (radius 31) for toggles and chips; sliced.</summary>
+    public static Sprite Pill => pill.Value;
+
+    /// <summary>A filled disc, for toggle knobs and markers.</summary>
+    public static Sprite Dot => dot.Value;
+
+    public static Sprite Cross => cross.Value;
+
+    /// <summary>The circle mark: a ring.</summary>
+    public static Sprite Circle => circle.Value;
+
+    /// <summary>The result icon of a win.</summary>
+    public static Sprite Star => star.Value;
+
+    /// <summary>The result icon of a loss: a sad face.</summary>
+    public static Sprite Sad => sad.Value;
+
+    /// <summary>The result icon of a draw: an equals sign.</summary>
+    public static Sprite Equal => equal.Value;
+
+    public static Sprite Check => check.Value;
+
+    public static Sprite Undo => undo.Value;
+
+    /// <summary>Three bars: the menu button's icon.</summary>
+    public static Sprite Menu => menu.Value;
+
+    public static Sprite Home => home.Value;
+
+    /// <summary>A soft round glow, white at the centre fading to nothing at the edge.</summary>
+    public static Sprite Glow => glow.Value;
+
+    /// <summary>Black edges over a clear centre, stretched over the whole screen.</summary>
+    public static Sprite Vignette => vignette.Value;
+
+    /// <summary>One shape of a picture: white (1) shapes take the tint, black (0) ones stay dark; softness is the edge width in pixels.</summary>
+    readonly record struct Layer(Func<Vector2, float> Shape, float Grey, float Opacity = 1, float Softness = 1);
+
+    static Sprite Raised(string name, int size, float radius, float lip)
+    {
+        var half = new Vector2(size / 2f - 1, (size - lip) / 2f - 1);
+        var face = new Vector2(size / 2f, (size - lip) / 2f);
+        var edge = (int)MathF.Ceiling(radius) + 4;
+        return Paint(name, size, size, new SpriteBorder(edge, edge, edge, edge + (int)lip),
+            new Layer(p => RoundedBox(p, face + new Vector2(0, lip), half, radius), 0.68f),
+            new Layer(p => RoundedBox(p, face, half, radius), 1));
+    }
+
+    /// <summary>A square picture drawn in unit space: x right, y up, the centre at 0 and the edges at ±0.5.</summary>
+    static Sprite Icon(string name, int size, Func<Vector2, float> shape) =>
+        Paint(name, size, size, default,
+            new Layer(p => shape(new Vector2(p.X / size - 0.5f, 0.5f - p.Y / size)) * size, 1));
+
+    static Sprite Paint(string name, int width, int height, SpriteBorder border, params Layer[] layers)
+    {
+        var pixels = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                // Composited premultiplied. A clear pixel takes the colour the shapes would give it were they a little
+                // larger, so filtering at an edge blends towards that edge's own colour and never towards black.
+                float colour = 0, alpha = 0, bleedColour = 0, bleedAlpha = 0;
+                foreach (var layer in layers)
+                {
+                    var d = layer.Shape(p);
+                    var coverage = Coverage(d, layer.Softness) * layer.Opacity;
+                    colour = layer.Grey * coverage + colour * (1 - coverage);
+                    alpha = coverage + alpha * (1 - coverage);
+                    var bleed = Coverage(d - BleedPixels, 1);
+                    bleedColour = layer.Grey * bleed + bleedColour * (1 - bleed);
+                    bleedAlpha = bleed + bleedAlpha * (1 - bleed);
+                }
+                var grey = alpha > 0.0001f ? colour / alpha
+                    : bleedAlpha > 0.0001f ? bleedColour / bleedAlpha
+                    : layers[^1].Grey;
+                Write(pixels, (y * width + x) * 4, grey, alpha);
+            }
+        }
+        return new Sprite(name, width, height, pixels, border);
+    }
+
+    /// <summary>A square of one grey whose opacity is a function of the position in 0..1.</summary>
+    static Sprite Field(string name, int size, float grey, Func<Vector2, float> alpha)
+    {
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var uv = new Vector2((x + 0.5f) / size, (y + 0.5f) / size);
+                Write(pixels, (y * size + x) * 4, grey, Math.Clamp(alpha(uv), 0, 1));
+            }
+        }
+        return new Sprite(name, size, size, pixels);
+    }
+
+    static void Write(byte[] pixels, int at, float grey, float alpha)
+    {
+        var g = (byte)MathF.Round(Math.Clamp(grey, 0, 1) * 255);
+        pixels[at] = g;
+        pixels[at + 1] = g;
+        pixels[at + 2] = g;
+        pixels[at + 3] = (byte)MathF.Round(Math.Clamp(alpha, 0, 1) * 255);
+    }
+
+    // One pixel of edge for crisp shapes; a smooth ramp of the given width for soft ones.
+    static float Coverage(float distance, float softness) =>
+        softness <= 1 ? Math.Clamp(0.5f - distance, 0, 1) : SmoothStep(softness / 2, -softness / 2, distance);
+
+    static float SmoothStep(float edge0, float edge1, float x)
+    {
+        var t = Math.Clamp((x - edge0) / (edge1 - edge0), 0, 1);
+        return t * t * (3 - 2 * t);
+    }
+
+    static float Min(params float[] distances)
+    {
+        var min = float.MaxValue;
+        foreach (var d in distances) min = MathF.Min(min, d);
+        return min;
+    }
+
+    static Vector2[] StarPoints(float outer, float inner)
+    {
+        var points = new Vector2[10];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var angle = MathF.PI / 2 + i * MathF.PI / 5;
+            var r = i % 2 == 0 ? outer : inner;
+            points[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle) - 0.06f) * r + new Vector2(0, 0.02f);
+        }
+        return points;
+    }
+
+    // A stroke bending over the top from the lower right to the left, where an arrowhead points down.
+    static float UndoShape(Vector2 q)
+    {
+        const float thickness = 0.11f;
+        var centre = new Vector2(0.04f, -0.02f);
+        const float radius = 0.25f;
+        var arc = Arc(q, centre, radius, -MathF.PI / 3, MathF.PI, thickness);
+        var end = centre + new Vector2(-radius, 0);
+        Span<Vector2> head = stackalloc Vector2[]
+        {
+            end + new Vector2(-0.13f, 0.02f),
+            end + new Vector2(0.13f, 0.02f),
+            end + new Vector2(0, -0.15f),
+        };
+        return MathF.Min(arc, Polygon(q, head) - 0.02f);
+    }
+
+    // A house: a roof over a body, with the door cut out.
+    static float HomeShape(Vector2 q)
+    {
+        Span<Vector2> roof = stackalloc Vector2[]
+        {
+            new(-0.36f, 0.04f),
+            new(0.36f, 0.04f),
+            new(0, 0.34f),
+        };
+        var house = MathF.Min(
+            Polygon(q, roof) - 0.035f,
+            RoundedBox(q, new Vector2(0, -0.14f), new Vector2(0.24f, 0.2f), 0.04f));
+        var door = RoundedBox(q, new Vector2(0, -0.27f), new Vector2(0.07f, 0.15f), 0.03f);
+        return MathF.Max(house, -door);
+    }
+}

@@ -1,0 +1,48 @@
+using Oxlane.Platform;
+
+namespace Oxlane.Scenes;
+
+/// <summary>
+/// The game's colours, chosen together: a deep navy night, warm coral crosses, teal circles and off-white text.
+/// The scene set-up tints the white sprites of <see cref="Art"/> with these.
+/// </summary>
+public static class Palette
+{
+    public static readonly Color Background = Color.FromHex(0x141B2D);
+    public static readonly Color BackgroundGlow = Color.FromHex(0x2B3A67, 0.55f);
+    public static readonly Color Vignette = Color.FromHex(0x070A12, 0.8f);
+
+    public static readonly Color Panel = Color.FromHex(0x1F2842);
+    public static readonly Color PanelRaised = Color.FromHex(0x27324F);
+    public static readonly Color Tile = Color.FromHex(0x2C3858);
+    public static readonly Color Board = Color.FromHex(0x1A2238);
+
+    public static readonly Color Cross = Color.FromHex(0xFF6B5E);
+    public static readonly Color Circle = Color.FromHex(0x2EC4B6);
+
+    public static readonly Color Text = Color.FromHex(0xF4F1EA);
+    public static readonly Color TextMuted = Color.FromHex(0x97A2BE);
+    public static readonly Color TextOnAccent = Color.FromHex(0x1A1F2E);
+
+    /// <summary>The Play button and other calls to action.</summary>
+    public static readonly Color Accent = Color.FromHex(0xFFC857);
+    public static readonly Color Secondary = Color.FromHex(0x3A4670);
+
+    public static readonly Color ToggleOff = Color.FromHex(0x27324F);
+    public static readonly Color ToggleOn = Color.FromHex(0x2EC4B6);
+
+    public static readonly Color Easy = Color.FromHex(0x7BD389);
+    public static readonly Color Normal = Color.FromHex(0xFFC857);
+    public static readonly Color Impossible = Color.FromHex(0xFF5C7A);
+
+    public static readonly Color YourTurn = Color.FromHex(0x7BD389);
+    public static readonly Color EnemyTurn = Color.FromHex(0xFF8A7A);
+
+    public static readonly Color Win = Color.FromHex(0xFFD166);
+    public static readonly Color Lose = Color.FromHex(0xFF5C7A);
+    public static readonly Color Draw = Color.FromHex(0xA9B4CF);
+
+    /// <summary>Behind a popup: the page beneath stays faintly visible.</summary>
+    public static readonly Color PopupBackdrop = Color.FromHex(0x0B1020, 0.78f);
+    public static readonly Color LoadingCover = Color.FromHex(0x141B2D);
+}
