@@ -1,0 +1,184 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Oxlane.Platform;
+
+/// <summary>
+/// The desktop's notification service. The game's channels and planned notifications live in a file of the data
+/// folder, so the plan outlives the game, and a delivery run started by the user's scheduler shows what has come due.
+/// Every call reads, changes and saves the file under a lock: the game and a delivery run never undo each other's work.
+/// </summary>
+public sealed partial class FileNotificationService : INotificationService
+{
+    public const string FileName = "notifications.json";
+    const int MaxFileBytes = 1 << 20;
+    static readonly TimeSpan lockPatience = TimeSpan.FromSeconds(5);
+
+    readonly string path;
+    readonly ErrorLog log;
+    bool saveFailureReported;
+
+    public FileNotificationService(string path, ErrorLog log)
+    {
+        this.path = Path.GetFullPath(path);
+        this.log = log;
+    }
+
+    public string FilePath => path;
+
+    public void RegisterChannel(NotificationChannel channel) => Change(plan =>
+    {
+        plan.Channels.RemoveAll(c => c.Id == channel.Id);
+        plan.Channels.Add(channel);
+    });
+
+    public void Send(ScheduledNotification notification, string channelId) =>
+        Change(plan => plan.Pending.Add(new PlannedNotification(notification, channelId)));
+
+    /// <summary>The game cannot reach the desktop itself: what is on display is taken down by the next delivery run.</summary>
+    public void CancelAllDisplayed() => Change(plan =>
+    {
+        plan.Withdrawn.AddRange(plan.Displayed);
+        plan.Displayed.Clear();
+    });
+
+    public void CancelAll() => Change(plan => plan.Pending.Clear());
+
+    public IReadOnlyList<PlannedNotification> ReadPending()
+    {
+        using var fileLock = Lock();
+        return Load().Pending;
+    }
+
+    public IReadOnlyList<NotificationChannel> ReadChannels()
+    {
+        using var fileLock = Lock();
+        return Load().Channels;
+    }
+
+    /// <summary>
+    /// Takes down the notifications the game withdrew, then shows every planned one whose time has come and drops it
+    /// from the plan. Each one leaves the plan as soon as it is shown, so a failure later in the run cannot show it twice;
+    /// what the presenter throws ends the run with the rest of the plan kept, and is thrown on.
+    /// </summary>
+    public DeliveryReport Deliver(DateTime now, INotificationPresenter presenter)
+    {
+        using var fileLock = Lock();
+        var plan = Load();
+        var shown = 0;
+        var closed = 0;
+        try
+        {
+            while (plan.Withdrawn.Count > 0)
+            {
+                presenter.Close(plan.Withdrawn[0]);
+                plan.Withdrawn.RemoveAt(0);
+                closed++;
+            }
+            for (var i = 0; i < plan.Pending.Count;)
+            {
+                var planned = plan.Pending[i];
+                if (planned.Notification.FireTime > now)
+                {
+                    i++;
+                    continue;
+                }
+                var id = presenter.Show(planned.Notification, plan.Channels.Find(c => c.Id == planned.ChannelId));
+                plan.Pending.RemoveAt(i);
+                plan.Displayed.Add(id);
+                shown++;
+                Save(plan);
+            }
+        }
+        finally
+        {
+            if (closed > 0 || shown > 0) Save(plan);
+        }
+        return new DeliveryReport(shown, closed, plan.Pending.Count);
+    }
+
+    void Change(Action<Plan> change)
+    {
+        try
+        {
+            using var fileLock = Lock();
+            var plan = Load();
+            change(plan);
+            Save(plan);
+            saveFailureReported = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (saveFailureReported) return;
+            saveFailureReported = true;
+            log.Error($"Reminder plan not saved to {path}: {e.Message}");
+        }
+    }
+
+    /// <summary>An exclusive lock on a file beside the plan; the game and a delivery run may both be at work.</summary>
+    FileStream Lock()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var deadline = DateTime.UtcNow + lockPatience;
+        while (true)
+        {
+            try
+            {
+                return new FileStream(path + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException) when (DateTime.UtcNow < deadline)
+            {
+                Thread.Sleep(20);
+            }
+        }
+    }
+
+    Plan Load()
+    {
+        if (!File.Exists(path)) return new Plan();
+        string problem;
+        try
+        {
+            if (new FileInfo(path).Length > MaxFileBytes)
+            {
+                problem = "the file is too large";
+            }
+            else
+            {
+                var plan = JsonSerializer.Deserialize(File.ReadAllText(path), PlanJson.Default.Plan);
+                if (plan != null) return plan;
+                problem = "the file holds no plan";
+            }
+        }
+        catch (JsonException e)
+        {
+            problem = e.Message;
+        }
+        var aside = AtomicFile.KeepAside(path);
+        log.Error($"Reminder plan {path} is damaged ({problem}); kept as {aside ?? "is"}, starting from an empty plan");
+        return new Plan();
+    }
+
+    void Save(Plan plan) => AtomicFile.WriteAllText(path, JsonSerializer.Serialize(plan, PlanJson.Default.Plan));
+
+    sealed class Plan
+    {
+        public List<NotificationChannel> Channels { get; init; } = new();
+        public List<PlannedNotification> Pending { get; init; } = new();
+        /// <summary>Ids the desktop gave the notifications shown and not yet withdrawn.</summary>
+        public List<uint> Displayed { get; init; } = new();
+        /// <summary>Ids of shown notifications the game wants taken down.</summary>
+        public List<uint> Withdrawn { get; init; } = new();
+    }
+
+    [JsonSourceGenerationOptions(
+        PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
+        WriteIndented = true,
+        UseStringEnumConverter = true,
+        RespectNullableAnnotations = true,
+        RespectRequiredConstructorParameters = true)]
+    [JsonSerializable(typeof(Plan))]
+    sealed partial class PlanJson : JsonSerializerContext
+    {
+    }
+}

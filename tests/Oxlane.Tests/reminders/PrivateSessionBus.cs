@@ -1,0 +1,65 @@
+using System.Diagnostics;
+
+namespace Oxlane.Tests.Reminders;
+
+/// <summary>
+/// A session bus of the test's own: a dbus-daemon on a socket in the temporary folder, with no services to start on
+/// demand, so only what the test puts on it answers. Stopped when disposed.
+/// </summary>
+public sealed class PrivateSessionBus : IDisposable
+{
+    const string Config = """
+        <!DOCTYPE busconfig PUBLIC "-//freedesktop//DTD D-Bus Bus Configuration 1.0//EN"
+         "http://www.freedesktop.org/standards/dbus/1.0/busconfig.dtd">
+        <busconfig>
+          <type>session</type>
+          <listen>unix:tmpdir=/tmp</listen>
+          <policy context="default">
+            <allow send_destination="*" eavesdrop="true"/>
+            <allow eavesdrop="true"/>
+            <allow own="*"/>
+          </policy>
+        </busconfig>
+        """;
+
+    readonly Process daemon;
+    readonly string configPath = Path.Combine(Path.GetTempPath(), $"oxlane-bus-{Guid.NewGuid():N}.conf");
+
+    public PrivateSessionBus()
+    {
+        File.WriteAllText(configPath, Config);
+        var start = new ProcessStartInfo("dbus-daemon", $"--config-file={configPath} --print-address --nofork")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        try
+        {
+            daemon = Process.Start(start) ?? throw new InvalidOperationException("dbus-daemon did not start");
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new InvalidOperationException("dbus-daemon is needed for this test (Debian package \"dbus\")", e);
+        }
+        daemon.ErrorDataReceived += (_, _) => { };
+        daemon.BeginErrorReadLine();
+        var firstLine = daemon.StandardOutput.ReadLineAsync();
+        if (!firstLine.Wait(TimeSpan.FromSeconds(10)) || string.IsNullOrWhiteSpace(firstLine.Result))
+        {
+            Dispose();
+            throw new InvalidOperationException("dbus-daemon printed no address");
+        }
+        Address = firstLine.Result.Trim();
+    }
+
+    public string Address { get; } = "";
+
+    public void Dispose()
+    {
+        if (!daemon.HasExited) daemon.Kill();
+        daemon.WaitForExit(5000);
+        daemon.Dispose();
+        File.Delete(configPath);
+    }
+}

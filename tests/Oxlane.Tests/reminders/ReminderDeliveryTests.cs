@@ -1,0 +1,104 @@
+using Oxlane.Desktop.Reminders;
+using Oxlane.Platform;
+using Oxlane.Reminders;
+
+namespace Oxlane.Tests.Reminders;
+
+public sealed class ReminderDeliveryTests : IDisposable
+{
+    static readonly DateTime now = new(2026, 12, 24, 20, 16, 0, DateTimeKind.Local);
+
+    readonly string folder = Path.Combine(Path.GetTempPath(), "oxlane-delivery-" + Guid.NewGuid().ToString("N"));
+    readonly ErrorLog log = new(null);
+    readonly StringWriter output = new();
+    readonly StringWriter errors = new();
+
+    FileNotificationService Plan => new(Path.Combine(folder, FileNotificationService.FileName), log);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>The game's set-up a day and a minute ago: the first reminder is due, the other five are not.</summary>
+    void GameSetUpADayAgo()
+    {
+        using var host = new HeadlessHost(new[] { new SceneDefinition("menu", _ => new Node("R").AddComponent<Notifications>()) },
+            dataFolder: folder, notifications: Plan);
+        host.Clock.Now = now.AddDays(-1).AddMinutes(-1);
+        new Node("Reminders again").AddComponent<Notifications>();
+    }
+
+    string[] ErrorLines() => errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+    [Fact]
+    public async Task Due_reminder_is_shown_once_on_the_session_bus_and_future_ones_are_kept()
+    {
+        GameSetUpADayAgo();
+        using var bus = new PrivateSessionBus();
+        using var desktop = await TestNotificationServer.StartAsync(bus.Address);
+
+        var first = ReminderDelivery.Run(folder, bus.Address, now, output, errors);
+        var second = ReminderDelivery.Run(folder, bus.Address, now.AddMinutes(15), output, errors);
+
+        Assert.Equal((ReminderDelivery.Delivered, ReminderDelivery.Delivered), (first, second));
+        var shown = Assert.Single(desktop.ShownNotifications);
+        Assert.Equal(("Oxlane", "Oxlane!", "BORED? Let's play one round!", (byte?)1, -1), (shown.AppName, shown.Summary, shown.Body, shown.Urgency, shown.ExpireTimeout));
+        Assert.Equal("Showed 1 reminder; 5 reminders still planned.", output.ToString().Trim());
+        Assert.Empty(errors.ToString());
+        Assert.Equal(5, Plan.ReadPending().Count);
+        Assert.All(Plan.ReadPending(), p => Assert.True(p.Notification.FireTime > now));
+    }
+
+    [Fact]
+    public async Task A_shown_reminder_that_the_game_withdraws_is_closed_by_the_next_delivery()
+    {
+        GameSetUpADayAgo();
+        using var bus = new PrivateSessionBus();
+        using var desktop = await TestNotificationServer.StartAsync(bus.Address);
+        ReminderDelivery.Run(folder, bus.Address, now, output, errors);
+
+        GameSetUpADayAgo();
+        ReminderDelivery.Run(folder, bus.Address, now, output, errors);
+
+        Assert.Equal(new[] { desktop.ShownNotifications[0].Id }, desktop.Closed);
+        Assert.Equal(2, desktop.ShownNotifications.Count);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("unix:path=/nonexistent/oxlane-test-bus")]
+    public void Without_a_session_bus_delivery_says_so_in_one_line_and_keeps_the_plan(string? address)
+    {
+        GameSetUpADayAgo();
+
+        var code = ReminderDelivery.Run(folder, address, now, output, errors);
+
+        Assert.Equal(ReminderDelivery.DesktopUnreachable, code);
+        Assert.Contains("the plan is kept", Assert.Single(ErrorLines()));
+        Assert.Equal(6, Plan.ReadPending().Count);
+    }
+
+    [Fact]
+    public void A_bus_without_a_notification_service_costs_one_line_and_keeps_the_plan()
+    {
+        GameSetUpADayAgo();
+        using var bus = new PrivateSessionBus();
+
+        var code = ReminderDelivery.Run(folder, bus.Address, now, output, errors);
+
+        Assert.Equal(ReminderDelivery.DesktopUnreachable, code);
+        Assert.Single(ErrorLines());
+        Assert.Equal(6, Plan.ReadPending().Count);
+    }
+
+    [Fact]
+    public void Nothing_due_needs_no_bus_and_prints_nothing()
+    {
+        GameSetUpADayAgo();
+
+        var code = ReminderDelivery.Run(folder, null, now.AddDays(-1), output, errors);
+
+        Assert.Equal((ReminderDelivery.Delivered, "", ""), (code, output.ToString(), errors.ToString()));
+    }
+}
