@@ -1,10 +1,28 @@
+using System.Reflection;
+
 namespace Oxlane.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Oxlane");
-        return 0;
+        if (!CommandLine.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine($"oxlane: {error} (see --help)");
+            return ExitCode.BadFlags;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return ExitCode.Done;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"Oxlane {Version}");
+            return ExitCode.Done;
+        }
+        return new DesktopHost(options).Run();
     }
+
+    static string Version => typeof(Program).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 }

@@ -1,0 +1,11 @@
+using Oxlane.Platform;
+using Oxlane.Scenes;
+
+namespace Oxlane.Desktop;
+
+/// <summary>The scene list the desktop host runs: the game's scenes, or the end-to-end test's scene when asked for.</summary>
+public static class GameScenesProvider
+{
+    public static IReadOnlyList<SceneDefinition> For(LaunchOptions options) =>
+        options.TestScene ? TestScene.All : GameScenes.All;
+}

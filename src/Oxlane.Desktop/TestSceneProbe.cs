@@ -1,0 +1,46 @@
+using Oxlane.Platform;
+
+namespace Oxlane.Desktop;
+
+/// <summary>
+/// The test scene's button logic: counts clicks in the settings and says on standard output when it is ready
+/// and when it was clicked, so that the end-to-end test can follow along.
+/// </summary>
+public sealed class TestSceneProbe : Component
+{
+    UiButton? button;
+    UiImage? picture;
+    UiText? caption;
+    UiText? clicks;
+
+    public void Bind(UiButton button, UiImage picture, UiText caption, UiText clicks)
+    {
+        this.button = button;
+        this.picture = picture;
+        this.caption = caption;
+        this.clicks = clicks;
+    }
+
+    protected override void Awake()
+    {
+        button?.AddListener(OnClick);
+        Show(World.Settings.GetInt(TestScene.ClicksKey));
+    }
+
+    protected override void Start() => Console.WriteLine("test-scene: ready");
+
+    void OnClick()
+    {
+        var count = World.Settings.GetInt(TestScene.ClicksKey) + 1;
+        World.Settings.SetInt(TestScene.ClicksKey, count);
+        Show(count);
+        Console.WriteLine($"test-scene: clicked {count}");
+    }
+
+    void Show(int count)
+    {
+        if (picture != null) picture.Color = count == 0 ? TestScene.Unclicked : TestScene.Clicked;
+        if (caption != null) caption.Text = count == 0 ? "Press" : "Pressed";
+        if (clicks != null) clicks.Text = $"Clicks: {count}";
+    }
+}
