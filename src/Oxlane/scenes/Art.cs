@@ -19,6 +19,8 @@ public static class Art
     static readonly Lazy<Sprite> button = new(() => Raised("art.button", SliceSize, radius: 40, lip: 10));
     static readonly Lazy<Sprite> panel = new(() => Paint("art.panel", SliceSize, SliceSize, new SpriteBorder(48, 48, 48, 48),
         new Layer(p => RoundedBox(p, new Vector2(64), new Vector2(63), 44), 1)));
+    static readonly Lazy<Sprite> outline = new(() => Paint("art.outline", SliceSize, SliceSize, new SpriteBorder(48, 48, 48, 48),
+        new Layer(p => MathF.Abs(RoundedBox(p, new Vector2(64), new Vector2(60), 41)) - 3, 1)));
     static readonly Lazy<Sprite> shadow = new(() => Paint("art.shadow", SliceSize, SliceSize, new SpriteBorder(56, 56, 56, 56),
         new Layer(p => RoundedBox(p, new Vector2(64), new Vector2(40), 28), 0, Opacity: 0.55f, Softness: 36)));
     static readonly Lazy<Sprite> pill = new(() => Paint("art.pill", SliceSize, 96, new SpriteBorder(34, 34, 34, 34),
@@ -69,6 +71,9 @@ public static class Art
 
     /// <summary>A flat rounded card for panels and popups; sliced.</summary>
     public static Sprite Panel => panel.Value;
+
+    /// <summary>The rim of <see cref="Panel"/>, six units wide, to mark a chosen or focused control; sliced.</summary>
+    public static Sprite Outline => outline.Value;
 
     /// <summary>A soft black shadow to put behind a panel, a little larger than it; sliced.</summary>
     public static Sprite Shadow => shadow.Value;

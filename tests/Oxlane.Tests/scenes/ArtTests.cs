@@ -10,6 +10,7 @@ public class ArtTests
         ["tile"] = () => Art.Tile,
         ["button"] = () => Art.Button,
         ["panel"] = () => Art.Panel,
+        ["outline"] = () => Art.Outline,
         ["shadow"] = () => Art.Shadow,
         ["pill"] = () => Art.Pill,
         ["dot"] = () => Art.Dot,
@@ -28,9 +29,9 @@ public class ArtTests
 
     public static TheoryData<string> Sprites() => new(all.Keys);
 
-    public static TheoryData<string> Sliced() => new("tile", "button", "panel", "shadow", "pill");
+    public static TheoryData<string> Sliced() => new("tile", "button", "panel", "outline", "shadow", "pill");
 
-    public static TheoryData<string> Crisp() => new("tile", "button", "panel", "pill", "dot", "cross", "circle", "star", "sad", "equal", "check", "undo", "menu", "home");
+    public static TheoryData<string> Crisp() => new("tile", "button", "panel", "outline", "pill", "dot", "cross", "circle", "star", "sad", "equal", "check", "undo", "menu", "home");
 
     [Theory]
     [MemberData(nameof(Sprites))]

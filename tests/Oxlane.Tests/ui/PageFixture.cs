@@ -9,12 +9,7 @@ static class PageFixture
 {
     public static readonly Color PopupColor = new(0.1f, 0.2f, 0.3f, 0.8f);
 
-    public static HeadlessHost Host(int sceneCount = 1)
-    {
-        var scenes = new List<SceneDefinition>();
-        for (var i = 0; i < sceneCount; i++) scenes.Add(new SceneDefinition("scene " + i, _ => { }));
-        return new HeadlessHost(scenes);
-    }
+    public static HeadlessHost Host() => new(new[] { new SceneDefinition("test", _ => { }) });
 
     public static T View<T>(string name, float fadeTime = 0.3f, EaseType ease = EaseType.Linear, bool withBackground = true)
         where T : UIPageView, new()
