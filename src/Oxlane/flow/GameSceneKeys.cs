@@ -88,7 +88,7 @@ public sealed class GameSceneKeys : Component
             focusRow = Math.Clamp(focusRow + dRow, 0, GameManager.ROWS - 1);
             focusCol = Math.Clamp(focusCol + dCol, 0, GameManager.COLS - 1);
         }
-        var tile = manager.boardView.tiles[focusRow, focusCol];
+        var tile = manager.boardView.TileAt(focusRow, focusCol);
         focusFrame.SetParent(tile.Node);
         focusFrame.Stretch(-6);
         focusFrame.SetActive(true);
@@ -100,7 +100,7 @@ public sealed class GameSceneKeys : Component
         focusFrame.SetActive(false);
     }
 
-    void ClickTile(int row, int col) => World.Ui.SendClick(manager.boardView.tiles[row, col].Node);
+    void ClickTile(int row, int col) => World.Ui.SendClick(manager.boardView.TileAt(row, col).Node);
 
     static void Click(UiButton button) => World.Ui.SendClick(button.Node);
 }

@@ -20,14 +20,14 @@ internal static class CommonObjects
     {
         var node = new Node("KeysOverlay", canvas).Stretch();
         var scrim = node.AddComponent<UiImage>();
-        scrim.Color = Palette.Scrim;
+        scrim.Color = Palette.PopupBackdrop;
         var card = new Node("Card", node).Place(new Vector2(0.5f, 0.5f), new Vector2(900, 200 + lines.Length * 72));
         card.AddComponent<UiImage>().Sprite = Art.Panel;
-        card.GetComponent<UiImage>()!.Color = Palette.Surface;
-        SceneKit.Text("Heading", card, "KEYS", 56, Palette.Ink).Node.Place(new Vector2(0.5f, 0), new Vector2(800, 80), new Vector2(0, 80));
+        card.GetComponent<UiImage>()!.Color = Palette.Panel;
+        SceneKit.Text("Heading", card, "KEYS", 56, Palette.Text).Node.Place(new Vector2(0.5f, 0), new Vector2(800, 80), new Vector2(0, 80));
         for (var i = 0; i < lines.Length; i++)
         {
-            SceneKit.Text($"Line {i}", card, lines[i], 38, Palette.InkMuted, TextAlign.Left).Node
+            SceneKit.Text($"Line {i}", card, lines[i], 38, Palette.TextMuted, TextAlign.Left).Node
                 .Place(new Vector2(0.5f, 0), new Vector2(760, 64), new Vector2(0, 170 + i * 72));
         }
         return node.AddComponent<KeysOverlay>();
@@ -36,49 +36,49 @@ internal static class CommonObjects
     /// <summary>The frame that shows which tile or row of choices the arrow keys point at.</summary>
     public static Node FocusFrame(Node parent)
     {
-        var frame = SceneKit.Image("FocusFrame", parent, Art.FocusRing, Palette.Focus);
+        var frame = SceneKit.Image("FocusFrame", parent, Art.Outline, Palette.Focus);
         return frame.Node;
     }
 
     /// <summary>A small round button that mutes and unmutes every sound, showing the current choice.</summary>
     public static void MuteButton(Node parent, Vector2 anchor, Vector2 offset)
     {
-        var button = SceneKit.IconButton("MuteButton", parent, Art.SoundOnIcon, Palette.Surface, Palette.Ink);
+        var button = SceneKit.IconButton("MuteButton", parent, Art.SoundOn, Palette.Panel, Palette.Text);
         button.Node.Place(anchor, new Vector2(110, 110), offset);
         button.AddListener(SoundMute.Toggle);
         var icon = button.Node.FindChild("Icon")!.GetComponent<UiImage>()!;
         var view = button.Node.AddComponent<MuteIcon>();
         view.icon = icon;
-        view.soundOn = Art.SoundOnIcon;
-        view.soundOff = Art.SoundOffIcon;
+        view.soundOn = Art.SoundOn;
+        view.soundOff = Art.SoundOff;
     }
 
     public static void Background()
     {
         var background = new Node("Background").Stretch();
         background.AddComponent<UiImage>().Color = Palette.Background;
-        var glow = SceneKit.Image("Glow", background, Art.Glow, Palette.Glow);
+        var glow = SceneKit.Image("Glow", background, Art.Glow, Palette.BackgroundGlow);
         glow.Node.Stretch();
     }
 
     public static void Logo(Node parent, float y)
     {
         var logo = new Node("Logo", parent).Place(new Vector2(0.5f, 0), new Vector2(900, 200), new Vector2(0, y));
-        SceneKit.Text("Title", logo, "OXLANE", 168, Palette.Ink).Node.Stretch();
+        SceneKit.Text("Title", logo, "OXLANE", 168, Palette.Text).Node.Stretch();
     }
 
     public static PageLoadingView LoadingPage(Node canvas)
     {
-        var view = SceneKit.Page<PageLoadingView>("LoadingPage", canvas, Palette.LoadingFade);
+        var view = SceneKit.Page<PageLoadingView>("LoadingPage", canvas, Fades.Loading);
         var content = view.content.Node;
         var cover = content.AddComponent<UiImage>();
         cover.Color = Palette.Background;
-        SceneKit.Image("Glow", content, Art.Glow, Palette.Glow).Node.Stretch();
+        SceneKit.Image("Glow", content, Art.Glow, Palette.BackgroundGlow).Node.Stretch();
         var middle = new Node("Middle", content).Place(new Vector2(0.5f, 0.5f), new Vector2(900, 600));
         var marks = new Node("Marks", middle).Place(new Vector2(0.5f, 0), new Vector2(360, 160), new Vector2(0, 80));
         SceneKit.Image("Cross", marks, Art.Cross, Palette.Cross).Node.Place(new Vector2(0.25f, 0.5f), new Vector2(150, 150));
         SceneKit.Image("Circle", marks, Art.Circle, Palette.Circle).Node.Place(new Vector2(0.75f, 0.5f), new Vector2(150, 150));
-        SceneKit.Text("Title", middle, "OXLANE", 150, Palette.Ink).Node.Place(new Vector2(0.5f, 0.5f), new Vector2(900, 180), new Vector2(0, 20));
+        SceneKit.Text("Title", middle, "OXLANE", 150, Palette.Text).Node.Place(new Vector2(0.5f, 0.5f), new Vector2(900, 180), new Vector2(0, 20));
         return view;
     }
 }

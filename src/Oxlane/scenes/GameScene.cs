@@ -22,14 +22,14 @@ public static class GameScene
         var tileTemplate = TileTemplate(templates);
 
         var canvas = new Node("Canvas").Stretch();
-        var gameplay = SceneKit.Page<PageGameplayView>("GameplayPage", canvas, Palette.PageFade);
+        var gameplay = SceneKit.Page<PageGameplayView>("GameplayPage", canvas, Fades.Page);
         var board = Board(gameplay.content.Node, tileTemplate);
         var popup = GameOverPopup(canvas);
         var overlay = CommonObjects.KeysOverlay(canvas, KeyHelp.Game);
         var loading = CommonObjects.LoadingPage(canvas);
 
         var hud = new Node("HUD").AddComponent<HUDController>();
-        hud.btnClickSfx = GameSounds.ClickClip;
+        hud.btnClickSfx = SoundClips.Click;
         hud.pageGameplayView = gameplay;
         hud.popupGameoverView = popup;
         hud.pageLoadingView = loading;
@@ -37,9 +37,9 @@ public static class GameScene
         var manager = new Node("GameManager").AddComponent<GameManager>();
         manager.boardView = board;
         manager.hudManager = hud;
-        manager.sfxVictory = GameSounds.VictoryClip;
-        manager.sfxDefeat = GameSounds.DefeatClip;
-        manager.sfxDraw = GameSounds.DrawClip;
+        manager.sfxVictory = SoundClips.Victory;
+        manager.sfxDefeat = SoundClips.Defeat;
+        manager.sfxDraw = SoundClips.Draw;
         GameplayPage(gameplay, manager);
 
         var keys = new Node("Keys").AddComponent<GameSceneKeys>();
@@ -56,26 +56,26 @@ public static class GameScene
         var content = view.content.Node;
         var top = new Node("TopBar", content).Place(new Vector2(0.5f, 0), new Vector2(1040, 160), new Vector2(0, 130));
 
-        var menu = SceneKit.IconButton("MenuButton", top, Art.MenuIcon, Palette.Surface, Palette.Ink);
+        var menu = SceneKit.IconButton("MenuButton", top, Art.Home, Palette.Panel, Palette.Text);
         menu.Node.Place(new Vector2(0, 0.5f), new Vector2(140, 140), new Vector2(80, 0));
         menu.AddListener(view.OnButtonMenuPressed);
 
-        var undo = SceneKit.IconButton("UndoButton", top, Art.UndoIcon, Palette.Surface, Palette.Ink);
+        var undo = SceneKit.IconButton("UndoButton", top, Art.Undo, Palette.Panel, Palette.Text);
         undo.Node.Place(new Vector2(1, 0.5f), new Vector2(140, 140), new Vector2(-80, 0));
         undo.AddListener(manager.undo);
         manager.undo_button = undo;
         CommonObjects.MuteButton(content, new Vector2(1, 1), new Vector2(-90, -110));
 
-        view.textResults = SceneKit.Text("Results", top, "WINS {0}   LOSSES {1}   DRAWS {2}", 40, Palette.Ink);
+        view.textResults = SceneKit.Text("Results", top, "WINS {0}   LOSSES {1}   DRAWS {2}", 40, Palette.Text);
         view.textResults.Node.Place(new Vector2(0.5f, 0.5f), new Vector2(700, 60), new Vector2(0, -28));
-        view.textDifficulty = SceneKit.Text("Difficulty", top, "", 40, Palette.Ink);
+        view.textDifficulty = SceneKit.Text("Difficulty", top, "", 40, Palette.Text);
         view.textDifficulty.VerticalAlign = TextVerticalAlign.Bottom;
         view.textDifficulty.Node.Place(new Vector2(0.5f, 0.5f), new Vector2(700, 200), new Vector2(0, -36));
 
-        view.textTurnInfo = SceneKit.Text("TurnInfo", content, "", 72, Palette.Ink);
+        view.textTurnInfo = SceneKit.Text("TurnInfo", content, "", 72, Palette.Text);
         view.textTurnInfo.Node.Place(new Vector2(0.5f, 0), new Vector2(1000, 100), new Vector2(0, 380));
 
-        manager.align_text = SceneKit.Text("AlignLabel", content, "", 38, Palette.InkMuted);
+        manager.align_text = SceneKit.Text("AlignLabel", content, "", 38, Palette.TextMuted);
         manager.align_text.Node.Place(new Vector2(0.5f, 1), new Vector2(1000, 60), new Vector2(0, -230));
 
         view.strYourTurn = "Your Turn - {0}";
@@ -123,29 +123,29 @@ public static class GameScene
 
     static PopupGameoverView GameOverPopup(Node canvas)
     {
-        var view = SceneKit.Page<PopupGameoverView>("GameOverPopup", canvas, Palette.PopupFade);
+        var view = SceneKit.Page<PopupGameoverView>("GameOverPopup", canvas, Fades.Popup);
         view.Node.AddComponent<UiImage>();
         var card = new Node("Card", view.content.Node).Place(new Vector2(0.5f, 0.5f), new Vector2(860, 940));
         var panel = card.AddComponent<UiImage>();
         panel.Sprite = Art.Panel;
-        panel.Color = Palette.Surface;
+        panel.Color = Palette.Panel;
         panel.RaycastTarget = true;
 
         view.imgWinnerIcon = SceneKit.Image("WinnerIcon", card, null, Color.White);
         view.imgWinnerIcon.Fit = ImageFit.PreserveAspect;
         view.imgWinnerIcon.Node.Place(new Vector2(0.5f, 0), new Vector2(300, 300), new Vector2(0, 230));
-        view.textVictory = SceneKit.Text("ResultText", card, "", 112, Palette.Ink);
+        view.textVictory = SceneKit.Text("ResultText", card, "", 112, Palette.Text);
         view.textVictory.Node.Place(new Vector2(0.5f, 0), new Vector2(800, 140), new Vector2(0, 480));
         view.crossIcon = Art.Cross;
         view.circleIcon = Art.Circle;
-        view.drawIcon = Art.DrawIcon;
+        view.drawIcon = Art.Equal;
         view.textDraw = "Draw!";
         view.textWins = "Wins!";
 
-        var play = SceneKit.Button("PlayAgainButton", card, "PLAY AGAIN", Palette.Accent, Palette.InkOnAccent, 56);
+        var play = SceneKit.Button("PlayAgainButton", card, "PLAY AGAIN", Palette.Accent, Palette.TextOnAccent, 56);
         play.Node.Place(new Vector2(0.5f, 1), new Vector2(620, 150), new Vector2(0, -260));
         play.AddListener(view.OnButtonPlayPressed);
-        var menu = SceneKit.Button("MenuButtonPopup", card, "MENU", Palette.SurfaceRaised, Palette.Ink, 48);
+        var menu = SceneKit.Button("MenuButtonPopup", card, "MENU", Palette.PanelRaised, Palette.Text, 48);
         menu.Node.Place(new Vector2(0.5f, 1), new Vector2(620, 120), new Vector2(0, -110));
         menu.AddListener(view.OnButtonMenuPressed);
         return view;

@@ -27,7 +27,7 @@ public static class MenuScene
         var overlay = CommonObjects.KeysOverlay(canvas, KeyHelp.Menu);
 
         var controller = new Node("MainMenu").AddComponent<MainMenuController>();
-        controller.btnClickSfx = GameSounds.ClickClip;
+        controller.btnClickSfx = SoundClips.Click;
         controller.pageMainMenuView = menu;
         controller.pageLoadingView = loading;
 
@@ -40,30 +40,30 @@ public static class MenuScene
 
     static PageMainMenuView MenuPage(Node canvas)
     {
-        var view = SceneKit.Page<PageMainMenuView>("MenuPage", canvas, Palette.PageFade);
+        var view = SceneKit.Page<PageMainMenuView>("MenuPage", canvas, Fades.Page);
         var content = view.content.Node;
         var column = new Node("Column", content).Place(new Vector2(0.5f, 0.5f), new Vector2(1080, 1920));
 
         CommonObjects.Logo(column, 300);
-        SceneKit.Text("Tagline", column, "NOUGHTS & CROSSES", 40, Palette.InkMuted).Node
+        SceneKit.Text("Tagline", column, "NOUGHTS & CROSSES", 40, Palette.TextMuted).Node
             .Place(new Vector2(0.5f, 0), new Vector2(900, 60), new Vector2(0, 470));
 
         view.toggleGroupDifficulties = ToggleRow(column, "Difficulty", "DIFFICULTY", 620, Difficulties);
         view.toggleGroupGrids = ToggleRow(column, "Grid", "GRID", 880, Grids);
         view.toggleGroupPlayer = ToggleRow(column, "Opponent", "OPPONENT", 1140, Opponents);
 
-        var play = SceneKit.Button("Play", column, "PLAY", Palette.Accent, Palette.InkOnAccent, 72);
+        var play = SceneKit.Button("Play", column, "PLAY", Palette.Accent, Palette.TextOnAccent, 72);
         play.Node.Place(new Vector2(0.5f, 0), new Vector2(620, 170), new Vector2(0, 1500));
         play.AddListener(view.OnButtonPlayPressed);
         CommonObjects.MuteButton(content, new Vector2(1, 0), new Vector2(-90, 90));
-        SceneKit.Text("Hint", content, "F1  keys", 32, Palette.InkMuted).Node
+        SceneKit.Text("Hint", content, "F1  keys", 32, Palette.TextMuted).Node
             .Place(new Vector2(0, 0), new Vector2(220, 60), new Vector2(120, 90));
         return view;
     }
 
     static UiToggleGroup ToggleRow(Node column, string name, string title, float y, string[] labels)
     {
-        SceneKit.Text(name + "Title", column, title, 38, Palette.InkMuted).Node
+        SceneKit.Text(name + "Title", column, title, 38, Palette.TextMuted).Node
             .Place(new Vector2(0.5f, 0), new Vector2(900, 56), new Vector2(0, y));
         var row = SceneKit.Row(name + "Toggles", column, y + 110, 120, labels.Length > 3 ? 960 : 900);
         var group = row.AddComponent<UiToggleGroup>();

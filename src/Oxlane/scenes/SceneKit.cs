@@ -69,7 +69,7 @@ internal static class SceneKit
         var on = Image("On", node, Art.Button, Palette.Accent);
         on.Node.Stretch();
         toggle.Checkmark = on;
-        Text("Label", node, label, 44, Palette.Ink).Node.Stretch();
+        Text("Label", node, label, 44, Palette.Text).Node.Stretch();
         toggle.Group = group;
         return toggle;
     }

@@ -133,7 +133,7 @@ public sealed class SoakTests
             {
                 var i = (start + k) % (rows * rows);
                 if (GameBoardModel.tiles[i / rows, i % rows] != TileMark.Empty) continue;
-                host.Click(manager.boardView.tiles[i / rows, i % rows].Node);
+                host.Click(manager.boardView.TileAt(i / rows, i % rows).Node);
                 return;
             }
             host.RunFrames(1);
@@ -175,8 +175,7 @@ public sealed class SoakTests
                 if (statsAtGameStart >= 0 && stats != statsAtGameStart + 1) throw new Exception($"statistics rose from {statsAtGameStart} to {stats} for one game");
                 if (FinishedGames % 1000 == 0) HeapSamples.Add(GC.GetTotalMemory(forceFullCollection: true));
             }
-            if (!isOver && wasOver) statsAtGameStart = -1;
-            if (state is GameManager.GameplayState && statsAtGameStart < 0) statsAtGameStart = stats;
+            if (!isOver && wasOver) statsAtGameStart = state is GameManager.GameplayState ? stats : -1;
             wasOver = isOver;
 
             CheckBoard(manager, isOver);
@@ -202,7 +201,7 @@ public sealed class SoakTests
                     var mark = GameBoardModel.tiles[r, c];
                     if (mark == TileMark.Empty) empty++;
                     var expected = mark == TileMark.Cross ? view.crossProfile.Icon : mark == TileMark.Circle ? view.circleProfile.Icon : view.emptyProfile.Icon;
-                    if (view.tiles[r, c].imgTileState.Sprite != expected) throw new Exception($"tile {r}x{c} shows another mark than {mark}");
+                    if (view.TileAt(r, c).imgTileState!.Sprite != expected) throw new Exception($"tile {r}x{c} shows another mark than {mark}");
                 }
             }
             var won = manager.gameBoard.CheckGameOverCondition(out var winner) && winner != null;
