@@ -58,6 +58,7 @@ public sealed class SoakTests
         {
             random = new Random(seed);
             host = new HeadlessHost(GameScenes.All, seed);
+            host.Audio.Recording = false;
         }
 
         public int Frames { get; private set; }
