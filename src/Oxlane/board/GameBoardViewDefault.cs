@@ -24,9 +24,6 @@ public sealed class GameBoardViewDefault : Component, IGameBoardView
     public IGameBoardInputController InputController =>
         inputController ?? throw new InvalidOperationException("The board view has not been initialised");
 
-    /// <summary>The tile view at a place, for the scene and for tests.</summary>
-    public GameBoardViewDefaultTile TileAt(int row, int col) => tiles[row, col];
-
     public void Init(int rows, int cols)
     {
         var grid = gridGroup ?? throw new InvalidOperationException("The board view has no grid layout");

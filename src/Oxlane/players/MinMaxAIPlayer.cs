@@ -14,10 +14,10 @@ public sealed class MinMaxAIPlayer : AbstractPlayer
     readonly float errorProbability;
     MinMaxNode<int> currentNode = null!;
 
+    /// <summary>The first minimax player of the process builds the tree, through PrepareForGame in the base constructor.</summary>
     public MinMaxAIPlayer(GameBoardController board, TileMark playerType, float errorProbability) : base(board, playerType)
     {
         this.errorProbability = errorProbability;
-        _ = MinMaxTree.Instance;
     }
 
     public override void PrepareForGame(TileMark playerType)

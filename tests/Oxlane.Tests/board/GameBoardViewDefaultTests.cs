@@ -58,6 +58,23 @@ public class GameBoardViewDefaultTests
     }
 
     [Fact]
+    public void Every_tile_reports_itself_until_the_controller_detaches()
+    {
+        using var host = Host();
+        var board = LaidOutBoard(host, 3);
+        var tapped = new List<(int, int)>();
+        board.InputController.OnTileClicked += t => tapped.Add((t.Row, t.Col));
+        board.InputController.Interactable = true;
+        var everyTile = Enumerable.Range(0, 9).Select(i => (i / 3, i % 3)).ToArray();
+        foreach (var (row, col) in everyTile) host.Click($"Tile {row}x{col}");
+        Assert.Equal(everyTile, tapped);
+
+        board.InputController.DetatchFromButtons();
+        host.Click("Tile 1x1");
+        Assert.Equal(9, tapped.Count);
+    }
+
+    [Fact]
     public void A_tap_without_subscribers_does_nothing()
     {
         using var host = Host();
@@ -73,7 +90,7 @@ public class GameBoardViewDefaultTests
         using var host = Host();
         LaidOutBoard(host, 3);
         var view = View();
-        var tile = view.TileAt(1, 1);
+        var tile = Tile("Tile 1x1");
 
         view.RefreshTile(1, 1, Cross);
         Assert.False(tile.InputEnabled);
@@ -90,7 +107,7 @@ public class GameBoardViewDefaultTests
         using var host = Host();
         LaidOutBoard(host, 4);
         var view = View();
-        var node = view.TileAt(2, 3).Node;
+        var node = Tile("Tile 2x3").Node;
         node.LocalScale = new Vector3(2, 2, 2);
         node.LocalPosition = new Vector3(10, 20, 5);
 
@@ -106,6 +123,8 @@ public class GameBoardViewDefaultTests
         LaidOutBoard(host, 3);
         Assert.Throws<IndexOutOfRangeException>(() => View().RefreshTile(3, 0, Cross));
     }
+
+    static GameBoardViewDefaultTile Tile(string name) => World.Find(name)!.GetComponent<GameBoardViewDefaultTile>()!;
 
     [Fact]
     public void Flattening_goes_row_by_row() =>

@@ -77,6 +77,27 @@ public class LargerGridAIPlayerTests
     }
 
     [Fact]
+    public void In_a_game_the_answer_lands_from_the_frame_loop_and_hands_the_turn_back()
+    {
+        using var host = BoardFixtures.Host(canvas => new Node("Runner", canvas).AddComponent<LargerGridAIRunner>());
+        var board = BoardFixtures.LaidOutBoard(host, 4);
+        var computer = new LargerGridAIPlayer(board, Circle, 0f);
+        GameManager.aiPlayer = computer;
+        GameManager.instance = new GameManager();
+        var turns = new TurnManager(board, [new UserPlayer(board, Cross), computer]);
+        turns.Start();
+
+        host.Click("Tile 1x1");
+        Assert.False(board.InputController.Interactable);
+        host.RunFrames(2);
+        Assert.Equal(Empty, board[2, 2]);
+        host.RunFrames(1);
+        Assert.Equal(Circle, board[2, 2]);
+        Assert.True(board.InputController.Interactable);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
     public void An_erring_move_is_a_random_empty_tile_reported_before_StartMove_returns()
     {
         var player = Computer(Marks([(0, 0), (1, 1)], [(2, 2)]), out var reported, errorProbability: 1f);
