@@ -26,7 +26,15 @@ public sealed class FrameRoutine
     internal void Step(long frame)
     {
         LastStepFrame = frame;
-        if (!steps.MoveNext()) IsRunning = false;
+        try
+        {
+            if (!steps.MoveNext()) IsRunning = false;
+        }
+        catch (Exception e)
+        {
+            IsRunning = false;
+            World.Report(e, Owner?.Node);
+        }
     }
 }
 

@@ -106,11 +106,19 @@ public sealed class TweenService
             if (!tween.Alive) continue;
             tween.Elapsed = Math.Min(tween.Duration, tween.Elapsed + (tween.IgnoresTimeScale ? unscaledDeltaTime : deltaTime));
             var done = tween.Elapsed >= tween.Duration;
-            tween.Step?.Invoke(tween.Target, tween.EasedTime());
-            if (done && tween.Alive)
+            try
+            {
+                tween.Step?.Invoke(tween.Target, tween.EasedTime());
+                if (done && tween.Alive)
+                {
+                    tween.Alive = false;
+                    tween.Completion?.Invoke(tween.Target);
+                }
+            }
+            catch (Exception e)
             {
                 tween.Alive = false;
-                tween.Completion?.Invoke(tween.Target);
+                World.Report(e, tween.Target);
             }
         }
         updating = false;

@@ -73,8 +73,15 @@ public sealed class UiEventSystem
         {
             var c = components[i];
             if (!c.IsActiveAndEnabled || c is not T) continue;
-            if (c is IPointerDownHandler down && typeof(T) == typeof(IPointerDownHandler)) down.OnPointerDown(e);
-            else if (c is IPointerClickHandler click) click.OnPointerClick(e);
+            try
+            {
+                if (c is IPointerDownHandler down && typeof(T) == typeof(IPointerDownHandler)) down.OnPointerDown(e);
+                else if (c is IPointerClickHandler click) click.OnPointerClick(e);
+            }
+            catch (Exception fault)
+            {
+                World.Report(fault, node);
+            }
         }
     }
 

@@ -142,7 +142,7 @@ public static class World
                 continue;
             }
             c.Started = true;
-            c.Start();
+            Guarded(c.Start, c.Node);
         }
         startingNow.Clear();
     }
@@ -153,7 +153,15 @@ public static class World
         for (var i = 0; i < count; i++)
         {
             var c = updating[i];
-            if (c.Started && c.IsActiveAndEnabled) c.Update();
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                c.Update();
+            }
+            catch (Exception e)
+            {
+                Report(e, c.Node);
+            }
         }
     }
 
@@ -188,6 +196,24 @@ public static class World
         LayoutPass.Run(Screen);
         Scenes.RaiseLoaded(Active);
     }
+
+    /// <summary>
+    /// A fault in one component's step is written to the error log and the frame goes on, as the player
+    /// would rather lose one action than the whole game.
+    /// </summary>
+    internal static void Guarded(Action step, Node? context)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception e)
+        {
+            Report(e, context);
+        }
+    }
+
+    internal static void Report(Exception e, Node? context) => Log.Error($"{e.GetType().Name}: {e.Message}", context);
 
     internal static void RequestDestroy(object nodeOrComponent) => destroyQueue.Add(nodeOrComponent);
 
@@ -229,7 +255,7 @@ public static class World
         if (OverridesUpdate(component.GetType())) updating.Add(component);
         if (component is IWantsFrames demand) frameDemands.Add(demand);
         startQueue.Add(component);
-        component.Awake();
+        Guarded(component.Awake, component.Node);
     }
 
     static bool OverridesUpdate(Type type)

@@ -154,3 +154,33 @@ public class SceneLifecycleTests
         Assert.Equal(canvasHeight, screen.CanvasSize.Y, 1);
     }
 }
+
+public class FaultIsolationTests
+{
+    sealed class Faulty : Component
+    {
+        public int Updates;
+
+        protected internal override void Update()
+        {
+            Updates++;
+            throw new InvalidOperationException("broken");
+        }
+    }
+
+    [Fact]
+    public void A_fault_in_one_component_is_logged_and_the_frame_loop_goes_on()
+    {
+        using var host = TestScenes.Host(_ =>
+        {
+            new Node("Faulty").AddComponent<Faulty>();
+            new Node("Fine").AddComponent<Probe>();
+        });
+        host.RunFrames(3);
+
+        Assert.Equal(3, host.Get("Faulty").GetComponent<Faulty>()!.Updates);
+        Assert.Equal(3, host.Get("Fine").GetComponent<Probe>()!.Updates);
+        Assert.Equal(3, host.Errors.Count);
+        Assert.Equal("InvalidOperationException: broken (Faulty)", host.Errors[0]);
+    }
+}
