@@ -158,6 +158,7 @@ public class GameManager : Component
                 : winner is IUserControlledPlayer ? PlayerProfile.Wins
                 : PlayerProfile.Losses;
             statistic.IncrementValue(suffix);
+            if (winner != null) manager.boardView.ShowWinningLine(winner.Type);
             machine.changeState<GameoverState>();
             manager.hudManager.ChangeGameState(GameState.GameOver, winner);
             PlayGameOverSFX(winner);

@@ -97,6 +97,10 @@ public static class GameScene
         button.TargetGraphic = background;
         button.Tints = Palette.TileTints;
         var tile = node.AddComponent<GameBoardViewDefaultTile>();
+        var highlight = SceneKit.Image("Highlight", node, Art.Tile, Palette.Win);
+        highlight.Node.Stretch();
+        highlight.Enabled = false;
+        tile.imgHighlight = highlight;
         var mark = SceneKit.Image("Mark", node, null, Color.Clear);
         mark.Fit = ImageFit.PreserveAspect;
         mark.Node.Stretch();
