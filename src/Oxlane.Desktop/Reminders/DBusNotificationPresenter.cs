@@ -27,7 +27,7 @@ public sealed class DBusNotificationPresenter : INotificationPresenter, IDisposa
         writer.WriteMethodCallHeader(Service, ObjectPath, Service, "Notify", "susssasa{sv}i", MessageFlags.None);
         writer.WriteString(AppName);
         writer.WriteUInt32(0);
-        // The icons the plan names are resources of a phone package; a desktop has no icon by those names.
+        // The icons the plan names are resources of a mobile app package; a desktop has no icon by those names.
         writer.WriteString("");
         writer.WriteString(notification.Title);
         writer.WriteString(notification.Text);

@@ -4,7 +4,7 @@ using Tmds.DBus.Protocol;
 namespace Oxlane.Desktop.Reminders;
 
 /// <summary>
-/// The <c>--deliver-reminders</c> mode: run now and then by the user's scheduler (a systemd timer or cron), it shows
+/// The <c>--deliver-reminders</c> mode: run now and then by the user's own scheduler (docs/reminders.md shows how), it shows
 /// every planned reminder that has come due through the desktop's notifications and drops it from the plan.
 /// </summary>
 public static class ReminderDelivery
@@ -13,9 +13,11 @@ public static class ReminderDelivery
     public const int DesktopUnreachable = 1;
     public const int PlanUnusable = 2;
 
+    public const string BusAddressVariable = "DBUS_SESSION_BUS_ADDRESS";
+
     /// <summary>Delivers on the session bus the environment names, at the local time of now.</summary>
     public static int Run(string dataFolder, TextWriter output, TextWriter errors) =>
-        Run(dataFolder, DBusAddress.Session, DateTime.Now, output, errors);
+        Run(dataFolder, Environment.GetEnvironmentVariable(BusAddressVariable), DateTime.Now, output, errors);
 
     public static int Run(string dataFolder, string? sessionBusAddress, DateTime now, TextWriter output, TextWriter errors)
     {
@@ -29,7 +31,7 @@ public static class ReminderDelivery
         }
         catch (NoSessionBusException)
         {
-            errors.WriteLine("No session bus to show reminders on (DBUS_SESSION_BUS_ADDRESS is not set); the plan is kept.");
+            errors.WriteLine($"No session bus to show reminders on ({BusAddressVariable} is not set); the plan is kept.");
             return DesktopUnreachable;
         }
         catch (Exception e) when (e is DBusExceptionBase or TimeoutException)

@@ -44,67 +44,45 @@ public sealed partial class FileNotificationService : INotificationService
 
     public void CancelAll() => Change(plan => plan.Pending.Clear());
 
-    public IReadOnlyList<PlannedNotification> ReadPending()
-    {
-        using var fileLock = Lock();
-        return Load().Pending;
-    }
+    public IReadOnlyList<PlannedNotification> ReadPending() => Read(plan => plan.Pending);
 
-    public IReadOnlyList<NotificationChannel> ReadChannels()
-    {
-        using var fileLock = Lock();
-        return Load().Channels;
-    }
+    public IReadOnlyList<NotificationChannel> ReadChannels() => Read(plan => plan.Channels);
 
     /// <summary>
     /// Takes down the notifications the game withdrew, then shows every planned one whose time has come and drops it
-    /// from the plan. Each one leaves the plan as soon as it is shown, so a failure later in the run cannot show it twice;
-    /// what the presenter throws ends the run with the rest of the plan kept, and is thrown on.
+    /// from the plan. The plan is locked only while it is read or saved, never while the desktop is asked, so the game
+    /// is not held up by a slow desktop; a second delivery run waits for this one. Each reminder leaves the plan as soon
+    /// as it is shown, so a failure later in the run cannot show it twice; what the presenter throws ends the run with
+    /// the rest of the plan kept, and is thrown on.
     /// </summary>
     public DeliveryReport Deliver(DateTime now, INotificationPresenter presenter)
     {
-        using var fileLock = Lock();
-        var plan = Load();
-        var shown = 0;
+        using var oneRunAtATime = Lock(path + ".delivery.lock");
         var closed = 0;
-        try
+        foreach (var id in Read(plan => plan.Withdrawn.ToArray()))
         {
-            while (plan.Withdrawn.Count > 0)
-            {
-                presenter.Close(plan.Withdrawn[0]);
-                plan.Withdrawn.RemoveAt(0);
-                closed++;
-            }
-            for (var i = 0; i < plan.Pending.Count;)
-            {
-                var planned = plan.Pending[i];
-                if (planned.Notification.FireTime > now)
-                {
-                    i++;
-                    continue;
-                }
-                var id = presenter.Show(planned.Notification, plan.Channels.Find(c => c.Id == planned.ChannelId));
-                plan.Pending.RemoveAt(i);
-                plan.Displayed.Add(id);
-                shown++;
-                Save(plan);
-            }
+            presenter.Close(id);
+            Update(plan => plan.Withdrawn.Remove(id));
+            closed++;
         }
-        finally
+        var shown = 0;
+        foreach (var due in Read(plan => plan.Pending.FindAll(p => p.Notification.FireTime <= now)))
         {
-            if (closed > 0 || shown > 0) Save(plan);
+            var (stillPlanned, channel) = Read(plan => (plan.Pending.Contains(due), plan.Channels.Find(c => c.Id == due.ChannelId)));
+            if (!stillPlanned) continue;
+            var id = presenter.Show(due.Notification, channel);
+            // The game may have cancelled the plan while the desktop was showing this one: then it is withdrawn at once.
+            Update(plan => (plan.Pending.Remove(due) ? plan.Displayed : plan.Withdrawn).Add(id));
+            shown++;
         }
-        return new DeliveryReport(shown, closed, plan.Pending.Count);
+        return new DeliveryReport(shown, closed, Read(plan => plan.Pending.Count));
     }
 
     void Change(Action<Plan> change)
     {
         try
         {
-            using var fileLock = Lock();
-            var plan = Load();
-            change(plan);
-            Save(plan);
+            Update(change);
             saveFailureReported = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -115,8 +93,22 @@ public sealed partial class FileNotificationService : INotificationService
         }
     }
 
-    /// <summary>An exclusive lock on a file beside the plan; the game and a delivery run may both be at work.</summary>
-    FileStream Lock()
+    T Read<T>(Func<Plan, T> read)
+    {
+        using var planLock = Lock(path + ".lock");
+        return read(Load());
+    }
+
+    void Update(Action<Plan> change)
+    {
+        using var planLock = Lock(path + ".lock");
+        var plan = Load();
+        change(plan);
+        Save(plan);
+    }
+
+    /// <summary>An exclusive lock on a file beside the plan: the game and a delivery run may both be at work.</summary>
+    FileStream Lock(string lockPath)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var deadline = DateTime.UtcNow + lockPatience;
@@ -124,7 +116,7 @@ public sealed partial class FileNotificationService : INotificationService
         {
             try
             {
-                return new FileStream(path + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             }
             catch (IOException) when (DateTime.UtcNow < deadline)
             {

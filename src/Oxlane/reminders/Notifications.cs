@@ -2,17 +2,15 @@ using Oxlane.Platform;
 
 namespace Oxlane.Reminders;
 
-/// <summary>
-/// Set up by the menu scene when it loads: replaces the game's whole reminder plan with six reminders
-/// timed from now, so that they only fire after that many days without a visit.
-/// </summary>
+/// <summary>Set up by the menu scene when it loads: invites the user back with reminders that only fire after days without a visit.</summary>
+// Every set-up replaces the whole plan with six reminders timed from now.
 public sealed class Notifications : Component
 {
     const string ChannelId = "reminder.channel";
     const string ChannelName = "Reminder";
     const string Title = "Oxlane!";
     const string Message = "BORED? Let's play one round!";
-    // Android's default importance, the value the notification services on every platform start from.
+    // The default importance on the usual 1 to 5 scale: a reminder may sound but not interrupt.
     const int DefaultImportance = 3;
     static readonly int[] reminderDays = { 1, 2, 3, 5, 7, 14 };
 

@@ -2,11 +2,9 @@ using Oxlane.Platform;
 
 namespace Oxlane.Util;
 
-/// <summary>
-/// Put on a camera's node by the scene: at the start it zooms the camera once so that the target rectangle takes
-/// widthPercent of the view's width, or exactly maxHeightPercent of its height when that share of the width would
-/// make it taller. The target keeps its proportions; later changes of the window's shape are not followed.
-/// </summary>
+/// <summary>Put on a camera's node by a scene so that the layout it frames fits any window shape, zoomed once at the start.</summary>
+// The target takes widthPercent of the view's width, or exactly maxHeightPercent of its height when that share of the
+// width would make it taller; later changes of the window's shape are not followed.
 public sealed class CameraSizeAdjuster : Component
 {
     /// <summary>The rectangle to frame; its fixed size is read, so it must not be stretched by its parent.</summary>

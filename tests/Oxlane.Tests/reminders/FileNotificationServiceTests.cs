@@ -102,6 +102,28 @@ public sealed class FileNotificationServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_plan_rebuilt_while_the_desktop_shows_a_reminder_is_kept_and_the_shown_one_withdrawn()
+    {
+        var service = NewService();
+        service.Send(Reminder(now.AddMinutes(-1)), "reminder.channel");
+        var game = NewService();
+        var desktop = new RecordingPresenter
+        {
+            WhileShowing = () =>
+            {
+                game.CancelAllDisplayed();
+                game.CancelAll();
+                game.Send(Reminder(now.AddDays(1)), "reminder.channel");
+            },
+        };
+
+        Assert.Equal(new DeliveryReport(1, 0, 1), service.Deliver(now, desktop));
+        Assert.Equal(new DeliveryReport(0, 1, 1), service.Deliver(now, new RecordingPresenter()));
+        Assert.Equal(now.AddDays(1), Assert.Single(service.ReadPending()).Notification.FireTime);
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_costs_one_error_line_and_play_goes_on()
     {
         Directory.CreateDirectory(folder);
@@ -121,11 +143,13 @@ public sealed class FileNotificationServiceTests : IDisposable
         public List<uint> Ids { get; } = new();
         public List<uint> Closed { get; } = new();
         public int FailAfter { get; init; } = int.MaxValue;
+        public Action? WhileShowing { get; init; }
 
         public uint Show(ScheduledNotification notification, NotificationChannel? channel)
         {
             if (Shown.Count >= FailAfter) throw new IOException("the desktop went away");
             Shown.Add(notification);
+            WhileShowing?.Invoke();
             Ids.Add((uint)(40 + Shown.Count));
             return Ids[^1];
         }

@@ -3,17 +3,17 @@ using System.Diagnostics;
 namespace Oxlane.Tests.Reminders;
 
 /// <summary>
-/// A session bus of the test's own: a dbus-daemon on a socket in the temporary folder, with no services to start on
-/// demand, so only what the test puts on it answers. Stopped when disposed.
+/// A session bus of the test's own: a dbus-daemon on a socket in a folder of its own, with no services to start on
+/// demand, so only what the test puts on it answers. Stopped, and its folder removed, when disposed.
 /// </summary>
 public sealed class PrivateSessionBus : IDisposable
 {
-    const string Config = """
+    const string ConfigTemplate = """
         <!DOCTYPE busconfig PUBLIC "-//freedesktop//DTD D-Bus Bus Configuration 1.0//EN"
          "http://www.freedesktop.org/standards/dbus/1.0/busconfig.dtd">
         <busconfig>
           <type>session</type>
-          <listen>unix:tmpdir=/tmp</listen>
+          <listen>unix:dir={0}</listen>
           <policy context="default">
             <allow send_destination="*" eavesdrop="true"/>
             <allow eavesdrop="true"/>
@@ -23,11 +23,13 @@ public sealed class PrivateSessionBus : IDisposable
         """;
 
     readonly Process daemon;
-    readonly string configPath = Path.Combine(Path.GetTempPath(), $"oxlane-bus-{Guid.NewGuid():N}.conf");
+    readonly string folder = Path.Combine(Path.GetTempPath(), $"oxlane-bus-{Guid.NewGuid():N}");
 
     public PrivateSessionBus()
     {
-        File.WriteAllText(configPath, Config);
+        Directory.CreateDirectory(folder);
+        var configPath = Path.Combine(folder, "bus.conf");
+        File.WriteAllText(configPath, string.Format(ConfigTemplate, folder));
         var start = new ProcessStartInfo("dbus-daemon", $"--config-file={configPath} --print-address --nofork")
         {
             RedirectStandardOutput = true,
@@ -60,6 +62,6 @@ public sealed class PrivateSessionBus : IDisposable
         if (!daemon.HasExited) daemon.Kill();
         daemon.WaitForExit(5000);
         daemon.Dispose();
-        File.Delete(configPath);
+        Directory.Delete(folder, recursive: true);
     }
 }

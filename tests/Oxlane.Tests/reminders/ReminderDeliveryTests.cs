@@ -65,6 +65,33 @@ public sealed class ReminderDeliveryTests : IDisposable
         Assert.Equal(2, desktop.ShownNotifications.Count);
     }
 
+    [Fact]
+    public async Task The_entry_of_the_command_line_mode_finds_the_bus_in_the_environment()
+    {
+        var saved = Environment.GetEnvironmentVariable(ReminderDelivery.BusAddressVariable);
+        using var bus = new PrivateSessionBus();
+        using var desktop = await TestNotificationServer.StartAsync(bus.Address);
+        var plan = Plan;
+        try
+        {
+            plan.Send(new ScheduledNotification("Oxlane!", "BORED? Let's play one round!", "small_icon", "large_icon", DateTime.Now.AddMinutes(-1)), "reminder.channel");
+            Environment.SetEnvironmentVariable(ReminderDelivery.BusAddressVariable, bus.Address);
+            Assert.Equal(ReminderDelivery.Delivered, ReminderDelivery.Run(folder, output, errors));
+
+            plan.Send(new ScheduledNotification("Oxlane!", "BORED? Let's play one round!", "small_icon", "large_icon", DateTime.Now.AddMinutes(-1)), "reminder.channel");
+            Environment.SetEnvironmentVariable(ReminderDelivery.BusAddressVariable, null);
+            Assert.Equal(ReminderDelivery.DesktopUnreachable, ReminderDelivery.Run(folder, output, errors));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(ReminderDelivery.BusAddressVariable, saved);
+        }
+
+        Assert.Single(desktop.ShownNotifications);
+        Assert.Contains("DBUS_SESSION_BUS_ADDRESS is not set", Assert.Single(ErrorLines()));
+        Assert.Single(plan.ReadPending());
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("unix:path=/nonexistent/oxlane-test-bus")]
