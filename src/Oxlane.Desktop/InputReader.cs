@@ -34,7 +34,7 @@ public static class InputReader
             Shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift),
         };
         // While a button is held the window keeps the pointer, even outside it; a release out there must still arrive.
-        if (Raylib.IsCursorOnScreen() || input.PointerWentDown || input.PointerWentUp || Raylib.IsMouseButtonDown(MouseButton.Left))
+        if (Raylib.IsCursorOnScreen() || input.PointerWentUp || Raylib.IsMouseButtonDown(MouseButton.Left))
         {
             input.Pointer = Raylib.GetMousePosition();
         }

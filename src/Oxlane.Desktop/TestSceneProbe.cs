@@ -4,7 +4,7 @@ namespace Oxlane.Desktop;
 
 /// <summary>
 /// The test scene's button logic: counts clicks in the settings and says on standard output when it is ready
-/// and when it was clicked, so that the end-to-end test can follow along.
+/// when it was clicked and when the window changed size, so that the end-to-end test can follow along.
 /// </summary>
 public sealed class TestSceneProbe : Component
 {
@@ -12,6 +12,8 @@ public sealed class TestSceneProbe : Component
     UiImage? picture;
     UiText? caption;
     UiText? clicks;
+    int shownWidth;
+    int shownHeight;
 
     public void Bind(UiButton button, UiImage picture, UiText caption, UiText clicks)
     {
@@ -28,6 +30,14 @@ public sealed class TestSceneProbe : Component
     }
 
     protected override void Start() => Console.WriteLine("test-scene: ready");
+
+    protected override void Update()
+    {
+        if (World.Screen.Width == shownWidth && World.Screen.Height == shownHeight) return;
+        shownWidth = World.Screen.Width;
+        shownHeight = World.Screen.Height;
+        Console.WriteLine($"test-scene: window {shownWidth}x{shownHeight}");
+    }
 
     void OnClick()
     {

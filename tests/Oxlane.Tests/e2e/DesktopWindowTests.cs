@@ -1,0 +1,89 @@
+using Oxlane.Desktop;
+using Oxlane.Platform;
+
+namespace Oxlane.Tests.EndToEnd;
+
+/// <summary>The real executable in a real window on a virtual display, driven through the X server.</summary>
+public sealed class DesktopWindowTests : IDisposable
+{
+    readonly string dataFolder = Path.Combine(Path.GetTempPath(), "oxlane-e2e-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, recursive: true);
+    }
+
+    [XvfbFact]
+    public void Clicks_through_the_X_server_reach_the_button_at_any_window_size_are_saved_on_close_and_show_in_screenshots()
+    {
+        using var display = new XvfbDisplay();
+        var x = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
+        var before = Capture(display, "before.png");
+        AssertButtonColour(before, TestScene.Unclicked);
+
+        using (var app = new DesktopApp(display.Name, "--test-scene", "--data-dir", dataFolder))
+        {
+            Assert.Equal("test-scene: ready", app.NextLine());
+            Assert.Equal("test-scene: window 540x960", app.NextLine());
+            var window = Tools.Run("xdotool", x, "search", "--onlyvisible", "--name", "^Oxlane$").Trim();
+
+            Click(x, window, 270, 480);
+            Assert.Equal("test-scene: clicked 1", app.NextLine());
+
+            Tools.Run("xdotool", x, "windowsize", window, "900", "600");
+            Assert.Equal("test-scene: window 900x600", app.NextLine());
+            // The canvas now has 600 / 1920 pixels per unit: the 640 x 320 button spans 200 x 100 pixels around (450, 300).
+            Click(x, window, 450 + 110, 300);
+            Click(x, window, 450 + 90, 300);
+            Assert.Equal("test-scene: clicked 2", app.NextLine());
+
+            X11Window.RequestClose(display.Name, long.Parse(window));
+            Assert.Equal(ExitCode.Done, app.WaitForExit());
+            Assert.Empty(app.RemainingLines());
+            Assert.Empty(app.Errors);
+        }
+        Assert.Contains($"{TestScene.ClicksKey} = 2", File.ReadAllLines(Path.Combine(dataFolder, SettingsStore.FileName)));
+
+        var after = Capture(display, "after.png");
+        AssertButtonColour(after, TestScene.Clicked);
+    }
+
+    PngImage Capture(XvfbDisplay display, string name)
+    {
+        var file = Path.Combine(dataFolder, name);
+        using var app = new DesktopApp(display.Name, "--test-scene", "--data-dir", dataFolder, "--screenshot", file, "--frames", "10");
+        Assert.Equal(ExitCode.Done, app.WaitForExit());
+        var image = PngImage.Load(file);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        return image;
+    }
+
+    static void Click(IReadOnlyDictionary<string, string?> x, string window, int left, int top) =>
+        Tools.Run("xdotool", x, "mousemove", "--window", window, left.ToString(), top.ToString(),
+            "mousedown", "1", "sleep", "0.15", "mouseup", "1", "sleep", "0.15");
+
+    /// <summary>
+    /// The button fills the middle of the window in its colour, with its light caption drawn across it. The virtual
+    /// display puts the pointer in its middle, over the button, which then may show its hover tint.
+    /// </summary>
+    static void AssertButtonColour(PngImage image, Color expected)
+    {
+        var (r, g, b) = image[270 - 140, 480];
+        var hovered = expected * StateTints.Default.Hovered;
+        Assert.True(Near((r, g, b), expected) || Near((r, g, b), hovered),
+            $"button pixel is ({r}, {g}, {b}), expected {expected} or, hovered, {hovered}");
+        var light = 0;
+        for (var y = 460; y < 500; y++)
+        {
+            for (var x = 170; x < 370; x++)
+            {
+                var p = image[x, y];
+                if (p.R > 220 && p.G > 220 && p.B > 220) light++;
+            }
+        }
+        Assert.True(light > 200, $"only {light} light pixels where the caption is drawn");
+    }
+
+    static bool Near((byte R, byte G, byte B) actual, Color expected) =>
+        Math.Abs(actual.R - expected.R * 255) <= 4 && Math.Abs(actual.G - expected.G * 255) <= 4 && Math.Abs(actual.B - expected.B * 255) <= 4;
+}

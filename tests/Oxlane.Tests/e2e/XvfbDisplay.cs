@@ -1,0 +1,38 @@
+using System.Diagnostics;
+
+namespace Oxlane.Tests.EndToEnd;
+
+/// <summary>A virtual X display of the test's own; Xvfb picks a free display number and tells it.</summary>
+public sealed class XvfbDisplay : IDisposable
+{
+    readonly Process server;
+
+    public XvfbDisplay(int width = 1280, int height = 1024)
+    {
+        var start = new ProcessStartInfo("Xvfb")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) start.ArgumentList.Add(arg);
+        server = Process.Start(start)!;
+        server.StandardError.ReadToEndAsync();
+        var line = server.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(15)) || !int.TryParse(line.Result, out var number))
+        {
+            Dispose();
+            throw new InvalidOperationException("Xvfb did not start");
+        }
+        Name = ":" + number;
+    }
+
+    /// <summary>The value for DISPLAY, such as ":3".</summary>
+    public string Name { get; }
+
+    public void Dispose()
+    {
+        if (!server.HasExited) server.Kill();
+        server.WaitForExit();
+        server.Dispose();
+    }
+}

@@ -1,0 +1,11 @@
+namespace Oxlane.Tests.EndToEnd;
+
+/// <summary>A test that drives the real window under Xvfb with xdotool; skipped, saying why, where those are not installed.</summary>
+public sealed class XvfbFactAttribute : FactAttribute
+{
+    public XvfbFactAttribute()
+    {
+        var missing = new[] { "Xvfb", "xdotool" }.Where(tool => !Tools.IsInstalled(tool)).ToArray();
+        if (missing.Length > 0) Skip = $"needs {string.Join(" and ", missing)} (Debian: apt-get install xvfb xdotool libgl1-mesa-dri)";
+    }
+}
