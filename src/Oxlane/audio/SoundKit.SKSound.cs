@@ -73,6 +73,8 @@ public sealed partial class SoundKit
             output.Stop();
             if (_completionHandler != null)
             {
+                // Cleared before the call: a handler that stops this voice again, or sets a new handler, must not
+                // run itself a second time or lose the new one.
                 var handler = _completionHandler;
                 _completionHandler = null;
                 handler();

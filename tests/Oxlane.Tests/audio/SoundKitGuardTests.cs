@@ -43,7 +43,8 @@ public class SoundKitGuardTests
     public void Fade_out_that_outlives_its_clip_ends_once_and_pools_the_voice_once()
     {
         using var run = new SoundKitHost();
-        var sound = run.Kit.playSound(SoundKitHost.Clip(0.2f));
+        // A length between two frames: the sweep, not the fade-out, ends the play.
+        var sound = run.Kit.playSound(SoundKitHost.Clip(0.21f));
         var stops = 0;
         var done = 0;
         sound.setCompletionHandler(() => stops++);
@@ -77,5 +78,32 @@ public class SoundKitGuardTests
         Assert.Equal(0.9f, later.output.Volume);
         run.Host.RunSeconds(0.3f);
         Assert.Empty(run.Kit._playingSounds);
+    }
+
+    [Fact]
+    public void Completion_handler_that_stops_its_own_voice_runs_once()
+    {
+        using var run = new SoundKitHost();
+        var sound = run.Kit.playSound(SoundKitHost.Clip(1f));
+        var calls = 0;
+        sound.setCompletionHandler(() =>
+        {
+            calls++;
+            sound.stop();
+        });
+
+        sound.stop();
+
+        Assert.Equal(1, calls);
+        Assert.Equal(1, run.Kit._availableSounds.Count(s => s == sound));
+    }
+
+    [Fact]
+    public void Sound_clip_without_a_sound_player_reports_one_line_and_plays_nothing()
+    {
+        using var host = new HeadlessHost(new[] { new SceneDefinition("empty", _ => new Node("Nothing")) });
+        new SoundClip(SoundKitHost.Clip(0.1f, "click")).Play();
+        Assert.Single(host.Errors);
+        Assert.Empty(host.Audio.OneShots);
     }
 }
