@@ -55,6 +55,15 @@ public sealed class GameBoardViewDefault : Component, IGameBoardView
     /// <summary>Cells shrink as the grid grows so that every grid fits the 1080-unit wide layout.</summary>
     public static float CellSize(int cols) => cols <= 6 ? 1080f / (cols + 0.5f) : 1080f / (cols + 1);
 
+    /// <summary>The view of one tile, for keys that play tiles and for checks of what the board shows.</summary>
+    public GameBoardViewDefaultTile TileAt(int row, int col) => tiles[row, col];
+
+    /// <summary>Shows the line that won the game on its tiles, until the next look is applied.</summary>
+    public void ShowWinningLine(TileMark mark)
+    {
+        foreach (var move in WinningLine.Find(mark)) tiles[move.Row, move.Col].ShowWinning();
+    }
+
     public void RefreshTile(int row, int col, TileMark mark)
     {
         var profile = mark switch

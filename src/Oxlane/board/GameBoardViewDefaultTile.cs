@@ -9,6 +9,9 @@ public sealed class GameBoardViewDefaultTile : Component, IGameBoardTileView
     /// <summary>Set on the template by the scene; copies point at their own image.</summary>
     public UiImage? imgTileState;
 
+    /// <summary>Shown behind the mark while the tile is part of the line that won the game.</summary>
+    public UiImage? imgHighlight;
+
     UiButton? button;
 
     public int Row { get; private set; }
@@ -42,10 +45,20 @@ public sealed class GameBoardViewDefaultTile : Component, IGameBoardTileView
             imgTileState.Color = profile.Tint;
         }
         Button.Interactable = profile.Interactable;
+        if (imgHighlight != null) imgHighlight.Enabled = false;
         // A look resets any scale or depth that an animation of the tile left behind.
         Node.LocalScale = Vector3.One;
         Node.LocalPosition = Node.LocalPosition with { Z = 0 };
     }
+
+    /// <summary>Lights the tile up and gives it a short bounce, as one tile of the winning line.</summary>
+    public void ShowWinning()
+    {
+        if (imgHighlight != null) imgHighlight.Enabled = true;
+        World.Tweens.Create(Node, 0.6f, Bounce).SetEase(EaseType.Punch);
+    }
+
+    static readonly Action<Node?, float> Bounce = (node, t) => node!.LocalScale = Vector3.One * (1 + 0.16f * t);
 
     void RaiseClicked() => OnClicked?.Invoke(this);
 

@@ -1,27 +1,213 @@
+using Oxlane.Audio;
+using Oxlane.Board;
 using Oxlane.Platform;
 using Oxlane.Players;
 
 namespace Oxlane.Flow;
 
 /// <summary>
-/// The game scene's manager. The line detection and the pattern player read the grid size from here, the
-/// turn manager records every move on the manager's undo record, and the pattern player's runner takes
-/// the computer player from here.
+/// The game scene's centre: sizes the board from the profile, makes the players and the turn manager,
+/// runs the scene's flow through its three states, counts and sounds every result, and takes back moves.
 /// </summary>
-public partial class GameManager : Component
+public class GameManager : Component
 {
-    /// <summary>The grid size of the current game scene; 3 until a game scene sets it.</summary>
     public static int ROWS = 3;
     public static int COLS = 3;
-
-    /// <summary>The manager of the running game scene; a destroyed one counts as absent.</summary>
     public static GameManager? instance;
-
-    /// <summary>The computer player made by the last set-up of a game scene.</summary>
     public static AbstractPlayer? aiPlayer;
 
-    /// <summary>The undo record: the row, then the column, of every move written on the board.</summary>
-    public readonly Stack<int> stack = new();
+    public GameBoardViewDefault boardView = null!;
+    public HUDController hudManager = null!;
+    public SoundClip? sfxVictory;
+    public SoundClip? sfxDefeat;
+    public SoundClip? sfxDraw;
+    public UiText align_text = null!;
+    public UiButton undo_button = null!;
 
-    public UiButton? undo_button;
+    public readonly Stack<int> stack = new();
+    public GameBoardController gameBoard = null!;
+    public TurnManager turnManager = null!;
+    public StateMachine<GameManager> fsm = null!;
+
+    AbstractPlayer? playerToMove;
+    bool gameInProgress;
+
+    /// <summary>An undo runs only on the current game, with two of its moves recorded, while a person is to move.</summary>
+    public bool CanUndo => gameInProgress && stack.Count >= 4 && playerToMove is IUserControlledPlayer;
+
+    protected internal override void Awake()
+    {
+        if (IsAlive(instance))
+        {
+            Node.Destroy();
+            return;
+        }
+        instance = this;
+
+        ROWS = COLS = GridSize.FromPreference(PlayerProfile.PreferredGrid);
+        align_text.Text = "NUMBER OF SYMBOLS TO ALIGN: " + (ROWS > 3 ? "4" : "3");
+
+        var model = new GameBoardModel(ROWS, COLS);
+        gameBoard = new GameBoardController(boardView, model);
+
+        var userPlayer = new UserPlayer(gameBoard, TileMark.Cross);
+        var secondPerson = new UserPlayer(gameBoard, TileMark.Circle);
+        aiPlayer = CreateComputerPlayer(PlayerProfile.PreferredDifficulty);
+        var players = new[] { userPlayer, PlayerProfile.PreferredPlayer != 0 ? secondPerson : aiPlayer };
+
+        turnManager = new TurnManager(gameBoard, players);
+        EventRelay.OnTurnStarted += OnTurnStarted;
+        undo_button.Interactable = false;
+
+        hudManager.Init();
+
+        fsm = new StateMachine<GameManager>(this, new GameplayState());
+        fsm.addState(new GameoverState());
+        fsm.addState(new GameLoadingState());
+    }
+
+    AbstractPlayer CreateComputerPlayer(int difficulty)
+    {
+        if (difficulty == 0) return new RandomAIPlayer(gameBoard, TileMark.Circle);
+        var errorProbability = difficulty == 1 ? 0.3f : 0.0f;
+        return ROWS == 3
+            ? new MinMaxAIPlayer(gameBoard, TileMark.Circle, errorProbability)
+            : new LargerGridAIPlayer(gameBoard, TileMark.Circle, errorProbability);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (instance != this) return;
+        EventRelay.ResetEvents();
+    }
+
+    void OnTurnStarted(AbstractPlayer player)
+    {
+        playerToMove = player;
+        RefreshUndoButton();
+    }
+
+    void RefreshUndoButton() => undo_button.Interactable = CanUndo;
+
+    /// <summary>Leaves a game in progress for a fresh one with the same choices, behind the loading page.</summary>
+    public void RestartGame()
+    {
+        if (fsm.currentState is not GameplayState) return;
+        hudManager.sceneAfterLoading = 1;
+        fsm.changeState<GameLoadingState>();
+    }
+
+    /// <summary>Takes back the last two moves; the player to move keeps the turn.</summary>
+    public void undo()
+    {
+        if (!CanUndo) return;
+        var lastCol = stack.Pop();
+        var lastRow = stack.Pop();
+        var earlierCol = stack.Pop();
+        var earlierRow = stack.Pop();
+
+        GameBoardModel.tiles[earlierRow, earlierCol] = TileMark.Empty;
+        GameBoardModel.tiles[lastRow, lastCol] = TileMark.Empty;
+        gameBoard.SetTileState(earlierRow, earlierCol, TileMark.Empty);
+        gameBoard.SetTileState(lastRow, lastCol, TileMark.Empty);
+        GameBoardModel.emptyTiles += 4;
+
+        RefreshUndoButton();
+    }
+
+    /// <summary>A game of the scene is being played.</summary>
+    public sealed class GameplayState : State<GameManager>
+    {
+        public override void begin()
+        {
+            var manager = context;
+            manager.turnManager.OnGameOver += OnGameOver;
+            manager.hudManager.OnHUDRequestGameStateTransition += OnHUDRequestGameStateTransition;
+            manager.gameBoard.Clear();
+            // The undo record holds the current game only: a new game starts with nothing to take back.
+            manager.stack.Clear();
+            manager.gameInProgress = true;
+            manager.undo_button.Interactable = false;
+            manager.turnManager.Start();
+            manager.hudManager.ChangeGameState(GameState.Gameplay, null);
+        }
+
+        public override void end()
+        {
+            context.turnManager.OnGameOver -= OnGameOver;
+            context.hudManager.OnHUDRequestGameStateTransition -= OnHUDRequestGameStateTransition;
+        }
+
+        void OnHUDRequestGameStateTransition(GameState targetState)
+        {
+            if (targetState == GameState.Loading)
+            {
+                machine.changeState<GameLoadingState>();
+                return;
+            }
+            World.Log.Error("Game can transition only to LoadingState from GameplayState. Tried to transition to " + NameOf(targetState));
+        }
+
+        public void OnGameOver(AbstractPlayer? winner)
+        {
+            var manager = context;
+            manager.gameInProgress = false;
+            manager.undo_button.Interactable = false;
+            var suffix = PlayerProfile.SettingsString;
+            var statistic = winner == null ? PlayerProfile.Draws
+                : winner is IUserControlledPlayer ? PlayerProfile.Wins
+                : PlayerProfile.Losses;
+            statistic.IncrementValue(suffix);
+            if (winner != null) manager.boardView.ShowWinningLine(winner.Type);
+            machine.changeState<GameoverState>();
+            manager.hudManager.ChangeGameState(GameState.GameOver, winner);
+            PlayGameOverSFX(winner);
+        }
+
+        public void PlayGameOverSFX(AbstractPlayer? winner)
+        {
+            var clip = winner == null ? context.sfxDraw
+                : winner is IUserControlledPlayer ? context.sfxVictory
+                : context.sfxDefeat;
+            clip?.Play();
+        }
+    }
+
+    /// <summary>A game has ended and its result is shown.</summary>
+    public sealed class GameoverState : State<GameManager>
+    {
+        public override void begin() => context.hudManager.OnHUDRequestGameStateTransition += OnHUDRequestGameStateTransition;
+
+        public override void end() => context.hudManager.OnHUDRequestGameStateTransition -= OnHUDRequestGameStateTransition;
+
+        void OnHUDRequestGameStateTransition(GameState targetState)
+        {
+            switch (targetState)
+            {
+                case GameState.Loading:
+                    machine.changeState<GameLoadingState>();
+                    break;
+                case GameState.Gameplay:
+                    machine.changeState<GameplayState>();
+                    break;
+                default:
+                    World.Log.Error("Game can transition only to LoadingState or GameplayState from GameoverState. Tried to transition to " + NameOf(targetState));
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The scene is being left for the menu.</summary>
+    public sealed class GameLoadingState : State<GameManager>
+    {
+        public override void begin()
+        {
+            context.gameInProgress = false;
+            context.undo_button.Interactable = false;
+            context.hudManager.ChangeGameState(GameState.Loading, null);
+        }
+    }
+
+    static string NameOf(GameState state) =>
+        Enum.IsDefined(state) ? state.ToString() : ((int)state).ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

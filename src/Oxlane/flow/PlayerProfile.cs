@@ -1,3 +1,4 @@
+using System.Globalization;
 using Oxlane.Platform;
 
 namespace Oxlane.Flow;
@@ -71,6 +72,10 @@ public static class PlayerProfile
         preferredPlayer = value;
         SaveInt(PREFERRED_PLAYER_KEY, value);
     }
+
+    /// <summary>The current choices as the counters' keys end: difficulty, grid and opponent in decimal, joined ("120").</summary>
+    public static string SettingsString =>
+        string.Concat(PreferredDifficulty.ToString(CultureInfo.InvariantCulture), PreferredGrid.ToString(CultureInfo.InvariantCulture), PreferredPlayer.ToString(CultureInfo.InvariantCulture));
 
     static void SaveInt(string key, int value)
     {

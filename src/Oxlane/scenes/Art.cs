@@ -52,6 +52,15 @@ public static class Art
         Capsule(q, new Vector2(-0.28f, -0.21f), new Vector2(0.28f, -0.21f), 0.1f))));
     static readonly Lazy<Sprite> home = new(() => Icon("art.home", SliceSize, HomeShape));
 
+    static readonly Lazy<Sprite> soundOn = new(() => Icon("art.sound-on", SliceSize, q => Min(
+        Speaker(q),
+        Arc(q, new Vector2(0.02f, 0), 0.17f, -MathF.PI / 4, MathF.PI / 4, 0.075f),
+        Arc(q, new Vector2(0.02f, 0), 0.31f, -MathF.PI / 4, MathF.PI / 4, 0.075f))));
+    static readonly Lazy<Sprite> soundOff = new(() => Icon("art.sound-off", SliceSize, q => Min(
+        Speaker(q),
+        Capsule(q, new Vector2(0.12f, 0.12f), new Vector2(0.34f, -0.12f), 0.075f),
+        Capsule(q, new Vector2(0.12f, -0.12f), new Vector2(0.34f, 0.12f), 0.075f))));
+
     static readonly Lazy<Sprite> glow = new(() => Field("art.glow", IconSize, 1, uv =>
     {
         var r = MathF.Min(1, (uv - new Vector2(0.5f)).Length() * 2);
@@ -108,6 +117,10 @@ public static class Art
     public static Sprite Home => home.Value;
 
     /// <summary>A soft round glow, white at the centre fading to nothing at the edge.</summary>
+    public static Sprite SoundOn => soundOn.Value;
+
+    public static Sprite SoundOff => soundOff.Value;
+
     public static Sprite Glow => glow.Value;
 
     /// <summary>Black edges over a clear centre, stretched over the whole screen.</summary>
@@ -229,6 +242,19 @@ public static class Art
             end + new Vector2(0, -0.15f),
         };
         return MathF.Min(arc, Polygon(q, head) - 0.02f);
+    }
+
+    // A speaker seen from the side: a small box with a cone opening to the right.
+    static float Speaker(Vector2 q)
+    {
+        Span<Vector2> cone = stackalloc Vector2[]
+        {
+            new(-0.30f, 0.09f),
+            new(-0.05f, 0.27f),
+            new(-0.05f, -0.27f),
+            new(-0.30f, -0.09f),
+        };
+        return Polygon(q, cone) - 0.03f;
     }
 
     // A house: a roof over a body, with the door cut out.

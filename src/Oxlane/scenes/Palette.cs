@@ -43,6 +43,16 @@ public static class Palette
     public static readonly Color Draw = Color.FromHex(0xA9B4CF);
 
     /// <summary>Behind a popup: the page beneath stays faintly visible.</summary>
+    /// <summary>The frame around what the arrow keys point at.</summary>
+    public static readonly Color Focus = Color.FromHex(0xFFC857);
+
+    /// <summary>Board tiles brighten a little under the pointer and dip when pressed; taken tiles stay as they are.</summary>
+    public static readonly StateTints TileTints = new(
+        Color.White,
+        new Color(1.18f, 1.18f, 1.22f),
+        new Color(0.9f, 0.9f, 0.95f),
+        Color.White);
+
     public static readonly Color PopupBackdrop = Color.FromHex(0x0B1020, 0.78f);
     public static readonly Color LoadingCover = Color.FromHex(0x141B2D);
 }

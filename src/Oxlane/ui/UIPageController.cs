@@ -29,6 +29,9 @@ public class UIPageController<View, Model> : IUIPageController
     /// <summary>The page's opacity after every fade step, for derived controllers.</summary>
     protected event Action<float>? OnFadeTick;
 
+    /// <summary>Where the page is in its open-close cycle; for keys and checks that must not act mid-fade.</summary>
+    public PageState PageState => model.PageState;
+
     public virtual bool Open(IUIPageController? previousPage, bool immidiate = false)
     {
         if (!model.CanOpen) return false;

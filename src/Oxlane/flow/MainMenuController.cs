@@ -1,0 +1,46 @@
+using Oxlane.Audio;
+using Oxlane.Platform;
+using Oxlane.UI;
+
+namespace Oxlane.Flow;
+
+/// <summary>
+/// The menu scene's top object: builds the menu and loading pages, gives their controls the click sound,
+/// shows the menu behind the loading page and starts the game scene when Play is pressed.
+/// </summary>
+public sealed class MainMenuController : Component
+{
+    public SoundClip? btnClickSfx;
+    public PageMainMenuView pageMainMenuView = null!;
+    public PageLoadingView pageLoadingView = null!;
+
+    public PageMainMenuController pageMainMenuController = null!;
+    public PageLoadingController pageLoadingController = null!;
+
+    protected internal override void Awake()
+    {
+        if (World.CountComponents<MainMenuController>() >= 2)
+        {
+            World.Log.Error("Multiple MainMenuManager managers found in scene", Node);
+            Destroy();
+        }
+        pageMainMenuController = new PageMainMenuController(new UIPageModel(PageType.Window), pageMainMenuView);
+        pageLoadingController = new PageLoadingController(new PageLoadingModel(PageType.Window), pageLoadingView);
+        SFXHelpers.AddButtonBehaviours(pageMainMenuView.Node, null, btnClickSfx, null, null);
+        SFXHelpers.AddButtonBehaviours(pageLoadingView.Node, null, btnClickSfx, null, null);
+    }
+
+    protected internal override void Start()
+    {
+        pageMainMenuController.OnPlayPressed += OnPlayPressed;
+        pageLoadingController.OpenAndClose(pageMainMenuController);
+        Memory.CollectNow();
+    }
+
+    public void OnPlayPressed() => pageLoadingController.OpenAndLoadScene(1, pageMainMenuController);
+
+    protected internal override void OnDestroy()
+    {
+        if (pageMainMenuController != null) pageMainMenuController.OnPlayPressed -= OnPlayPressed;
+    }
+}

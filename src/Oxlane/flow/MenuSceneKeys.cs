@@ -1,0 +1,65 @@
+using Oxlane.Audio;
+using Oxlane.Platform;
+using Oxlane.UI;
+
+namespace Oxlane.Flow;
+
+/// <summary>
+/// The menu's keys: Up and Down pick a row of choices, Left and Right change it, Enter presses Play.
+/// Every change is the click a pointer would give, so the toggles sound and behave as when clicked.
+/// </summary>
+public sealed class MenuSceneKeys : Component
+{
+    public UiButton playButton = null!;
+    public UiToggleGroup[] rows = Array.Empty<UiToggleGroup>();
+    public KeysOverlay overlay = null!;
+    public Node focusFrame = null!;
+
+    int focusedRow = -1;
+
+    protected internal override void Awake() => focusFrame.SetActive(false);
+
+    protected internal override void Update()
+    {
+        var input = World.Ui.Input;
+        if (input.PointerWentDown) Unfocus();
+        if (!input.AnyKeyPressed) return;
+        if (input.Control && input.WasPressed(Key.Q))
+        {
+            World.RequestQuit();
+            return;
+        }
+        if (overlay.HandleKeys(input)) return;
+        if (input.WasPressed(Key.M)) SoundMute.Toggle();
+
+        if (input.WasPressed(Key.Enter)) World.Ui.SendClick(playButton.Node);
+        else if (input.WasPressed(Key.Down)) FocusRow(focusedRow < 0 ? 0 : Math.Min(focusedRow + 1, rows.Length - 1));
+        else if (input.WasPressed(Key.Up)) FocusRow(focusedRow < 0 ? 0 : Math.Max(focusedRow - 1, 0));
+        else if (input.WasPressed(Key.Left)) Step(-1);
+        else if (input.WasPressed(Key.Right)) Step(1);
+    }
+
+    void FocusRow(int row)
+    {
+        focusedRow = row;
+        focusFrame.SetParent(rows[row].Node);
+        focusFrame.Stretch(-14);
+        focusFrame.SetActive(true);
+    }
+
+    void Step(int direction)
+    {
+        if (focusedRow < 0) FocusRow(0);
+        var row = rows[focusedRow].Node;
+        var toggles = row.GetComponentsInChildren<UiToggle>();
+        var current = toggles.FindIndex(t => t.IsOn);
+        var next = Math.Clamp(current + direction, 0, toggles.Count - 1);
+        if (next != current) World.Ui.SendClick(toggles[next].Node);
+    }
+
+    void Unfocus()
+    {
+        focusedRow = -1;
+        focusFrame.SetActive(false);
+    }
+}

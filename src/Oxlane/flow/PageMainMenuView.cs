@@ -1,0 +1,61 @@
+using Oxlane.Platform;
+using Oxlane.UI;
+
+namespace Oxlane.Flow;
+
+/// <summary>The menu page's view: three groups of toggles for difficulty, grid and opponent, and Play.</summary>
+public sealed class PageMainMenuView : UIPageView
+{
+    public UiToggleGroup toggleGroupDifficulties = null!;
+    public UiToggleGroup toggleGroupGrids = null!;
+    public UiToggleGroup toggleGroupPlayer = null!;
+    public UiToggle[] toggles = Array.Empty<UiToggle>();
+    public UiToggle[] toggles_grids = Array.Empty<UiToggle>();
+    public UiToggle[] toggles_players = Array.Empty<UiToggle>();
+
+    public event Action<int, int, int>? OnPlayPressed;
+
+    public override void Init(PageType pageType)
+    {
+        base.Init(pageType);
+        toggles = toggleGroupDifficulties.Node.GetComponentsInChildren<UiToggle>().ToArray();
+        toggles_grids = toggleGroupGrids.Node.GetComponentsInChildren<UiToggle>().ToArray();
+        toggles_players = toggleGroupPlayer.Node.GetComponentsInChildren<UiToggle>().ToArray();
+    }
+
+    public void SetSelectedDifficulty(int difficulty) => Select(toggleGroupDifficulties, toggles, difficulty);
+
+    public void SetSelectedGrid(int grid_number) => Select(toggleGroupGrids, toggles_grids, grid_number);
+
+    public void SetSelectedPlayer(int number) => Select(toggleGroupPlayer, toggles_players, number);
+
+    public int GetSelectedDifficulty() => Selected(toggleGroupDifficulties, "No difficulty toggle seems to be selected");
+
+    public int GetSelectedGrid() => Selected(toggleGroupGrids, "No grid toggle seems to be selected");
+
+    public int GetSelectedPlayer() => Selected(toggleGroupPlayer, "No player toggle seems to be selected");
+
+    /// <summary>Bound to the Play button's click.</summary>
+    public void OnButtonPlayPressed()
+    {
+        if (OnPlayPressed == null) return;
+        var difficulty = GetSelectedDifficulty();
+        var grid = GetSelectedGrid();
+        var player = GetSelectedPlayer();
+        OnPlayPressed.Invoke(difficulty, grid, player);
+    }
+
+    static void Select(UiToggleGroup group, UiToggle[] groupToggles, int value)
+    {
+        group.SetAllTogglesOff(sendCallback: true);
+        for (var i = 0; i < groupToggles.Length; i++) groupToggles[i].IsOn = i == value;
+    }
+
+    static int Selected(UiToggleGroup group, string missing)
+    {
+        var on = group.ActiveToggles().FirstOrDefault();
+        if (on != null) return on.Node.SiblingIndex;
+        World.Log.Error(missing);
+        return 0;
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Oxlane.Audio;
+using Oxlane.Board;
+using Oxlane.Flow;
+using Oxlane.Platform;
+using Oxlane.Players;
+using Oxlane.UI;
+
+namespace Oxlane.Scenes;
+
+/// <summary>The game scene (build index 1): the board under the gameplay page, the game-over popup and the loading page.</summary>
+public static class GameScene
+{
+    public static void Build(Scene scene)
+    {
+        CommonObjects.SoundPlayer();
+        new Node("LargerGridAIRunner").AddComponent<LargerGridAIRunner>();
+        CommonObjects.Background();
+
+        var templates = new Node("Templates");
+        templates.SetActive(false);
+        var tileTemplate = TileTemplate(templates);
+
+        var canvas = new Node("Canvas").Stretch();
+        var gameplay = SceneKit.Page<PageGameplayView>("GameplayPage", canvas, Fades.Page);
+        var board = Board(gameplay.content.Node, tileTemplate);
+        var popup = GameOverPopup(canvas);
+        var overlay = CommonObjects.KeysOverlay(canvas, KeyHelp.Game);
+        var loading = CommonObjects.LoadingPage(canvas);
+
+        var hud = new Node("HUD").AddComponent<HUDController>();
+        hud.btnClickSfx = SoundClips.Click;
+        hud.pageGameplayView = gameplay;
+        hud.popupGameoverView = popup;
+        hud.pageLoadingView = loading;
+
+        var manager = new Node("GameManager").AddComponent<GameManager>();
+        manager.boardView = board;
+        manager.hudManager = hud;
+        manager.sfxVictory = SoundClips.Victory;
+        manager.sfxDefeat = SoundClips.Defeat;
+        manager.sfxDraw = SoundClips.Draw;
+        GameplayPage(gameplay, manager);
+
+        var keys = new Node("Keys").AddComponent<GameSceneKeys>();
+        keys.manager = manager;
+        keys.menuButton = gameplay.content.Node.FindInSubtree("MenuButton")!.GetComponent<UiButton>()!;
+        keys.playAgainButton = popup.content.Node.FindInSubtree("PlayAgainButton")!.GetComponent<UiButton>()!;
+        keys.popupMenuButton = popup.content.Node.FindInSubtree("MenuButtonPopup")!.GetComponent<UiButton>()!;
+        keys.overlay = overlay;
+        keys.focusFrame = CommonObjects.FocusFrame(templates);
+    }
+
+    static void GameplayPage(PageGameplayView view, GameManager manager)
+    {
+        var content = view.content.Node;
+        var top = new Node("TopBar", content).Place(new Vector2(0.5f, 0), new Vector2(1040, 160), new Vector2(0, 130));
+
+        var menu = SceneKit.IconButton("MenuButton", top, Art.Home, Palette.Panel, Palette.Text);
+        menu.Node.Place(new Vector2(0, 0.5f), new Vector2(140, 140), new Vector2(80, 0));
+        menu.AddListener(view.OnButtonMenuPressed);
+
+        var undo = SceneKit.IconButton("UndoButton", top, Art.Undo, Palette.Panel, Palette.Text);
+        undo.Node.Place(new Vector2(1, 0.5f), new Vector2(140, 140), new Vector2(-80, 0));
+        undo.AddListener(manager.undo);
+        manager.undo_button = undo;
+        CommonObjects.MuteButton(content, new Vector2(1, 1), new Vector2(-90, -110));
+
+        view.textResults = SceneKit.Text("Results", top, "WINS {0}   LOSSES {1}   DRAWS {2}", 40, Palette.Text);
+        view.textResults.Node.Place(new Vector2(0.5f, 0.5f), new Vector2(700, 60), new Vector2(0, -28));
+        view.textDifficulty = SceneKit.Text("Difficulty", top, "", 40, Palette.Text);
+        view.textDifficulty.VerticalAlign = TextVerticalAlign.Bottom;
+        view.textDifficulty.Node.Place(new Vector2(0.5f, 0.5f), new Vector2(700, 200), new Vector2(0, -36));
+
+        view.textTurnInfo = SceneKit.Text("TurnInfo", content, "", 72, Palette.Text);
+        view.textTurnInfo.Node.Place(new Vector2(0.5f, 0), new Vector2(1000, 100), new Vector2(0, 380));
+
+        manager.align_text = SceneKit.Text("AlignLabel", content, "", 38, Palette.TextMuted);
+        manager.align_text.Node.Place(new Vector2(0.5f, 1), new Vector2(1000, 60), new Vector2(0, -230));
+
+        view.strYourTurn = "Your Turn - {0}";
+        view.strEnemyTurn = "Enemy Turn - {0}";
+        view.colorYourTurn = Palette.YourTurn;
+        view.colorEnemyTurn = Palette.EnemyTurn;
+        view.easyProfile = new PageGameplayView.PageGameplayViewDifficultyProfile("Easy", Palette.Easy);
+        view.normalProfile = new PageGameplayView.PageGameplayViewDifficultyProfile("Normal", Palette.Normal);
+        view.impossibleProfile = new PageGameplayView.PageGameplayViewDifficultyProfile("Impossible", Palette.Impossible);
+    }
+
+    static GameBoardViewDefaultTile TileTemplate(Node templates)
+    {
+        var node = new Node("TileTemplate", templates);
+        var background = node.AddComponent<UiImage>();
+        background.Sprite = Art.Tile;
+        background.Color = Palette.Tile;
+        var button = node.AddComponent<UiButton>();
+        button.TargetGraphic = background;
+        button.Tints = Palette.TileTints;
+        var tile = node.AddComponent<GameBoardViewDefaultTile>();
+        var highlight = SceneKit.Image("Highlight", node, Art.Tile, Palette.Win);
+        highlight.Node.Stretch();
+        highlight.Enabled = false;
+        tile.imgHighlight = highlight;
+        var mark = SceneKit.Image("Mark", node, null, Color.Clear);
+        mark.Fit = ImageFit.PreserveAspect;
+        mark.Node.Stretch();
+        mark.Node.AnchorMin = new Vector2(0.2f, 0.2f);
+        mark.Node.AnchorMax = new Vector2(0.8f, 0.8f);
+        tile.imgTileState = mark;
+        return tile;
+    }
+
+    static GameBoardViewDefault Board(Node content, GameBoardViewDefaultTile tileTemplate)
+    {
+        var boardNode = new Node("Board", content).Place(new Vector2(0.5f, 0.5f), new Vector2(1080, 1080), new Vector2(0, 40));
+        var grid = boardNode.AddComponent<UiGridLayout>();
+        grid.Spacing = new Vector2(14, 14);
+        boardNode.AddComponent<UiGroup>();
+        var view = boardNode.AddComponent<GameBoardViewDefault>();
+        view.gridGroup = grid;
+        view.tileTemplate = tileTemplate;
+        view.crossProfile = new GameBoardViewDefaultTile.TileStateProfile(Art.Cross, Palette.Cross, false);
+        view.circleProfile = new GameBoardViewDefaultTile.TileStateProfile(Art.Circle, Palette.Circle, false);
+        view.emptyProfile = new GameBoardViewDefaultTile.TileStateProfile(null, Color.Clear, true);
+        return view;
+    }
+
+    static PopupGameoverView GameOverPopup(Node canvas)
+    {
+        var view = SceneKit.Page<PopupGameoverView>("GameOverPopup", canvas, Fades.Popup);
+        view.Node.AddComponent<UiImage>();
+        var card = new Node("Card", view.content.Node).Place(new Vector2(0.5f, 0.5f), new Vector2(860, 940));
+        var panel = card.AddComponent<UiImage>();
+        panel.Sprite = Art.Panel;
+        panel.Color = Palette.Panel;
+        panel.RaycastTarget = true;
+
+        view.imgWinnerIcon = SceneKit.Image("WinnerIcon", card, null, Color.White);
+        view.imgWinnerIcon.Fit = ImageFit.PreserveAspect;
+        view.imgWinnerIcon.Node.Place(new Vector2(0.5f, 0), new Vector2(300, 300), new Vector2(0, 230));
+        view.textVictory = SceneKit.Text("ResultText", card, "", 112, Palette.Text);
+        view.textVictory.Node.Place(new Vector2(0.5f, 0), new Vector2(800, 140), new Vector2(0, 480));
+        view.crossIcon = Art.Cross;
+        view.circleIcon = Art.Circle;
+        view.drawIcon = Art.Equal;
+        view.textDraw = "Draw!";
+        view.textWins = "Wins!";
+
+        var play = SceneKit.Button("PlayAgainButton", card, "PLAY AGAIN", Palette.Accent, Palette.TextOnAccent, 56);
+        play.Node.Place(new Vector2(0.5f, 1), new Vector2(620, 150), new Vector2(0, -260));
+        play.AddListener(view.OnButtonPlayPressed);
+        var menu = SceneKit.Button("MenuButtonPopup", card, "MENU", Palette.PanelRaised, Palette.Text, 48);
+        menu.Node.Place(new Vector2(0.5f, 1), new Vector2(620, 120), new Vector2(0, -110));
+        menu.AddListener(view.OnButtonMenuPressed);
+        return view;
+    }
+}

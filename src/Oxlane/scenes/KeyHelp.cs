@@ -1,0 +1,30 @@
+namespace Oxlane.Scenes;
+
+/// <summary>Every key of the game, as the help card and --help list them.</summary>
+public static class KeyHelp
+{
+    public static readonly string[] Menu =
+    {
+        "Up, Down      choose a row",
+        "Left, Right   change the choice",
+        "Enter         play",
+        "M             sound on or off",
+        "F11           full screen",
+        "F1            this card",
+        "Ctrl+Q        quit",
+    };
+
+    public static readonly string[] Game =
+    {
+        "1 - 9         play a tile (3 x 3, keypad layout)",
+        "Arrows        move over the tiles",
+        "Enter, Space  play the tile in the frame",
+        "Ctrl+Z        take back two moves",
+        "Ctrl+N        new game",
+        "Esc           back to the menu",
+        "M             sound on or off",
+        "F11           full screen",
+        "F1            this card",
+        "Ctrl+Q        quit",
+    };
+}

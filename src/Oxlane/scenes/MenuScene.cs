@@ -1,0 +1,74 @@
+using System.Numerics;
+using Oxlane.Audio;
+using Oxlane.Flow;
+using Oxlane.Platform;
+using Oxlane.Reminders;
+using Oxlane.UI;
+
+namespace Oxlane.Scenes;
+
+/// <summary>The menu scene (build index 0): choose difficulty, grid and opponent, then Play.</summary>
+public static class MenuScene
+{
+    public static readonly string[] Difficulties = { "Easy", "Normal", "Impossible" };
+    public static readonly string[] Grids = { "3×3", "4×4", "5×5", "6×6", "7×7" };
+    public static readonly string[] Opponents = { "Computer", "Friend" };
+
+    public static void Build(Scene scene)
+    {
+        CommonObjects.SoundPlayer();
+        new Node("Notifications").AddComponent<Notifications>();
+        CommonObjects.Background();
+
+        var canvas = new Node("Canvas").Stretch();
+        var menu = MenuPage(canvas);
+        var loading = CommonObjects.LoadingPage(canvas);
+
+        var overlay = CommonObjects.KeysOverlay(canvas, KeyHelp.Menu);
+
+        var controller = new Node("MainMenu").AddComponent<MainMenuController>();
+        controller.btnClickSfx = SoundClips.Click;
+        controller.pageMainMenuView = menu;
+        controller.pageLoadingView = loading;
+
+        var keys = new Node("Keys").AddComponent<MenuSceneKeys>();
+        keys.playButton = menu.content.Node.FindInSubtree("Play")!.GetComponent<UiButton>()!;
+        keys.rows = new[] { menu.toggleGroupDifficulties, menu.toggleGroupGrids, menu.toggleGroupPlayer };
+        keys.overlay = overlay;
+        keys.focusFrame = CommonObjects.FocusFrame(menu.content.Node);
+    }
+
+    static PageMainMenuView MenuPage(Node canvas)
+    {
+        var view = SceneKit.Page<PageMainMenuView>("MenuPage", canvas, Fades.Page);
+        var content = view.content.Node;
+        var column = new Node("Column", content).Place(new Vector2(0.5f, 0.5f), new Vector2(1080, 1920));
+
+        CommonObjects.Logo(column, 300);
+        SceneKit.Text("Tagline", column, "NOUGHTS & CROSSES", 40, Palette.TextMuted).Node
+            .Place(new Vector2(0.5f, 0), new Vector2(900, 60), new Vector2(0, 470));
+
+        view.toggleGroupDifficulties = ToggleRow(column, "Difficulty", "DIFFICULTY", 620, Difficulties);
+        view.toggleGroupGrids = ToggleRow(column, "Grid", "GRID", 880, Grids);
+        view.toggleGroupPlayer = ToggleRow(column, "Opponent", "OPPONENT", 1140, Opponents);
+
+        var play = SceneKit.Button("Play", column, "PLAY", Palette.Accent, Palette.TextOnAccent, 72);
+        play.Node.Place(new Vector2(0.5f, 0), new Vector2(620, 170), new Vector2(0, 1500));
+        play.AddListener(view.OnButtonPlayPressed);
+        CommonObjects.MuteButton(content, new Vector2(1, 0), new Vector2(-90, 90));
+        SceneKit.Text("Hint", content, "F1  keys", 32, Palette.TextMuted).Node
+            .Place(new Vector2(0, 0), new Vector2(220, 60), new Vector2(120, 90));
+        return view;
+    }
+
+    static UiToggleGroup ToggleRow(Node column, string name, string title, float y, string[] labels)
+    {
+        SceneKit.Text(name + "Title", column, title, 38, Palette.TextMuted).Node
+            .Place(new Vector2(0.5f, 0), new Vector2(900, 56), new Vector2(0, y));
+        var row = SceneKit.Row(name + "Toggles", column, y + 110, 120, labels.Length > 3 ? 960 : 900);
+        var group = row.AddComponent<UiToggleGroup>();
+        foreach (var label in labels) SceneKit.Toggle(label, row, group, label);
+        SceneKit.Spread(row, 22);
+        return group;
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Oxlane.Platform;
+using Oxlane.UI;
+
+namespace Oxlane.Scenes;
+
+/// <summary>Builds the widgets both scenes are made of, in the game's look.</summary>
+internal static class SceneKit
+{
+    public static UiImage Image(string name, Node parent, Sprite? sprite, Color color, bool catchesPointer = false)
+    {
+        var node = new Node(name, parent);
+        var image = node.AddComponent<UiImage>();
+        image.Sprite = sprite;
+        image.Color = color;
+        image.RaycastTarget = catchesPointer;
+        return image;
+    }
+
+    public static UiText Text(string name, Node parent, string text, float size, Color color, TextAlign align = TextAlign.Center)
+    {
+        var node = new Node(name, parent);
+        var label = node.AddComponent<UiText>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Align = align;
+        return label;
+    }
+
+    /// <summary>A rounded button with a centred label; its picture shows hover and press.</summary>
+    public static UiButton Button(string name, Node parent, string label, Color fill, Color ink, float fontSize = 56)
+    {
+        var node = new Node(name, parent);
+        var background = node.AddComponent<UiImage>();
+        background.Sprite = Art.Button;
+        background.Color = fill;
+        var button = node.AddComponent<UiButton>();
+        button.TargetGraphic = background;
+        var text = Text("Label", node, label, fontSize, ink);
+        text.Node.Stretch();
+        return button;
+    }
+
+    /// <summary>A round button that shows an icon instead of a label.</summary>
+    public static UiButton IconButton(string name, Node parent, Sprite icon, Color fill, Color ink)
+    {
+        var node = new Node(name, parent);
+        var background = node.AddComponent<UiImage>();
+        background.Sprite = Art.Button;
+        background.Color = fill;
+        var button = node.AddComponent<UiButton>();
+        button.TargetGraphic = background;
+        var image = Image("Icon", node, icon, ink);
+        image.Fit = ImageFit.PreserveAspect;
+        image.Node.Stretch(22);
+        return button;
+    }
+
+    /// <summary>A pill toggle: a quiet background, an accent fill shown while on, and a label over both.</summary>
+    public static UiToggle Toggle(string name, Node groupNode, UiToggleGroup group, string label)
+    {
+        var node = new Node(name, groupNode);
+        var background = node.AddComponent<UiImage>();
+        background.Sprite = Art.Button;
+        background.Color = Palette.ToggleOff;
+        var toggle = node.AddComponent<UiToggle>();
+        toggle.TargetGraphic = background;
+        var on = Image("On", node, Art.Button, Palette.Accent);
+        on.Node.Stretch();
+        toggle.Checkmark = on;
+        Text("Label", node, label, 44, Palette.Text).Node.Stretch();
+        toggle.Group = group;
+        return toggle;
+    }
+
+    /// <summary>
+    /// A page: its root carries the group the fader animates and the fader's settings; controls go under
+    /// <c>content</c>, whose group the page switches on and off.
+    /// </summary>
+    public static T Page<T>(string name, Node parent, ScreenFader.ScreenFaderSettings settings) where T : UIPageView, new()
+    {
+        var node = new Node(name, parent).Stretch();
+        node.AddComponent<UiGroup>();
+        node.AddComponent<CustomScreenFaderSettings>().settings = settings;
+        var view = node.AddComponent<T>();
+        var content = new Node("Content", node).Stretch();
+        view.content = content.AddComponent<UiGroup>();
+        return view;
+    }
+
+    public static Node Row(string name, Node parent, float y, float height, float width = 1000)
+    {
+        return new Node(name, parent).Place(new Vector2(0.5f, 0), new Vector2(width, height), new Vector2(0, y));
+    }
+
+    /// <summary>Spreads the children of a row evenly with a gap between them.</summary>
+    public static void Spread(Node row, float gap)
+    {
+        var count = row.Children.Count;
+        var width = (row.SizeDelta.X - gap * (count - 1)) / count;
+        for (var i = 0; i < count; i++)
+        {
+            var child = row.Children[i];
+            child.AnchorMin = new Vector2(0, 0.5f);
+            child.AnchorMax = new Vector2(0, 0.5f);
+            child.SizeDelta = new Vector2(width, row.SizeDelta.Y);
+            child.LocalPosition = new Vector3(width / 2 + i * (width + gap), 0, 0);
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using System.Text;
+using Oxlane.Board;
+using Oxlane.Flow;
+using Oxlane.Platform;
+
+namespace Oxlane.UI;
+
+/// <summary>The page over the board during play: the results of the current choices, the difficulty and whose turn it is.</summary>
+public sealed class PageGameplayView : UIPageView
+{
+    /// <summary>How a difficulty is named and coloured on the page.</summary>
+    public readonly record struct PageGameplayViewDifficultyProfile(string Title, Color Color);
+
+    public UiText textResults = null!;
+    public UiText textTurnInfo = null!;
+    public UiText textDifficulty = null!;
+    public string strYourTurn = "Your Turn - {0}";
+    public string strEnemyTurn = "Enemy Turn - {0}";
+    public Color colorYourTurn = new(0, 1, 0, 1);
+    public Color colorEnemyTurn = new(1, 0, 0, 1);
+    public PageGameplayViewDifficultyProfile easyProfile = new("Easy", new Color(0, 1, 0, 1));
+    public PageGameplayViewDifficultyProfile normalProfile = new("Normal", new Color(1, 0.92156863f, 0.015686275f, 1));
+    public PageGameplayViewDifficultyProfile impossibleProfile = new("Impossible", new Color(1, 0, 0, 1));
+    public string resultsFormatStr = "";
+    readonly StringBuilder sb = new(128);
+
+    public event Action<GameState>? OnGameStateTransitionButtonPressed;
+
+    public override void Init(PageType pageType)
+    {
+        base.Init(pageType);
+        resultsFormatStr = textResults.Text;
+    }
+
+    public void UpdateGameStats(int wins, int losses, int draws, int difficulty)
+    {
+        sb.Clear();
+        sb.AppendFormat(resultsFormatStr, wins, losses, draws);
+        textResults.Text = sb.ToString();
+        var profile = difficulty switch
+        {
+            0 => easyProfile,
+            1 => normalProfile,
+            _ => impossibleProfile,
+        };
+        textDifficulty.Text = "\n\n\n" + profile.Title;
+        textDifficulty.Color = profile.Color;
+    }
+
+    public void UpdateTurnInfo(TileMark playerType, bool userPlayer)
+    {
+        var format = userPlayer ? strYourTurn : strEnemyTurn;
+        var mark = playerType == TileMark.Cross ? "X" : "0";
+        textTurnInfo.Text = string.Format(format, mark);
+        textTurnInfo.Color = userPlayer ? colorYourTurn : colorEnemyTurn;
+    }
+
+    /// <summary>Bound to the menu button's click.</summary>
+    public void OnButtonMenuPressed() => OnGameStateTransitionButtonPressed?.Invoke(GameState.Loading);
+}

@@ -1,0 +1,240 @@
+using System.Numerics;
+using System.Reflection;
+using Oxlane.Board;
+using Oxlane.Flow;
+using Oxlane.Platform;
+using Oxlane.Scenes;
+using Oxlane.UI;
+using Xunit.Abstractions;
+
+namespace Oxlane.Tests.Reliability;
+
+/// <summary>
+/// Plays thousands of games with random input — tiles, controls, random points, bursts during fades,
+/// undo at any moment, trips to the menu — and checks after every frame what the game promises.
+/// </summary>
+public sealed class SoakTests
+{
+    const int GamesToFinish = 10_000;
+    const int FrameLimit = 2_000_000;
+    static readonly FieldInfo HudRequestEvent =
+        typeof(HUDController).GetField(nameof(HUDController.OnHUDRequestGameStateTransition), BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    readonly ITestOutputHelper output;
+
+    public SoakTests(ITestOutputHelper output) => this.output = output;
+
+    [Fact]
+    public void Ten_thousand_games_of_random_input_keep_every_promise_and_memory_stays_flat()
+    {
+        var seed = int.TryParse(Environment.GetEnvironmentVariable("OXLANE_SOAK_SEED"), out var s) ? s : 20261223;
+        var soak = new Soak(seed);
+        try
+        {
+            soak.Run();
+        }
+        catch (Exception e)
+        {
+            throw new Exception($"Soak failed with seed {seed} at frame {soak.Frames} after {soak.FinishedGames} games (replay with OXLANE_SOAK_SEED={seed}): {e.Message}", e);
+        }
+        finally
+        {
+            soak.Dispose();
+        }
+        output.WriteLine($"seed {seed}: {soak.FinishedGames} games in {soak.Frames} frames; heap samples (KiB): {string.Join(", ", soak.HeapSamples.Select(b => b / 1024))}");
+        Assert.True(soak.FinishedGames >= GamesToFinish);
+        var settled = soak.HeapSamples.Skip(2).ToList();
+        Assert.True(settled.Max() - settled.Min() < 4 * 1024 * 1024, "the heap grows with the number of games");
+    }
+
+    sealed class Soak : IDisposable
+    {
+        readonly Random random;
+        readonly HeadlessHost host;
+        bool wasOver;
+        int statsAtGameStart = -1;
+
+        public Soak(int seed)
+        {
+            random = new Random(seed);
+            host = new HeadlessHost(GameScenes.All, seed);
+            host.Audio.Recording = false;
+        }
+
+        public int Frames { get; private set; }
+        public int FinishedGames { get; private set; }
+        public List<long> HeapSamples { get; } = new();
+
+        public void Run()
+        {
+            while (FinishedGames < GamesToFinish)
+            {
+                if (++Frames > FrameLimit) throw new Exception("the games stopped finishing");
+                Act();
+                Check();
+            }
+        }
+
+        void Act()
+        {
+            if (World.Active.BuildIndex == 0)
+            {
+                ActInMenu();
+                return;
+            }
+            var manager = GameManager.instance;
+            var roll = random.NextDouble();
+            if (manager == null || !Component.IsAlive(manager) || roll < 0.25)
+            {
+                host.RunFrames(1);
+                return;
+            }
+            var popupPlay = host.Find("PlayAgainButton");
+            if (popupPlay != null && popupPlay.ActiveInHierarchy)
+            {
+                if (roll < 0.85) host.Click(popupPlay);
+                else if (roll < 0.88) host.Click("MenuButtonPopup");
+                else host.ClickAt(RandomPoint());
+                return;
+            }
+            if (roll < 0.80) ClickRandomEmptyTile(manager);
+            else if (roll < 0.86) host.Click(manager.undo_button.Node);
+            else if (roll < 0.88) host.PressKey(Key.Z, control: true);
+            else if (roll < 0.94) host.ClickAt(RandomPoint());
+            else if (roll < 0.995) ClickRandomControl();
+            else host.Click("MenuButton");
+        }
+
+        void ActInMenu()
+        {
+            var roll = random.NextDouble();
+            if (roll < 0.3)
+            {
+                host.RunFrames(1);
+                return;
+            }
+            if (roll < 0.6)
+            {
+                var row = new[] { "DifficultyToggles", "GridToggles", "OpponentToggles" }[random.Next(3)];
+                var toggles = host.Get(row).Children.Where(c => c.GetComponent<UiToggle>() != null).ToList();
+                // Small grids finish sooner; keep most games short so the run stays quick.
+                var pick = row == "GridToggles" ? (random.NextDouble() < 0.8 ? 0 : random.Next(toggles.Count)) : random.Next(toggles.Count);
+                host.Click(toggles[pick]);
+                return;
+            }
+            if (roll < 0.7) host.ClickAt(RandomPoint());
+            else host.Click("Play");
+        }
+
+        void ClickRandomEmptyTile(GameManager manager)
+        {
+            var rows = GameManager.ROWS;
+            var start = random.Next(rows * rows);
+            for (var k = 0; k < rows * rows; k++)
+            {
+                var i = (start + k) % (rows * rows);
+                if (GameBoardModel.tiles[i / rows, i % rows] != TileMark.Empty) continue;
+                host.Click(manager.boardView.TileAt(i / rows, i % rows).Node);
+                return;
+            }
+            host.RunFrames(1);
+        }
+
+        void ClickRandomControl()
+        {
+            var controls = new List<UiSelectable>();
+            foreach (var root in World.Active.Roots) controls.AddRange(root.GetComponentsInChildren<UiSelectable>().Where(c => c.Node.ActiveInHierarchy));
+            if (controls.Count == 0)
+            {
+                host.RunFrames(1);
+                return;
+            }
+            // A burst: several clicks on one control in consecutive frames, as an impatient player does during a fade.
+            var control = controls[random.Next(controls.Count)];
+            for (var i = random.Next(1, 4); i > 0 && control.Node.ActiveInHierarchy; i--) host.Click(control.Node);
+        }
+
+        Vector2 RandomPoint() => new(random.NextSingle() * World.Screen.CanvasSize.X, random.NextSingle() * World.Screen.CanvasSize.Y);
+
+        void Check()
+        {
+            if (host.Errors.Count > 0) throw new Exception("error logged: " + host.Errors[0]);
+            var manager = GameManager.instance;
+            if (World.Active.BuildIndex != 1 || manager == null || !Component.IsAlive(manager))
+            {
+                wasOver = false;
+                statsAtGameStart = -1;
+                return;
+            }
+            var state = manager.fsm.currentState;
+            var isOver = state is GameManager.GameoverState;
+            var stats = CurrentStatistics();
+            if (state is GameManager.GameplayState && statsAtGameStart < 0) statsAtGameStart = stats;
+            if (isOver && !wasOver)
+            {
+                FinishedGames++;
+                if (statsAtGameStart >= 0 && stats != statsAtGameStart + 1) throw new Exception($"statistics rose from {statsAtGameStart} to {stats} for one game");
+                if (FinishedGames % 1000 == 0) HeapSamples.Add(GC.GetTotalMemory(forceFullCollection: true));
+            }
+            if (!isOver && wasOver) statsAtGameStart = state is GameManager.GameplayState ? stats : -1;
+            wasOver = isOver;
+
+            CheckBoard(manager, isOver);
+            CheckListeners(manager, state);
+            CheckPopupBlocksPage(manager);
+        }
+
+        static int CurrentStatistics()
+        {
+            var settings = PlayerProfile.SettingsString;
+            return PlayerProfile.Wins.GetValue(settings) + PlayerProfile.Losses.GetValue(settings) + PlayerProfile.Draws.GetValue(settings);
+        }
+
+        static void CheckBoard(GameManager manager, bool isOver)
+        {
+            var view = manager.boardView;
+            var n = GameManager.ROWS;
+            var empty = 0;
+            for (var r = 0; r < n; r++)
+            {
+                for (var c = 0; c < n; c++)
+                {
+                    var mark = GameBoardModel.tiles[r, c];
+                    if (mark == TileMark.Empty) empty++;
+                    var expected = mark == TileMark.Cross ? view.crossProfile.Icon : mark == TileMark.Circle ? view.circleProfile.Icon : view.emptyProfile.Icon;
+                    if (view.TileAt(r, c).imgTileState!.Sprite != expected) throw new Exception($"tile {r}x{c} shows another mark than {mark}");
+                }
+            }
+            var won = manager.gameBoard.CheckGameOverCondition(out var winner) && winner != null;
+            if (!won && GameBoardModel.emptyTiles != empty) throw new Exception($"empty count {GameBoardModel.emptyTiles}, empty tiles {empty}");
+
+            var moves = manager.stack.Reverse().ToArray();
+            if (moves.Length != 2 * (n * n - empty)) throw new Exception($"undo record holds {moves.Length / 2} moves for {n * n - empty} marks");
+            for (var i = 0; i < moves.Length / 2; i++)
+            {
+                var expectedMark = i % 2 == 0 ? TileMark.Cross : TileMark.Circle;
+                if (GameBoardModel.tiles[moves[2 * i], moves[2 * i + 1]] != expectedMark) throw new Exception($"recorded move {i} is not on the board in order");
+            }
+            if (isOver && manager.undo_button.Interactable) throw new Exception("undo is offered after the game is over");
+        }
+
+        static void CheckListeners(GameManager manager, State<GameManager> state)
+        {
+            var listeners = (HudRequestEvent.GetValue(manager.hudManager) as Delegate)?.GetInvocationList().Length ?? 0;
+            var expected = state is GameManager.GameLoadingState ? 0 : 1;
+            if (listeners != expected) throw new Exception($"{listeners} states listen to the interface in {state.GetType().Name}");
+        }
+
+        static void CheckPopupBlocksPage(GameManager manager)
+        {
+            var hud = manager.hudManager;
+            var popupState = hud.popupGameoverController.PageState;
+            if (popupState is PageState.Opening or PageState.Opened && hud.pageGameplayView.content.Interactable)
+            {
+                throw new Exception("the gameplay page reacts beneath the open popup");
+            }
+        }
+
+        public void Dispose() => host.Dispose();
+    }
+}
