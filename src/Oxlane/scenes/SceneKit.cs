@@ -69,7 +69,10 @@ internal static class SceneKit
         var on = Image("On", node, Art.Button, Palette.Accent);
         on.Node.Stretch();
         toggle.Checkmark = on;
-        Text("Label", node, label, 44, Palette.Text).Node.Stretch();
+        var text = Text("Label", node, label, 44, Palette.Text);
+        text.Node.Stretch();
+        // Dark ink on the bright fill of a chosen toggle, light ink on the quiet one.
+        toggle.OnValueChanged += isOn => text.Color = isOn ? Palette.TextOnAccent : Palette.Text;
         toggle.Group = group;
         return toggle;
     }
