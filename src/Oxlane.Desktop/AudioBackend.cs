@@ -5,9 +5,9 @@ namespace Oxlane.Desktop;
 /// <summary>Chooses the sound output the desktop host hands the world.</summary>
 public static class AudioBackend
 {
-    public static IAudioDevice Create()
-    {
-        // The sound device: swap this one line for the Raylib device when it lands.
-        return new SilentAudioDevice();
-    }
+    /// <summary>Raylib's audio device, or silence after one error line when the machine has none.</summary>
+    public static IAudioDevice Create() => Audio.RaylibAudioDevice.OpenOrSilent(Console.Error);
+
+    /// <summary>Per-frame work of the device: looping sounds restart when they end.</summary>
+    public static void Update(IAudioDevice device) => (device as Audio.RaylibAudioDevice)?.Update();
 }

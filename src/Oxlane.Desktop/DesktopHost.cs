@@ -18,6 +18,7 @@ public sealed class DesktopHost
     const int MonitorMargin = 64;
 
     readonly LaunchOptions options;
+    IAudioDevice audio = new SilentAudioDevice();
     volatile bool closeRequested;
     bool gameQuit;
 
@@ -29,13 +30,16 @@ public sealed class DesktopHost
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
 
-        var settingsPath = Path.Combine(DataFolder.Resolve(options.DataDir), SettingsStore.FileName);
-        var settings = new SettingsStore(settingsPath, new ErrorLog(Console.Error));
-        var audio = AudioBackend.Create();
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        var startupLog = new ErrorLog(Console.Error);
+        var settings = new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), startupLog);
+        var notifications = new FileNotificationService(Path.Combine(dataFolder, FileNotificationService.FileName), startupLog);
+        audio = AudioBackend.Create();
         World.Start(new WorldOptions(
             GameScenesProvider.For(options),
             audio,
             settings,
+            notifications,
             Seed: options.Seed,
             ScreenWidth: Raylib.GetScreenWidth(),
             ScreenHeight: Raylib.GetScreenHeight(),
@@ -127,6 +131,7 @@ public sealed class DesktopHost
             // A counted run steps exactly one frame's time, so that its last frame is the same on any machine.
             var step = options.Frames != null ? FixedStep : Math.Min(Raylib.GetFrameTime(), LongestStep);
             World.Frame(step, InputReader.Read());
+            AudioBackend.Update(audio);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);

@@ -10,6 +10,8 @@ public sealed record LaunchOptions
 
     public bool ShowHelp { get; init; }
     public bool ShowVersion { get; init; }
+    /// <summary>Shows the reminders that are due through the desktop's notifications, then quits; no window opens.</summary>
+    public bool DeliverReminders { get; init; }
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
     public string? ScreenshotFile { get; init; }

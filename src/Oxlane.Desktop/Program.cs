@@ -21,6 +21,10 @@ public static class Program
             Console.WriteLine($"Oxlane {Version}");
             return ExitCode.Done;
         }
+        if (options.DeliverReminders)
+        {
+            return Reminders.ReminderDelivery.Run(Platform.DataFolder.Resolve(options.DataDir), Console.Out, Console.Error);
+        }
         return new DesktopHost(options).Run();
     }
 
