@@ -61,6 +61,10 @@ public static class Art
         Capsule(q, new Vector2(0.12f, 0.12f), new Vector2(0.34f, -0.12f), 0.075f),
         Capsule(q, new Vector2(0.12f, -0.12f), new Vector2(0.34f, 0.12f), 0.075f))));
 
+    static readonly Lazy<Sprite> crossBadge = new(() => Tinted("art.cross-badge", Cross, Palette.Cross));
+    static readonly Lazy<Sprite> circleBadge = new(() => Tinted("art.circle-badge", Circle, Palette.Circle));
+    static readonly Lazy<Sprite> drawBadge = new(() => Tinted("art.draw-badge", Equal, Palette.Draw));
+
     static readonly Lazy<Sprite> glow = new(() => Field("art.glow", IconSize, 1, uv =>
     {
         var r = MathF.Min(1, (uv - new Vector2(0.5f)).Length() * 2);
@@ -117,6 +121,13 @@ public static class Art
     public static Sprite Home => home.Value;
 
     /// <summary>A soft round glow, white at the centre fading to nothing at the edge.</summary>
+    /// <summary>The result icons of the game-over card, in their own colours: one image shows whichever the game ended with.</summary>
+    public static Sprite CrossBadge => crossBadge.Value;
+
+    public static Sprite CircleBadge => circleBadge.Value;
+
+    public static Sprite DrawBadge => drawBadge.Value;
+
     public static Sprite SoundOn => soundOn.Value;
 
     public static Sprite SoundOff => soundOff.Value;
@@ -187,6 +198,18 @@ public static class Art
             }
         }
         return new Sprite(name, size, size, pixels);
+    }
+
+    static Sprite Tinted(string name, Sprite white, Color tint)
+    {
+        var pixels = (byte[])white.Pixels.Clone();
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            pixels[i] = (byte)MathF.Round(pixels[i] * tint.R);
+            pixels[i + 1] = (byte)MathF.Round(pixels[i + 1] * tint.G);
+            pixels[i + 2] = (byte)MathF.Round(pixels[i + 2] * tint.B);
+        }
+        return new Sprite(name, white.Width, white.Height, pixels, white.Border);
     }
 
     static void Write(byte[] pixels, int at, float grey, float alpha)

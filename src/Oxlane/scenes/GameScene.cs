@@ -140,9 +140,9 @@ public static class GameScene
         view.imgWinnerIcon.Node.Place(new Vector2(0.5f, 0), new Vector2(300, 300), new Vector2(0, 230));
         view.textVictory = SceneKit.Text("ResultText", card, "", 112, Palette.Text);
         view.textVictory.Node.Place(new Vector2(0.5f, 0), new Vector2(800, 140), new Vector2(0, 480));
-        view.crossIcon = Art.Cross;
-        view.circleIcon = Art.Circle;
-        view.drawIcon = Art.Equal;
+        view.crossIcon = Art.CrossBadge;
+        view.circleIcon = Art.CircleBadge;
+        view.drawIcon = Art.DrawBadge;
         view.textDraw = "Draw!";
         view.textWins = "Wins!";
 

@@ -1,0 +1,39 @@
+#!/usr/bin/env bash
+# Takes the README's screenshots: the real game in a virtual X server, clicked through with xdotool.
+# Needs xvfb, xdotool and imagemagick. Usage: docs/screenshots.sh [output folder, default docs/]
+set -euo pipefail
+cd "$(dirname "$0")/.."
+out=${1:-docs}
+display=:93
+data=$(mktemp -d)
+trap 'kill $game $xvfb 2>/dev/null || true; rm -rf "$data"' EXIT
+
+Xvfb $display -screen 0 1280x1024x24 >/dev/null 2>&1 & xvfb=$!
+sleep 1
+export DISPLAY=$display
+dotnet build -c Release src/Oxlane.Desktop >/dev/null
+dotnet src/Oxlane.Desktop/bin/Release/net10.0/Oxlane.Desktop.dll --data-dir "$data" --seed 7 --width 540 --height 960 2>/dev/null & game=$!
+for _ in $(seq 50); do window=$(xdotool search --onlyvisible --name '^Oxlane$' 2>/dev/null | head -1) && [ -n "$window" ] && break; sleep 0.2; done
+
+# The window shows the 1080 x 1920 layout at half size: canvas points are halved into window pixels.
+click() { xdotool mousemove --window "$window" $(($1 / 2)) $(($2 / 2)) mousedown 1 sleep 0.08 mouseup 1 sleep 0.25; }
+shot() { sleep "${2:-1}"; import -window "$window" "$out/$1.png"; }
+tile3() { click $((217 + 323 * $2)) $((677 + 323 * $1)); }
+tile7() { click $((93 + 149 * $2)) $((553 + 149 * $1)); }
+
+sleep 1.5
+click 540 730          # Normal
+shot menu
+click 540 1500         # Play: 3 x 3 against the computer
+sleep 1.5
+tile3 1 1; sleep 0.4; tile3 0 0; sleep 0.4
+shot game-3x3
+click 80 130; sleep 1.5            # back to the menu
+click 932 990; click 770 1250      # 7 x 7 against a friend
+click 540 1500; sleep 1.5
+for m in "3 3" "2 3" "2 2" "4 4" "3 2" "1 1" "4 2" "5 4" "3 4"; do tile7 $m; done
+shot game-7x7
+click 80 130; sleep 1.5
+click 147 990; click 540 1500; sleep 1.5      # 3 x 3 against the friend, crosses win
+tile3 0 0; tile3 0 1; tile3 1 1; tile3 0 2; tile3 2 2
+shot game-over 1.2
