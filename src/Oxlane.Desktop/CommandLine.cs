@@ -21,6 +21,7 @@ public static class CommandLine
           --height H           window height in pixels ({LaunchOptions.MinimumHeight} to {MaximumSize}, default {LaunchOptions.DefaultHeight})
           --frames N           run N frames, then quit
           --screenshot FILE    with --frames: save the last frame to FILE (.png), then quit
+          --print-first-frame  print the milliseconds from process start to the first drawn frame
           --deliver-reminders  show the reminders that are due as desktop notifications, then quit
 
         Exit codes: 0 done, 1 the screenshot could not be saved, 2 bad flags, 3 no window could be opened.
@@ -56,6 +57,9 @@ public static class CommandLine
                     break;
                 case "--deliver-reminders" when inlineValue == null:
                     options = options with { DeliverReminders = true };
+                    break;
+                case "--print-first-frame" when inlineValue == null:
+                    options = options with { PrintFirstFrame = true };
                     break;
                 case "--test-scene" when inlineValue == null:
                     options = options with { TestScene = true };
@@ -107,7 +111,7 @@ public static class CommandLine
         return true;
     }
 
-    static bool IsKnownSwitch(string flag) => flag is "--help" or "-h" or "--version" or "--deliver-reminders" or "--test-scene";
+    static bool IsKnownSwitch(string flag) => flag is "--help" or "-h" or "--version" or "--deliver-reminders" or "--print-first-frame" or "--test-scene";
 
     static bool TakeValue(IReadOnlyList<string> args, ref int i, string flag, string? inlineValue, out string value, out string error)
     {

@@ -59,6 +59,13 @@ public sealed class DesktopHost
         return exitCode;
     }
 
+    /// <summary>Taken once the first frame's buffers have swapped; it includes everything start-up did before.</summary>
+    static void PrintFirstFrame()
+    {
+        var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Console.WriteLine($"first frame {(DateTime.Now - started).TotalMilliseconds:F0} ms");
+    }
+
     void RequestClose(PosixSignalContext context)
     {
         context.Cancel = true;
@@ -144,6 +151,7 @@ public sealed class DesktopHost
                 return saved ? ExitCode.Done : ExitCode.ScreenshotFailed;
             }
             Raylib.EndDrawing();
+            if (framesRun == 1 && options.PrintFirstFrame) PrintFirstFrame();
         }
         return ExitCode.Done;
     }

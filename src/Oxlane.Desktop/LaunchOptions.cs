@@ -21,6 +21,8 @@ public sealed record LaunchOptions
     public int Height { get; init; } = DefaultHeight;
     /// <summary>True when the size came from the command line: it is then kept even where the monitor is smaller.</summary>
     public bool SizeGiven { get; init; }
+    /// <summary>Prints how long after the process started the first frame was drawn, for start-up measurements.</summary>
+    public bool PrintFirstFrame { get; init; }
     /// <summary>Runs the small scene the end-to-end test drives instead of the game.</summary>
     public bool TestScene { get; init; }
 }
