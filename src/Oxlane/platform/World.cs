@@ -26,7 +26,6 @@ public static class World
     static readonly List<object> destroyQueue = new();
     static readonly List<IWantsFrames> frameDemands = new();
     static readonly Dictionary<Type, bool> overridesUpdate = new();
-    static readonly Dictionary<Type, FieldInfo[]> fieldsByType = new();
     static int buildingScene;
 
     public static ErrorLog Log { get; private set; } = new(Console.Error);
@@ -301,21 +300,11 @@ public static class World
     /// </summary>
     public static Node Instantiate(Node template, Node? parent = null, int childIndex = -1)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         buildingScene++;
         Node copy;
         try
         {
-            copy = CopyTree(template, parent, childIndex, map);
-            foreach (var (original, clone) in map)
-            {
-                if (clone is Component component) RemapFields(component, map);
-            }
-            object? Remap(object? value) => value != null && map.TryGetValue(value, out var mapped) ? mapped : value;
-            foreach (var clone in map.Values)
-            {
-                if (clone is Component component) component.RemapAfterClone(Remap);
-            }
+            copy = TemplateCopier.Copy(template, parent, childIndex);
         }
         finally
         {
@@ -323,56 +312,5 @@ public static class World
         }
         if (buildingScene == 0 && copy.ActiveInHierarchy) AwakeSubtree(copy);
         return copy;
-    }
-
-    static Node CopyTree(Node source, Node? parent, int childIndex, Dictionary<object, object> map)
-    {
-        var copy = new Node(source.Name, parent)
-        {
-            LocalPosition = source.LocalPosition,
-            LocalScale = source.LocalScale,
-            AnchorMin = source.AnchorMin,
-            AnchorMax = source.AnchorMax,
-            Pivot = source.Pivot,
-            SizeDelta = source.SizeDelta,
-        };
-        if (parent != null && childIndex >= 0) copy.SetSiblingIndex(childIndex);
-        if (!source.ActiveSelf) copy.SetActive(false);
-        map[source] = copy;
-        foreach (var component in source.Components)
-        {
-            var clone = component.CloneShallow();
-            map[component] = clone;
-            copy.Attach(clone);
-        }
-        foreach (var child in source.Children) CopyTree(child, copy, -1, map);
-        return copy;
-    }
-
-    static void RemapFields(Component component, Dictionary<object, object> map)
-    {
-        foreach (var field in FieldsOf(component.GetType()))
-        {
-            var value = field.GetValue(component);
-            if (value == null) continue;
-            if (value is Delegate) field.SetValue(component, null);
-            else if (map.TryGetValue(value, out var mapped)) field.SetValue(component, mapped);
-        }
-    }
-
-    static FieldInfo[] FieldsOf(Type type)
-    {
-        if (fieldsByType.TryGetValue(type, out var fields)) return fields;
-        var list = new List<FieldInfo>();
-        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
-        {
-            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (!f.FieldType.IsValueType) list.Add(f);
-            }
-        }
-        fields = list.ToArray();
-        fieldsByType[type] = fields;
-        return fields;
     }
 }
