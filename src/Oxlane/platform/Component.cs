@@ -14,6 +14,8 @@ public abstract class Component
     public bool IsDestroyed { get; private set; }
     internal bool DestroyRequested { get; private set; }
     internal bool Awoken { get; set; }
+    /// <summary>The run of the world the component was attached in; one from an earlier run is gone with it.</summary>
+    internal int Generation { get; set; } = -1;
     internal bool Started { get; set; }
 
     public bool Enabled
@@ -61,8 +63,9 @@ public abstract class Component
 
     public T? GetComponent<T>() where T : class => Node.GetComponent<T>();
 
-    /// <summary>A destroyed component counts as absent, as does a missing one.</summary>
-    public static bool IsAlive([NotNullWhen(true)] Component? component) => component is { IsDestroyed: false };
+    /// <summary>A destroyed component counts as absent, as does a missing one or one never placed on a node of this run.</summary>
+    public static bool IsAlive([NotNullWhen(true)] Component? component) =>
+        component is { IsDestroyed: false } && component.Generation == World.Generation;
 
     /// <summary>After a copy from a template: fix what a field-by-field copy cannot (registrations, back references).</summary>
     internal virtual void RemapAfterClone(Func<object?, object?> remap) { }

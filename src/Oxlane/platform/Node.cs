@@ -109,6 +109,7 @@ public sealed class Node
     internal void Attach(Component component)
     {
         component.Node = this;
+        component.Generation = World.Generation;
         if (component is ILayoutGroup group) LayoutGroup = group;
         components.Add(component);
         World.OnComponentAdded(component);

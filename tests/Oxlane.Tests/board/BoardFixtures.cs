@@ -50,6 +50,18 @@ internal static class BoardFixtures
         host.RunFrames(1);
         return controller;
     }
+
+    /// <summary>A game manager that only keeps the undo record: on a hidden node, so its scene set-up never runs.</summary>
+    public static GameManager UndoRecordOnly()
+    {
+        var node = new Node("Manager");
+        node.SetActive(false);
+        var manager = node.AddComponent<GameManager>();
+        manager.undo_button = node.AddComponent<UiButton>();
+        manager.undo_button.Interactable = false;
+        GameManager.instance = manager;
+        return manager;
+    }
 }
 
 /// <summary>A board view that only remembers what it was asked to show.</summary>

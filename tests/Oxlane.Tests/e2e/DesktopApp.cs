@@ -9,6 +9,7 @@ public sealed class DesktopApp : IDisposable
     readonly Process process;
     readonly BlockingCollection<string> lines = new();
     readonly ConcurrentQueue<string> errors = new();
+    readonly string home = Path.Combine(Path.GetTempPath(), "oxlane-home-" + Guid.NewGuid().ToString("N"));
 
     public DesktopApp(string? display, params string[] args)
     {
@@ -25,6 +26,10 @@ public sealed class DesktopApp : IDisposable
         else start.Environment["DISPLAY"] = display;
         // Mesa's software renderer gives OpenGL 3.3 on a virtual display.
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        // A machine without a sound card still gets a real, silent audio path: ALSA's null device.
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
+        start.Environment["HOME"] = home;
         process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) =>
         {
@@ -76,5 +81,12 @@ public sealed class DesktopApp : IDisposable
         if (!process.HasExited) process.Kill(entireProcessTree: true);
         process.Dispose();
         lines.Dispose();
+        try
+        {
+            Directory.Delete(home, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
     }
 }

@@ -83,7 +83,7 @@ public class LargerGridAIPlayerTests
         var board = BoardFixtures.LaidOutBoard(host, 4);
         var computer = new LargerGridAIPlayer(board, Circle, 0f);
         GameManager.aiPlayer = computer;
-        GameManager.instance = new GameManager();
+        BoardFixtures.UndoRecordOnly();
         var turns = new TurnManager(board, [new UserPlayer(board, Cross), computer]);
         turns.Start();
 

@@ -84,7 +84,7 @@ public class MinMaxAIPlayerTests
     public void Answers_and_prefers_a_fork_over_the_immediate_win_in_a_whole_game()
     {
         using var host = new HeadlessHost([]);
-        GameManager.instance = new GameManager();
+        BoardFixtures.UndoRecordOnly();
         var computer = Computer(Circle);
         var user = new UserPlayer(board, Cross);
         var turns = new TurnManager(board, [user, computer]);
@@ -107,7 +107,7 @@ public class MinMaxAIPlayerTests
     public void After_an_undo_of_two_moves_it_plays_from_the_real_board()
     {
         using var host = new HeadlessHost([]);
-        var manager = GameManager.instance = new GameManager();
+        var manager = BoardFixtures.UndoRecordOnly();
         var computer = Computer(Circle);
         var turns = new TurnManager(board, [new UserPlayer(board, Cross), computer]);
         turns.Start();

@@ -20,11 +20,10 @@ public class TurnManagerTests
     readonly GameBoardController board;
     readonly ScriptedPlayer[] players;
     readonly TurnManager turns;
-    readonly GameManager manager = new() { undo_button = new UiButton { Interactable = false } };
+    readonly GameManager manager = BoardFixtures.UndoRecordOnly();
 
     public TurnManagerTests()
     {
-        GameManager.instance = manager;
         board = new GameBoardController(new RecordingBoardView(), BoardFixtures.Model(3));
         players = [new ScriptedPlayer(board, Cross, script), new ScriptedPlayer(board, Circle, script)];
         turns = new TurnManager(board, players);
