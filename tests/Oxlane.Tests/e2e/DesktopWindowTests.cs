@@ -25,7 +25,7 @@ public sealed class DesktopWindowTests : IDisposable
         {
             Assert.Equal("test-scene: ready", app.NextLine());
             Assert.Equal("test-scene: window 540x960", app.NextLine());
-            var window = Tools.Run("xdotool", x, "search", "--onlyvisible", "--name", "^Oxlane$").Trim();
+            var window = Tools.Run("xdotool", x, "search", "--sync", "--onlyvisible", "--name", "^Oxlane$").Trim();
 
             Click(x, window, 270, 480);
             Assert.Equal("test-scene: clicked 1", app.NextLine());

@@ -10,7 +10,7 @@ public static class Tools
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Any(folder => File.Exists(Path.Combine(folder, program)));
 
-    /// <summary>Runs a program to its end and returns what it printed; fails the test when it fails or hangs.</summary>
+    /// <summary>Runs a program to its end (20 s at most) and returns what it printed; fails the test when it fails or hangs.</summary>
     public static string Run(string program, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var start = new ProcessStartInfo(program)
