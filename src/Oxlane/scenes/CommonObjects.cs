@@ -57,8 +57,9 @@ internal static class CommonObjects
     {
         var background = new Node("Background").Stretch();
         background.AddComponent<UiImage>().Color = Palette.Background;
+        // A round glow of fixed size: stretched over the window it would turn into an oval.
         var glow = SceneKit.Image("Glow", background, Art.Glow, Palette.BackgroundGlow);
-        glow.Node.Stretch();
+        glow.Node.Place(new Vector2(0.5f, 0.5f), new Vector2(2000, 2000));
     }
 
     public static void Logo(Node parent, float y)
@@ -73,7 +74,7 @@ internal static class CommonObjects
         var content = view.content.Node;
         var cover = content.AddComponent<UiImage>();
         cover.Color = Palette.Background;
-        SceneKit.Image("Glow", content, Art.Glow, Palette.BackgroundGlow).Node.Stretch();
+        SceneKit.Image("Glow", content, Art.Glow, Palette.BackgroundGlow).Node.Place(new Vector2(0.5f, 0.5f), new Vector2(2000, 2000));
         var middle = new Node("Middle", content).Place(new Vector2(0.5f, 0.5f), new Vector2(900, 600));
         var marks = new Node("Marks", middle).Place(new Vector2(0.5f, 0), new Vector2(360, 160), new Vector2(0, 80));
         SceneKit.Image("Cross", marks, Art.Cross, Palette.Cross).Node.Place(new Vector2(0.25f, 0.5f), new Vector2(150, 150));
