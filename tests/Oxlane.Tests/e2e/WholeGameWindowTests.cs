@@ -1,0 +1,78 @@
+using Oxlane.Desktop;
+using Oxlane.Platform;
+using Oxlane.Scenes;
+
+namespace Oxlane.Tests.EndToEnd;
+
+/// <summary>A whole game in the real window: menu choices, tiles and popup buttons clicked through the X server.</summary>
+public sealed class WholeGameWindowTests : IDisposable
+{
+    // The 1080 x 1920 layout shows at half size in the 540 x 960 window.
+    const int Left = 108, Middle = 270, Right = 431;
+    const int Top = 338, Centre = 500, Bottom = 661;
+
+    readonly string dataFolder = Path.Combine(Path.GetTempPath(), "oxlane-e2e-game-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, recursive: true);
+    }
+
+    [XvfbFact("import")]
+    public void A_game_between_two_people_shows_its_marks_and_result_and_is_counted()
+    {
+        using var display = new XvfbDisplay();
+        var x = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
+        using var app = new DesktopApp(display.Name, "--data-dir", dataFolder, "--seed", "5", "--width", "540", "--height", "960");
+        var window = Tools.Run("xdotool", x, "search", "--sync", "--onlyvisible", "--name", "^Oxlane$").Trim();
+        Thread.Sleep(1500);
+
+        Click(x, window, 73, 495);   // 3 x 3
+        Click(x, window, 385, 625);  // against a friend
+        Click(x, window, 270, 750);  // Play
+        Thread.Sleep(1500);
+
+        Click(x, window, Left, Top);       // X
+        Click(x, window, Middle, Top);     // O
+        Click(x, window, Middle, Centre);  // X
+        Click(x, window, Right, Top);      // O
+        Thread.Sleep(300);
+        var board = Capture(x, window, "board.png");
+        AssertNear(board[Left, Top], Palette.Cross, "the cross in the top-left tile");
+        AssertNear(board[Middle + 30, Top], Palette.Circle, "the ring in the top-middle tile");
+        AssertNear(board[Right + 30, Top], Palette.Circle, "the ring in the top-right tile");
+
+        Click(x, window, Right, Bottom);   // X completes the diagonal
+        Thread.Sleep(1200);
+        var popup = Capture(x, window, "popup.png");
+        AssertNear(popup[270, 360], Palette.Cross, "the cross icon on the game-over card");
+
+        Click(x, window, 270, 840);        // the popup's menu button
+        Thread.Sleep(1500);
+        X11Window.RequestClose(display.Name, long.Parse(window));
+        Assert.Equal(ExitCode.Done, app.WaitForExit());
+
+        var settings = File.ReadAllLines(Path.Combine(dataFolder, SettingsStore.FileName));
+        Assert.Contains("Wins001 = 1", settings);
+        Assert.Contains("PreferredPlayer = 1", settings);
+    }
+
+    PngImage Capture(IReadOnlyDictionary<string, string?> x, string window, string name)
+    {
+        var file = Path.Combine(dataFolder, name);
+        Tools.Run("import", x, "-window", window, file);
+        var image = PngImage.Load(file);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        return image;
+    }
+
+    static void Click(IReadOnlyDictionary<string, string?> x, string window, int left, int top) =>
+        Tools.Run("xdotool", x, "mousemove", "--window", window, left.ToString(), top.ToString(),
+            "mousedown", "1", "sleep", "0.12", "mouseup", "1", "sleep", "0.2");
+
+    static void AssertNear((byte R, byte G, byte B) actual, Color expected, string what)
+    {
+        var near = Math.Abs(actual.R - expected.R * 255) <= 24 && Math.Abs(actual.G - expected.G * 255) <= 24 && Math.Abs(actual.B - expected.B * 255) <= 24;
+        Assert.True(near, $"{what}: pixel ({actual.R}, {actual.G}, {actual.B}), expected about {expected}");
+    }
+}
