@@ -14,7 +14,7 @@ public sealed class DuplicateControllerTests
     public void Two_main_menu_controllers_both_log_and_remove_themselves()
     {
         var scenes = new[] { new SceneDefinition("Menu", scene => { MenuScene.Build(scene); MenuScene.Build(scene); }), GameScenes.All[1] };
-        using var host = new HeadlessHost(scenes);
+        using var host = GameSession.NewHost(scenes);
 
         Assert.Equal(2, host.Errors.Count(e => e == "Multiple MainMenuManager managers found in scene (MainMenu)"));
         // Each ran its set-up to the end all the same.

@@ -140,6 +140,34 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal("WINS 0   LOSSES 1   DRAWS 0", session.Hud.pageGameplayView.textResults.Text);
     }
 
+    [Fact]
+    public void After_a_loss_the_computer_opens_the_next_game_inside_its_start()
+    {
+        session.StartGame(2, 0, 0);
+        for (var guard = 0; guard < 9 && session.State is GameManager.GameplayState; guard++)
+        {
+            var first = Enumerable.Range(0, 9).First(i => GameBoardModel.tiles[i / 3, i % 3] == TileMark.Empty);
+            session.ClickTile(first / 3, first % 3);
+        }
+        Assert.Equal(1, PlayerProfile.Losses.GetValue("200"));
+        session.Settle();
+
+        session.Host.Click("PlayAgainButton");
+
+        Assert.IsType<GameManager.GameplayState>(session.State);
+        Assert.Equal(8, GameBoardModel.emptyTiles);
+        Assert.Equal(TileMark.Cross, GameManager.aiPlayer!.Type);
+        Assert.Equal(2, session.Manager.stack.Count);
+        Assert.False(session.Manager.undo_button.Interactable);
+        Assert.Equal("Your Turn - 0", session.Hud.pageGameplayView.textTurnInfo.Text);
+        session.Settle();
+        var free = Enumerable.Range(0, 9).First(i => GameBoardModel.tiles[i / 3, i % 3] == TileMark.Empty);
+        session.ClickTile(free / 3, free % 3);
+        Assert.Equal(TileMark.Circle, GameBoardModel.tiles[free / 3, free % 3]);
+        Assert.Equal(6, GameBoardModel.emptyTiles);
+        Assert.Empty(session.Host.Errors);
+    }
+
     [Theory]
     [InlineData(GameState.Gameplay, "Gameplay")]
     [InlineData(GameState.GameOver, "GameOver")]

@@ -115,6 +115,20 @@ public sealed class HUDControllerTests : IDisposable
         Assert.Empty(Host.Errors);
     }
 
+    [Fact]
+    public void Leaving_while_the_pattern_player_thinks_reaches_the_menu_and_counts_nothing()
+    {
+        session.StartGame(2, 1, 0);
+        session.ClickTile(0, 0);
+
+        Host.Click("MenuButton");
+        session.Settle();
+
+        Assert.Equal(0, World.Active.BuildIndex);
+        Assert.Equal(0, PlayerProfile.Wins.GetValue("210") + PlayerProfile.Losses.GetValue("210") + PlayerProfile.Draws.GetValue("210"));
+        Assert.Empty(Host.Errors);
+    }
+
     [Fact(Skip = "The click sound of a control is judged after the control's own click handler has run: a button whose click closes its page, or disables it, stays silent.")]
     public void The_play_again_button_clicks_although_its_popup_closes()
     {

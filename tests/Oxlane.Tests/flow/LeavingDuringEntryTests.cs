@@ -11,7 +11,7 @@ namespace Oxlane.Tests.Flow;
 /// </summary>
 public sealed class LeavingDuringEntryTests : IDisposable
 {
-    readonly HeadlessHost host = new(GameScenes.All);
+    readonly HeadlessHost host = GameSession.NewHost();
 
     public void Dispose() => host.Dispose();
 

@@ -8,7 +8,7 @@ namespace Oxlane.Tests.Flow;
 /// <summary>The menu scene: the remembered choices on show, Play storing the new ones, and the way to the game scene.</summary>
 public sealed class MainMenuTests : IDisposable
 {
-    readonly HeadlessHost host = new(GameScenes.All);
+    readonly HeadlessHost host = GameSession.NewHost();
 
     public void Dispose() => host.Dispose();
 
