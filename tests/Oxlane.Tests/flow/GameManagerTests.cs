@@ -217,6 +217,26 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(PageState.Closing, session.Hud.popupGameoverController.PageState);
     }
 
+    [Fact]
+    public void A_restart_during_a_game_builds_a_fresh_game_scene_and_counts_nothing()
+    {
+        session.StartGame(0, 1, 1);
+        var first = session.Manager;
+        session.Play((0, 0), (1, 1));
+
+        first.RestartGame();
+        session.Settle();
+
+        Assert.Equal(1, World.Active.BuildIndex);
+        Assert.NotSame(first, session.Manager);
+        Assert.Equal(16, GameBoardModel.emptyTiles);
+        Assert.Empty(session.Manager.stack);
+        Assert.Equal(0, PlayerProfile.Wins.GetValue("011") + PlayerProfile.Losses.GetValue("011") + PlayerProfile.Draws.GetValue("011"));
+        session.ClickTile(0, 0);
+        Assert.Equal("Your Turn - 0", session.Hud.pageGameplayView.textTurnInfo.Text);
+        Assert.Empty(session.Host.Errors);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
