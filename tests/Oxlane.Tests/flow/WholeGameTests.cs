@@ -10,7 +10,7 @@ namespace Oxlane.Tests.Flow;
 /// <summary>The whole game through the headless host, as a player clicks through it.</summary>
 public sealed class WholeGameTests : IDisposable
 {
-    readonly HeadlessHost host = new(GameScenes.All);
+    readonly HeadlessHost host = GameSession.NewHost();
 
     public void Dispose() => host.Dispose();
 

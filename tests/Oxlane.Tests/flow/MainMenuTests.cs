@@ -1,0 +1,159 @@
+using Oxlane.Flow;
+using Oxlane.Platform;
+using Oxlane.Scenes;
+using Oxlane.UI;
+
+namespace Oxlane.Tests.Flow;
+
+/// <summary>The menu scene: the remembered choices on show, Play storing the new ones, and the way to the game scene.</summary>
+public sealed class MainMenuTests : IDisposable
+{
+    readonly HeadlessHost host = GameSession.NewHost();
+
+    public void Dispose() => host.Dispose();
+
+    static MainMenuController Menu => World.FindComponent<MainMenuController>()!;
+
+    static PageMainMenuView View => Menu.pageMainMenuView;
+
+    void Settle() => host.RunSeconds(0.8f);
+
+    void ReloadMenu()
+    {
+        World.Scenes.LoadScene(0);
+        host.RunFrames(1);
+        Settle();
+    }
+
+    static int[] OnPositions(UiToggle[] toggles) => toggles.Select((t, i) => (t, i)).Where(p => p.t.IsOn).Select(p => p.i).ToArray();
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(2, 3, 1)]
+    [InlineData(1, 4, 0)]
+    public void The_menu_opens_on_the_remembered_choices(int difficulty, int grid, int player)
+    {
+        PlayerProfile.SetPreferredDifficulty(difficulty);
+        PlayerProfile.SetPreferredGrid(grid);
+        PlayerProfile.SetPreferredPlayer(player);
+        host.Restart();
+        Settle();
+
+        Assert.Equal(3, View.toggles.Length);
+        Assert.Equal(5, View.toggles_grids.Length);
+        Assert.Equal(2, View.toggles_players.Length);
+        Assert.Equal(new[] { difficulty }, OnPositions(View.toggles));
+        Assert.Equal(new[] { grid }, OnPositions(View.toggles_grids));
+        Assert.Equal(new[] { player }, OnPositions(View.toggles_players));
+        Assert.Equal(PageState.Opened, Menu.pageMainMenuController.PageState);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void A_remembered_grid_beyond_the_last_toggle_shows_none_and_play_stores_the_first_grid()
+    {
+        PlayerProfile.SetPreferredGrid(9);
+        ReloadMenu();
+        Assert.Empty(OnPositions(View.toggles_grids));
+        Assert.Empty(host.Errors);
+
+        host.Click("Play");
+
+        Assert.Equal(new[] { "No grid toggle seems to be selected" }, host.Errors);
+        Assert.Equal(0, World.Settings.GetInt(PlayerProfile.PREFERRED_GRID_KEY, -1));
+        Settle();
+        Assert.Equal(1, World.Active.BuildIndex);
+        Assert.Equal(3, GameManager.ROWS);
+        Assert.Single(host.Errors);
+    }
+
+    [Fact]
+    public void With_no_opponent_on_play_logs_it_and_stores_the_computer()
+    {
+        Settle();
+        host.Click("Friend");
+        View.toggleGroupPlayer.SetAllTogglesOff(sendCallback: false);
+
+        host.Click("Play");
+
+        Assert.Equal(new[] { "No player toggle seems to be selected" }, host.Errors);
+        Assert.Equal(0, PlayerProfile.PreferredPlayer);
+        Assert.Equal(0, World.Settings.GetInt(PlayerProfile.PREFERRED_PLAYER_KEY, -1));
+    }
+
+    [Fact]
+    public void Play_saves_the_choices_before_the_loading_page_opens_and_loads_the_game_once_it_has()
+    {
+        Settle();
+        var loads = new List<int>();
+        Action<Scene, SceneLoadMode> onLoaded = (scene, _) => loads.Add(scene.BuildIndex);
+        World.Scenes.SceneLoaded += onLoaded;
+        try
+        {
+            host.Click("Impossible");
+            host.Click("6×6");
+            host.Click("Friend");
+            host.Click("Play");
+
+            Assert.Equal(0, World.Active.BuildIndex);
+            Assert.Equal(PageState.Opening, Menu.pageLoadingController.PageState);
+            var saved = File.ReadAllText(host.SettingsPath);
+            Assert.Contains("PreferredDifficulty = 2", saved);
+            Assert.Contains("PreferredGrid = 3", saved);
+            Assert.Contains("PreferredPlayer = 1", saved);
+            // The menu stays usable beneath the loading page: a window does not block it.
+            Assert.True(View.content.Interactable);
+
+            // A second Play during the fade stores the same choices again and starts nothing new.
+            View.OnButtonPlayPressed();
+            host.RunFrames(2);
+            View.OnButtonPlayPressed();
+            Assert.Equal(3, PlayerProfile.PreferredGrid);
+            Settle();
+
+            Assert.Equal(new[] { 1 }, loads);
+            Assert.Equal(6, GameManager.ROWS);
+            Assert.Empty(host.Errors);
+        }
+        finally
+        {
+            World.Scenes.SceneLoaded -= onLoaded;
+        }
+    }
+
+    [Fact]
+    public void Controls_hidden_when_their_sounds_were_given_click_once_shown()
+    {
+        Settle();
+        host.Audio.Clear();
+
+        host.Click("Normal");
+        host.Click("Friend");
+
+        Assert.Equal(2, host.Audio.OneShots.Count(e => e.Clip == GameSounds.Click));
+        Assert.Equal(new[] { 1 }, OnPositions(View.toggles));
+    }
+
+    [Fact]
+    public void Play_without_a_subscriber_reads_no_toggle_and_logs_nothing()
+    {
+        var view = new Node("Menu").AddComponent<PageMainMenuView>();
+        view.toggleGroupDifficulties = new Node("Difficulties").AddComponent<UiToggleGroup>();
+        view.toggleGroupGrids = new Node("Grids").AddComponent<UiToggleGroup>();
+        view.toggleGroupPlayer = new Node("Players").AddComponent<UiToggleGroup>();
+
+        view.OnButtonPlayPressed();
+        Assert.Empty(host.Errors);
+
+        var reported = new List<(int, int, int)>();
+        view.OnPlayPressed += (d, g, p) => reported.Add((d, g, p));
+        view.OnButtonPlayPressed();
+        Assert.Equal(new[] { (0, 0, 0) }, reported);
+        Assert.Equal(new[]
+        {
+            "No difficulty toggle seems to be selected",
+            "No grid toggle seems to be selected",
+            "No player toggle seems to be selected",
+        }, host.Errors);
+    }
+}

@@ -1,0 +1,168 @@
+using Oxlane.Board;
+using Oxlane.Flow;
+using Oxlane.Platform;
+using Oxlane.Players;
+using Oxlane.Scenes;
+
+namespace Oxlane.Tests.Flow;
+
+/// <summary>Taking back the last pair of moves, and when the undo button lets a person ask for it.</summary>
+public sealed class UndoTests : IDisposable
+{
+    readonly GameSession session = new();
+
+    public void Dispose() => session.Dispose();
+
+    void ClickUndo() => session.Host.Click("UndoButton");
+
+    [Fact]
+    public void Undo_after_four_moves_frees_the_last_two_tiles_and_a_second_undo_frees_the_rest()
+    {
+        session.StartGame(0, 0, 1);
+        session.Play((0, 0), (1, 1), (2, 2), (0, 2));
+        var manager = session.Manager;
+        Assert.True(manager.undo_button.Interactable);
+        var emptyBefore = GameBoardModel.emptyTiles;
+
+        ClickUndo();
+
+        Assert.Equal(TileMark.Empty, GameBoardModel.tiles[2, 2]);
+        Assert.Equal(TileMark.Empty, GameBoardModel.tiles[0, 2]);
+        Assert.True(session.TileViewIsEmpty(2, 2));
+        Assert.True(session.TileViewIsEmpty(0, 2));
+        Assert.False(session.TileViewIsEmpty(1, 1));
+        Assert.Equal(emptyBefore + 2, GameBoardModel.emptyTiles);
+        Assert.Equal(4, manager.stack.Count);
+        Assert.True(manager.undo_button.Interactable);
+        // The crosses keep the turn: the next tap is a cross.
+        Assert.Equal("Your Turn - X", session.Hud.pageGameplayView.textTurnInfo.Text);
+
+        ClickUndo();
+
+        Assert.Empty(manager.stack);
+        Assert.Equal(9, GameBoardModel.emptyTiles);
+        Assert.False(manager.undo_button.Interactable);
+        session.ClickTile(2, 2);
+        Assert.Equal(TileMark.Cross, GameBoardModel.tiles[2, 2]);
+        Assert.Empty(session.Host.Errors);
+    }
+
+    [Fact]
+    public void A_freed_tile_can_be_played_again_and_the_game_still_ends_right()
+    {
+        session.StartGame(0, 0, 1);
+        session.Play((0, 0), (1, 0), (0, 1), (1, 1));
+        ClickUndo();
+        // X (0,0) O (1,0) left; X completes the top row on tiles the undo freed.
+        session.Play((0, 1), (2, 2), (0, 2));
+
+        Assert.IsType<GameManager.GameoverState>(session.State);
+        Assert.Equal(1, PlayerProfile.Wins.GetValue("001"));
+        Assert.Empty(session.Host.Errors);
+    }
+
+    [Fact]
+    public void With_one_move_of_the_game_recorded_the_button_is_off_and_an_undo_does_nothing()
+    {
+        session.StartGame(0, 0, 1);
+        session.ClickTile(1, 1);
+        var manager = session.Manager;
+        Assert.False(manager.undo_button.Interactable);
+
+        manager.undo();
+
+        Assert.Equal(TileMark.Cross, GameBoardModel.tiles[1, 1]);
+        Assert.Equal(2, manager.stack.Count);
+        Assert.Equal(8, GameBoardModel.emptyTiles);
+    }
+
+    [Fact]
+    public void The_minimax_player_answers_from_the_real_board_after_an_undo()
+    {
+        session.StartGame(2, 0, 0);
+        session.ClickTile(1, 1);
+        var first = Enumerable.Range(0, 9).First(i => GameBoardModel.tiles[i / 3, i % 3] == TileMark.Empty);
+        session.ClickTile(first / 3, first % 3);
+        Assert.Equal(5, GameBoardModel.emptyTiles);
+
+        ClickUndo();
+        Assert.Equal(7, GameBoardModel.emptyTiles);
+        // A different move than the one taken back: the player's old line of play no longer fits the board.
+        var again = Enumerable.Range(0, 9).Last(i => GameBoardModel.tiles[i / 3, i % 3] == TileMark.Empty);
+        Assert.NotEqual(first, again);
+        session.ClickTile(again / 3, again % 3);
+
+        Assert.Equal(5, GameBoardModel.emptyTiles);
+        Assert.IsType<GameManager.GameplayState>(session.State);
+        Assert.Empty(session.Host.Errors);
+    }
+
+    [Fact]
+    public void While_the_pattern_player_thinks_the_button_is_off_and_undo_does_nothing()
+    {
+        session.StartGame(2, 1, 0);
+        var manager = session.Manager;
+        session.ClickTile(0, 0);
+        session.Host.RunFrames(5);
+        Assert.Equal(2, 16 - GameBoardModel.emptyTiles);
+
+        session.ClickTile(3, 3);
+
+        Assert.Equal(6, manager.stack.Count);
+        Assert.False(manager.undo_button.Interactable);
+        Assert.Equal("Enemy Turn - 0", session.Hud.pageGameplayView.textTurnInfo.Text);
+        Assert.Equal(Palette.EnemyTurn, session.Hud.pageGameplayView.textTurnInfo.Color);
+        manager.undo();
+        ClickUndo();
+        Assert.Equal(6, manager.stack.Count);
+        Assert.Equal(TileMark.Cross, GameBoardModel.tiles[3, 3]);
+
+        session.Host.RunFrames(5);
+
+        Assert.Equal(8, manager.stack.Count);
+        Assert.True(manager.undo_button.Interactable);
+        Assert.Equal("Your Turn - X", session.Hud.pageGameplayView.textTurnInfo.Text);
+        Assert.Equal(Palette.YourTurn, session.Hud.pageGameplayView.textTurnInfo.Color);
+        Assert.Empty(session.Host.Errors);
+    }
+
+    [Fact]
+    public void After_the_game_is_over_nothing_can_be_taken_back_and_the_next_game_starts_with_an_empty_record()
+    {
+        session.StartGame(0, 0, 1);
+        session.Play((0, 0), (1, 0), (0, 1), (1, 1), (0, 2));
+        var manager = session.Manager;
+        Assert.False(manager.undo_button.Interactable);
+        Assert.False(manager.CanUndo);
+
+        manager.undo();
+
+        Assert.Equal(TileMark.Cross, GameBoardModel.tiles[0, 2]);
+        Assert.Equal(10, manager.stack.Count);
+
+        session.Settle();
+        session.Host.Click("PlayAgainButton");
+        session.Settle();
+        Assert.Empty(manager.stack);
+        Assert.False(manager.undo_button.Interactable);
+        // The new game's first move alone cannot be taken back, nor paired with the last game's moves.
+        session.ClickTile(2, 2);
+        Assert.False(manager.undo_button.Interactable);
+        Assert.Empty(session.Host.Errors);
+    }
+
+    [Fact]
+    public void A_disabled_undo_button_makes_no_click_sound()
+    {
+        session.StartGame(0, 0, 1);
+        session.Host.Audio.Clear();
+
+        ClickUndo();
+        Assert.Equal(0, session.OneShotsOf(GameSounds.Click));
+
+        session.Play((0, 0), (1, 1), (2, 2), (0, 2), (2, 0), (1, 0));
+        ClickUndo();
+        Assert.Equal(1, session.OneShotsOf(GameSounds.Click));
+        Assert.Equal(8, session.Manager.stack.Count);
+    }
+}
