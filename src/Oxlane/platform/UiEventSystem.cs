@@ -66,13 +66,21 @@ public sealed class UiEventSystem
 
     static void Send<T>(Node node, PointerEvent e) where T : class
     {
+        // Whatever listens on a control hears the event before the control acts on it, so that a click sound
+        // sees the control as the pointer found it, not as the click left it (a button that closes its page).
+        SendToHandlers<T>(node, e, controls: false);
+        SendToHandlers<T>(node, e, controls: true);
+    }
+
+    static void SendToHandlers<T>(Node node, PointerEvent e, bool controls) where T : class
+    {
         // Handlers may add components to the node; only those present when the event began hear it.
         var components = node.Components;
         var count = components.Count;
         for (var i = 0; i < count && i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.IsActiveAndEnabled || c is not T) continue;
+            if (!c.IsActiveAndEnabled || c is not T || c is UiSelectable != controls) continue;
             try
             {
                 if (c is IPointerDownHandler down && typeof(T) == typeof(IPointerDownHandler)) down.OnPointerDown(e);

@@ -19,16 +19,9 @@ sealed class GameSession : IDisposable
         Host = NewHost(scenes, seed);
     }
 
-    /// <summary>
-    /// A host over the real scenes, with no manager left over from fixtures that set one by hand without a
-    /// scene: such a manager never dies, and the next game scene's manager would give way to it.
-    /// </summary>
-    public static HeadlessHost NewHost(IReadOnlyList<SceneDefinition>? scenes = null, int seed = 1)
-    {
-        GameManager.instance = null;
-        GameManager.aiPlayer = null;
-        return new HeadlessHost(scenes ?? GameScenes.All, seed);
-    }
+    /// <summary>A host over the real scenes.</summary>
+    public static HeadlessHost NewHost(IReadOnlyList<SceneDefinition>? scenes = null, int seed = 1) =>
+        new(scenes ?? GameScenes.All, seed);
 
     public HeadlessHost Host { get; }
 

@@ -129,7 +129,7 @@ public sealed class HUDControllerTests : IDisposable
         Assert.Empty(Host.Errors);
     }
 
-    [Fact(Skip = "The click sound of a control is judged after the control's own click handler has run: a button whose click closes its page, or disables it, stays silent.")]
+    [Fact]
     public void The_play_again_button_clicks_although_its_popup_closes()
     {
         session.StartGame(0, 0, 1);

@@ -161,8 +161,9 @@ public sealed class UndoTests : IDisposable
         Assert.Equal(0, session.OneShotsOf(GameSounds.Click));
 
         session.Play((0, 0), (1, 1), (2, 2), (0, 2), (2, 0), (1, 0));
+        var beforeUndo = session.OneShotsOf(GameSounds.Click);
         ClickUndo();
-        Assert.Equal(1, session.OneShotsOf(GameSounds.Click));
+        Assert.Equal(beforeUndo + 1, session.OneShotsOf(GameSounds.Click));
         Assert.Equal(8, session.Manager.stack.Count);
     }
 }

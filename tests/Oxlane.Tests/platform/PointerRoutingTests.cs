@@ -100,4 +100,26 @@ public class PointerRoutingTests
         group.SetAllTogglesOff();
         Assert.Empty(group.ActiveToggles());
     }
+
+    sealed class ClickWitness : Component, IPointerClickHandler
+    {
+        public readonly List<bool> SawInteractable = new();
+
+        public void OnPointerClick(PointerEvent e) => SawInteractable.Add(GetComponent<UiButton>()!.IsInteractable());
+    }
+
+    [Fact]
+    public void Listeners_on_a_control_hear_the_click_before_the_control_acts_on_it()
+    {
+        using var host = Host();
+        host.RunFrames(1);
+        var button = host.Get("Button").GetComponent<UiButton>()!;
+        button.AddListener(() => host.Get("Page").GetComponent<UiGroup>()!.Interactable = false);
+        var witness = button.Node.AddComponent<ClickWitness>();
+
+        host.Click("Button");
+        host.Click("Button");
+
+        Assert.Equal(new[] { true, false }, witness.SawInteractable);
+    }
 }
