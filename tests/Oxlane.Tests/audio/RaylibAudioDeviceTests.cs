@@ -37,11 +37,12 @@ public class RaylibAudioDeviceTests
         {
             Assert.Empty(errors.ToString());
             var settings = new VoiceSettings(Volume: 0.8f, Pitch: 1f, Loop: false, PanStereo: -0.5f, Mute: false);
-            // The null device swallows sound faster than real time: a long clip keeps a restart observable.
+            // The null device swallows sound faster than real time: only a long clip is surely still playing
+            // when the next line looks, and keeps a restart observable.
             var lengthy = new AudioAsset("long", new float[10 * 44100], 44100);
 
             var plain = device.OpenVoice();
-            device.Play(plain, GameSounds.Draw, settings);
+            device.Play(plain, lengthy, settings);
             Assert.True(device.IsSounding(plain));
             device.Apply(plain, settings with { Volume = 0.2f, Pitch = 0.5f, PanStereo = 1f });
             device.Stop(plain);
