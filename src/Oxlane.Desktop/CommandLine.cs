@@ -1,5 +1,6 @@
 using System.Globalization;
 using Oxlane.Platform;
+using Oxlane.Scenes;
 
 namespace Oxlane.Desktop;
 
@@ -21,11 +22,21 @@ public static class CommandLine
           --height H           window height in pixels ({LaunchOptions.MinimumHeight} to {MaximumSize}, default {LaunchOptions.DefaultHeight})
           --frames N           run N frames, then quit
           --screenshot FILE    with --frames: save the last frame to FILE (.png), then quit
+          --mute               start with the sound off, as the M key does (remembered; M turns it on again)
           --print-first-frame  print the milliseconds from process start to the first drawn frame
           --deliver-reminders  show the reminders that are due as desktop notifications, then quit
 
+        Keys in the menu:
+        {Indented(KeyHelp.Menu)}
+
+        Keys in a game:
+        {Indented(KeyHelp.Game)}
+
+        The window opens where it was last closed ({WindowPlacement.FileName} in the data folder).
         Exit codes: 0 done, 1 the screenshot could not be saved, 2 bad flags, 3 no window could be opened.
         """;
+
+    static string Indented(IEnumerable<string> lines) => string.Join("\n", lines.Select(line => "  " + line));
 
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
     {
@@ -60,6 +71,9 @@ public static class CommandLine
                     break;
                 case "--print-first-frame" when inlineValue == null:
                     options = options with { PrintFirstFrame = true };
+                    break;
+                case "--mute" when inlineValue == null:
+                    options = options with { Mute = true };
                     break;
                 case "--test-scene" when inlineValue == null:
                     options = options with { TestScene = true };
@@ -111,7 +125,7 @@ public static class CommandLine
         return true;
     }
 
-    static bool IsKnownSwitch(string flag) => flag is "--help" or "-h" or "--version" or "--deliver-reminders" or "--print-first-frame" or "--test-scene";
+    static bool IsKnownSwitch(string flag) => flag is "--help" or "-h" or "--version" or "--deliver-reminders" or "--print-first-frame" or "--mute" or "--test-scene";
 
     static bool TakeValue(IReadOnlyList<string> args, ref int i, string flag, string? inlineValue, out string value, out string error)
     {
