@@ -40,7 +40,8 @@ public sealed class DesktopHost
 
         var settings = new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), startupLog);
         var notifications = new FileNotificationService(Path.Combine(dataFolder, FileNotificationService.FileName), startupLog);
-        audio = AudioBackend.Create();
+        // The end-to-end test scene makes no sound; it opens no device, so runs read the same with or without one.
+        audio = options.TestScene ? new SilentAudioDevice() : AudioBackend.Create();
         World.Start(new WorldOptions(
             GameScenesProvider.For(options),
             audio,
