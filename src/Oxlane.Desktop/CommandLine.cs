@@ -25,6 +25,7 @@ public static class CommandLine
           --mute               start with the sound off, as the M key does (remembered; M turns it on again)
           --print-first-frame  print the milliseconds from process start to the first drawn frame
           --deliver-reminders  show the reminders that are due as desktop notifications, then quit
+          --write-icon FILE    save the game's icon as a {WindowIcon.DesktopEntrySize} x {WindowIcon.DesktopEntrySize} PNG, then quit
 
         Keys in the menu:
         {Indented(KeyHelp.Menu)}
@@ -95,6 +96,15 @@ public static class CommandLine
                         return false;
                     }
                     options = options with { ScreenshotFile = file };
+                    break;
+                case "--write-icon":
+                    if (!TakeValue(args, ref i, flag, inlineValue, out var icon, out error)) return false;
+                    if (!icon.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"--write-icon needs a file ending in .png, not \"{icon}\"";
+                        return false;
+                    }
+                    options = options with { IconFile = icon };
                     break;
                 case "--seed":
                     if (!TakeNumber(args, ref i, flag, inlineValue, int.MinValue, int.MaxValue, out var seed, out error)) return false;

@@ -25,6 +25,8 @@ public sealed record LaunchOptions
     public bool PrintFirstFrame { get; init; }
     /// <summary>Starts with every sound off, as the mute key would; the choice is remembered like the key's.</summary>
     public bool Mute { get; init; }
+    /// <summary>Saves the icon of the desktop entry to this PNG file and quits; no window opens.</summary>
+    public string? IconFile { get; init; }
     /// <summary>Runs the small scene the end-to-end test drives instead of the game.</summary>
     public bool TestScene { get; init; }
 }
