@@ -104,7 +104,8 @@ public sealed class DesktopHost
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetWindowMinSize(LaunchOptions.MinimumWidth, LaunchOptions.MinimumHeight);
+        var density = Raylib.GetWindowScaleDPI();
+        Raylib.SetWindowMinSize((int)(LaunchOptions.MinimumWidth * density.X), (int)(LaunchOptions.MinimumHeight * density.Y));
         // The game reads Escape itself; it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(FramesPerSecond);
@@ -151,15 +152,23 @@ public sealed class DesktopHost
             (Raylib.GetMonitorWidth(monitor) - MonitorMargin) / (float)Raylib.GetRenderWidth(),
             (Raylib.GetMonitorHeight(monitor) - MonitorMargin) / (float)Raylib.GetRenderHeight());
         if (room <= 0 || room >= 1) return;
+        // Resizing takes the monitor's pixels, which on a high-density monitor are finer than the points asked for at opening.
+        var density = Raylib.GetWindowScaleDPI();
         Raylib.SetWindowSize(
-            Math.Max(LaunchOptions.MinimumWidth, (int)(Raylib.GetScreenWidth() * room)),
-            Math.Max(LaunchOptions.MinimumHeight, (int)(Raylib.GetScreenHeight() * room)));
+            (int)Math.Max(LaunchOptions.MinimumWidth * density.X, Raylib.GetRenderWidth() * room),
+            (int)Math.Max(LaunchOptions.MinimumHeight * density.Y, Raylib.GetRenderHeight() * room));
     }
 
+    /// <summary>
+    /// The size in points, from the framebuffer: after a resize from code Raylib's own screen size holds the pixels
+    /// it was asked for, not points.
+    /// </summary>
     static WindowPlacement CurrentPlacement()
     {
         var position = Raylib.GetWindowPosition();
-        return new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var density = Raylib.GetWindowScaleDPI();
+        return new WindowPlacement((int)position.X, (int)position.Y,
+            (int)MathF.Round(Raylib.GetRenderWidth() / density.X), (int)MathF.Round(Raylib.GetRenderHeight() / density.Y));
     }
 
     /// <summary>Full screen without changing the monitor's mode; the window comes back where it was.</summary>
@@ -184,7 +193,7 @@ public sealed class DesktopHost
             // A counted run steps exactly one frame's time, so that its last frame is the same on any machine.
             var step = pacer.NextStep();
             if (options.Frames != null) step = FramePacer.FixedStep;
-            var input = InputReader.Read(width / (float)Math.Max(1, Raylib.GetScreenWidth()));
+            var input = InputReader.Read(Raylib.GetWindowScaleDPI().X);
             if (input.WasPressed(Key.F11)) ToggleFullScreen();
             World.Frame(step, input);
             AudioBackend.Update(audio);
