@@ -5,8 +5,8 @@ using Oxlane.Platform;
 namespace Oxlane.Desktop;
 
 /// <summary>
-/// Where the window was (desktop coordinates) and how large (in points, which high-density monitors scale), kept in the data folder between runs. The desktop
-/// host reads it before it opens the window and writes it when the run ends.
+/// Where the window was (desktop coordinates) and how large (in points, which high-density monitors scale), kept in
+/// the data folder between runs. The desktop host reads it before it opens the window and writes it when the run ends.
 /// </summary>
 public sealed record WindowPlacement(int X, int Y, int Width, int Height)
 {
