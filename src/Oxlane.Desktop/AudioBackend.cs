@@ -17,4 +17,7 @@ public static class AudioBackend
 
     /// <summary>Per-frame work of the device: looping sounds restart when they end.</summary>
     public static void Update(IAudioDevice device) => (device as Audio.RaylibAudioDevice)?.Update();
+
+    /// <summary>True while a looping sound plays: only the per-frame work restarts it, so the host must not sleep.</summary>
+    public static bool NeedsFrames(IAudioDevice device) => device is Audio.RaylibAudioDevice { IsLooping: true };
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Oxlane.Platform;
+using Oxlane.Scenes;
 
 namespace Oxlane.Desktop;
 
@@ -21,11 +22,22 @@ public static class CommandLine
           --height H           window height in pixels ({LaunchOptions.MinimumHeight} to {MaximumSize}, default {LaunchOptions.DefaultHeight})
           --frames N           run N frames, then quit
           --screenshot FILE    with --frames: save the last frame to FILE (.png), then quit
+          --mute               start with the sound off, as the M key does (remembered; M turns it on again)
           --print-first-frame  print the milliseconds from process start to the first drawn frame
           --deliver-reminders  show the reminders that are due as desktop notifications, then quit
+          --write-icon FILE    save the game's icon as a {WindowIcon.DesktopEntrySize} x {WindowIcon.DesktopEntrySize} PNG, then quit
 
+        Keys in the menu:
+        {Indented(KeyHelp.Menu)}
+
+        Keys in a game:
+        {Indented(KeyHelp.Game)}
+
+        The window opens where it was last closed ({WindowPlacement.FileName} in the data folder).
         Exit codes: 0 done, 1 the screenshot could not be saved, 2 bad flags, 3 no window could be opened.
         """;
+
+    static string Indented(IEnumerable<string> lines) => string.Join("\n", lines.Select(line => "  " + line));
 
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
     {
@@ -61,6 +73,9 @@ public static class CommandLine
                 case "--print-first-frame" when inlineValue == null:
                     options = options with { PrintFirstFrame = true };
                     break;
+                case "--mute" when inlineValue == null:
+                    options = options with { Mute = true };
+                    break;
                 case "--test-scene" when inlineValue == null:
                     options = options with { TestScene = true };
                     break;
@@ -81,6 +96,15 @@ public static class CommandLine
                         return false;
                     }
                     options = options with { ScreenshotFile = file };
+                    break;
+                case "--write-icon":
+                    if (!TakeValue(args, ref i, flag, inlineValue, out var icon, out error)) return false;
+                    if (!icon.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"--write-icon needs a file ending in .png, not \"{icon}\"";
+                        return false;
+                    }
+                    options = options with { IconFile = icon };
                     break;
                 case "--seed":
                     if (!TakeNumber(args, ref i, flag, inlineValue, int.MinValue, int.MaxValue, out var seed, out error)) return false;
@@ -111,7 +135,7 @@ public static class CommandLine
         return true;
     }
 
-    static bool IsKnownSwitch(string flag) => flag is "--help" or "-h" or "--version" or "--deliver-reminders" or "--print-first-frame" or "--test-scene";
+    static bool IsKnownSwitch(string flag) => flag is "--help" or "-h" or "--version" or "--deliver-reminders" or "--print-first-frame" or "--mute" or "--test-scene";
 
     static bool TakeValue(IReadOnlyList<string> args, ref int i, string flag, string? inlineValue, out string value, out string error)
     {

@@ -1,55 +1,65 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Oxlane.Audio;
 using Oxlane.Platform;
 using Raylib_cs;
 
 namespace Oxlane.Desktop;
 
 /// <summary>
-/// Runs the game in a native window: opens it, starts the world on the settings folder, then frame by frame
-/// reads input, updates the world and draws it, until the window is closed or the frames asked for are done.
+/// Runs the game in a native window: opens it where it was last time, starts the world on the settings folder, then
+/// frame by frame reads input, updates the world and draws it, sleeping while nothing moves, until the window is
+/// closed, the game quits or the frames asked for are done.
 /// </summary>
 public sealed class DesktopHost
 {
     const int FramesPerSecond = 60;
-    const float FixedStep = 1f / FramesPerSecond;
-    /// <summary>A stalled frame (window dragged, machine asleep) counts as this much time at most, so animations do not jump.</summary>
-    const float LongestStep = 0.1f;
     /// <summary>Room left on the monitor for panels and the title bar when the default window would not fit.</summary>
     const int MonitorMargin = 64;
 
     readonly LaunchOptions options;
     IAudioDevice audio = new SilentAudioDevice();
+    WindowWaker? waker;
+    WindowPlacement? windowedPlacement;
     volatile bool closeRequested;
     bool gameQuit;
+    bool eventWaiting;
 
     public DesktopHost(LaunchOptions options) => this.options = options;
 
     public int Run()
     {
-        if (!OpenWindow()) return ExitCode.NoDisplay;
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        var startupLog = new ErrorLog(Console.Error);
+        var placementPath = Path.Combine(dataFolder, WindowPlacement.FileName);
+        var remembered = WindowPlacement.Load(placementPath, startupLog);
+        if (!OpenWindow(remembered)) return ExitCode.NoDisplay;
+        waker = WindowWaker.ForThisProcess();
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
 
-        var dataFolder = DataFolder.Resolve(options.DataDir);
-        var startupLog = new ErrorLog(Console.Error);
         var settings = new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), startupLog);
         var notifications = new FileNotificationService(Path.Combine(dataFolder, FileNotificationService.FileName), startupLog);
-        audio = AudioBackend.Create();
+        // The end-to-end test scene makes no sound; it opens no device, so runs read the same with or without one.
+        audio = options.TestScene ? new SilentAudioDevice() : AudioBackend.Create();
         World.Start(new WorldOptions(
             GameScenesProvider.For(options),
             audio,
             settings,
             notifications,
             Seed: options.Seed,
-            ScreenWidth: Raylib.GetScreenWidth(),
-            ScreenHeight: Raylib.GetScreenHeight(),
+            ScreenWidth: Raylib.GetRenderWidth(),
+            ScreenHeight: Raylib.GetRenderHeight(),
             ErrorOutput: Console.Error));
         World.Quitting += () => gameQuit = true;
+        if (options.Mute) SoundMute.Set(true);
 
         var font = new GameFont(GameFont.DefaultPath);
         var renderer = new Renderer(font);
         var exitCode = RunFrames(renderer);
 
+        // A counted run is a script's measurement or screenshot: it leaves the player's window where it was.
+        if (options.Frames == null) (windowedPlacement ?? CurrentPlacement()).Save(placementPath, World.Log);
         if (!gameQuit) World.Quit();
         settings.Save();
         (audio as IDisposable)?.Dispose();
@@ -62,7 +72,7 @@ public sealed class DesktopHost
     /// <summary>Taken once the first frame's buffers have swapped; it includes everything start-up did before.</summary>
     static void PrintFirstFrame()
     {
-        var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        var started = Process.GetCurrentProcess().StartTime;
         Console.WriteLine($"first frame {(DateTime.Now - started).TotalMilliseconds:F0} ms");
     }
 
@@ -70,17 +80,22 @@ public sealed class DesktopHost
     {
         context.Cancel = true;
         closeRequested = true;
+        // The frame loop may be asleep until the next window event; this is one.
+        waker?.Wake();
     }
 
-    bool OpenWindow()
+    bool OpenWindow(WindowPlacement? remembered)
     {
         var problem = DisplayProbe.Problem();
         // Raylib reports every step of start-up; a failure to open gets one line of our own instead.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         if (problem == null)
         {
+            var (width, height) = options.SizeGiven || remembered == null
+                ? (options.Width, options.Height)
+                : (remembered.Width, remembered.Height);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
-            Raylib.InitWindow(options.Width, options.Height, "Oxlane");
+            Raylib.InitWindow(width, height, "Oxlane");
             if (!Raylib.IsWindowReady()) problem = "the display gives no OpenGL 3.3";
         }
         if (problem != null)
@@ -89,12 +104,14 @@ public sealed class DesktopHost
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetWindowMinSize(LaunchOptions.MinimumWidth, LaunchOptions.MinimumHeight);
+        var density = Raylib.GetWindowScaleDPI();
+        Raylib.SetWindowMinSize((int)(LaunchOptions.MinimumWidth * density.X), (int)(LaunchOptions.MinimumHeight * density.Y));
         // The game reads Escape itself; it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(FramesPerSecond);
         SetIcon();
-        if (!options.SizeGiven) FitToMonitor();
+        if (remembered != null && OnSomeMonitor(remembered)) Raylib.SetWindowPosition(remembered.X, remembered.Y);
+        else if (!options.SizeGiven && remembered == null) FitToMonitor();
         return true;
     }
 
@@ -114,33 +131,76 @@ public sealed class DesktopHost
         }
     }
 
+    /// <summary>A monitor that was unplugged since the last run must not leave the window out of sight.</summary>
+    static bool OnSomeMonitor(WindowPlacement placement)
+    {
+        for (var monitor = 0; monitor < Raylib.GetMonitorCount(); monitor++)
+        {
+            var origin = Raylib.GetMonitorPosition(monitor);
+            var inside = placement.X >= origin.X && placement.X < origin.X + Raylib.GetMonitorWidth(monitor)
+                && placement.Y >= origin.Y && placement.Y < origin.Y + Raylib.GetMonitorHeight(monitor);
+            if (inside) return true;
+        }
+        return false;
+    }
+
     /// <summary>Shrinks the default window, keeping its shape, when the monitor is too small for it.</summary>
     static void FitToMonitor()
     {
         var monitor = Raylib.GetCurrentMonitor();
         var room = Math.Min(
-            (Raylib.GetMonitorWidth(monitor) - MonitorMargin) / (float)Raylib.GetScreenWidth(),
-            (Raylib.GetMonitorHeight(monitor) - MonitorMargin) / (float)Raylib.GetScreenHeight());
+            (Raylib.GetMonitorWidth(monitor) - MonitorMargin) / (float)Raylib.GetRenderWidth(),
+            (Raylib.GetMonitorHeight(monitor) - MonitorMargin) / (float)Raylib.GetRenderHeight());
         if (room <= 0 || room >= 1) return;
+        // Resizing takes the monitor's pixels, which on a high-density monitor are finer than the points asked for at opening.
+        var density = Raylib.GetWindowScaleDPI();
         Raylib.SetWindowSize(
-            Math.Max(LaunchOptions.MinimumWidth, (int)(Raylib.GetScreenWidth() * room)),
-            Math.Max(LaunchOptions.MinimumHeight, (int)(Raylib.GetScreenHeight() * room)));
+            (int)Math.Max(LaunchOptions.MinimumWidth * density.X, Raylib.GetRenderWidth() * room),
+            (int)Math.Max(LaunchOptions.MinimumHeight * density.Y, Raylib.GetRenderHeight() * room));
+    }
+
+    /// <summary>
+    /// The size in points, from the framebuffer: after a resize from code Raylib's own screen size holds the pixels
+    /// it was asked for, not points.
+    /// </summary>
+    static WindowPlacement CurrentPlacement()
+    {
+        var position = Raylib.GetWindowPosition();
+        var density = Raylib.GetWindowScaleDPI();
+        return new WindowPlacement((int)position.X, (int)position.Y,
+            (int)MathF.Round(Raylib.GetRenderWidth() / density.X), (int)MathF.Round(Raylib.GetRenderHeight() / density.Y));
+    }
+
+    /// <summary>Full screen without changing the monitor's mode; the window comes back where it was.</summary>
+    void ToggleFullScreen()
+    {
+        var leaving = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        windowedPlacement = leaving ? null : CurrentPlacement();
+        Raylib.ToggleBorderlessWindowed();
     }
 
     int RunFrames(Renderer renderer)
     {
         var framesRun = 0;
-        while (!closeRequested && !gameQuit && !Raylib.WindowShouldClose())
+        var clock = Stopwatch.StartNew();
+        var pacer = new FramePacer(() => clock.Elapsed.TotalSeconds);
+        while (!closeRequested && !gameQuit && !World.QuitRequested && !Raylib.WindowShouldClose())
         {
-            var width = Raylib.GetScreenWidth();
-            var height = Raylib.GetScreenHeight();
+            // The world works in framebuffer pixels, which on a high-density monitor are finer than the desktop's points.
+            var width = Raylib.GetRenderWidth();
+            var height = Raylib.GetRenderHeight();
             if (width != World.Screen.Width || height != World.Screen.Height) World.Screen.Resize(width, height);
             // A counted run steps exactly one frame's time, so that its last frame is the same on any machine.
-            var step = options.Frames != null ? FixedStep : Math.Min(Raylib.GetFrameTime(), LongestStep);
-            World.Frame(step, InputReader.Read());
+            var step = pacer.NextStep();
+            if (options.Frames != null) step = FramePacer.FixedStep;
+            var input = InputReader.Read(Raylib.GetWindowScaleDPI().X);
+            if (input.WasPressed(Key.F11)) ToggleFullScreen();
+            World.Frame(step, input);
             AudioBackend.Update(audio);
 
             Raylib.BeginDrawing();
+            // Raylib scales points up to pixels; the renderer already draws in pixels, crisp at any density.
+            Rlgl.LoadIdentity();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Draw();
             framesRun++;
@@ -150,9 +210,23 @@ public sealed class DesktopHost
                 Raylib.EndDrawing();
                 return saved ? ExitCode.Done : ExitCode.ScreenshotFailed;
             }
+            // A counted run must reach its last frame without anyone touching the window.
+            var sleep = waker != null && options.Frames == null
+                && pacer.MaySleep(World.IsIdle, AudioBackend.NeedsFrames(audio), input)
+                && !closeRequested && !World.QuitRequested;
+            SetEventWaiting(sleep);
             Raylib.EndDrawing();
             if (framesRun == 1 && options.PrintFirstFrame) PrintFirstFrame();
         }
         return ExitCode.Done;
+    }
+
+    /// <summary>While waiting, the buffer swap blocks until the window gets an event (input, resize, expose, a wake).</summary>
+    void SetEventWaiting(bool wait)
+    {
+        if (wait == eventWaiting) return;
+        eventWaiting = wait;
+        if (wait) Raylib.EnableEventWaiting();
+        else Raylib.DisableEventWaiting();
     }
 }

@@ -24,7 +24,8 @@ public static class InputReader
         (Key.F1, KeyboardKey.F1), (Key.F11, KeyboardKey.F11),
     };
 
-    public static InputSnapshot Read()
+    /// <param name="pixelsPerPoint">Framebuffer pixels per desktop point: the pointer is reported in points, the world works in pixels.</param>
+    public static InputSnapshot Read(float pixelsPerPoint)
     {
         var input = new InputSnapshot
         {
@@ -36,7 +37,7 @@ public static class InputReader
         // While a button is held the window keeps the pointer, even outside it; a release out there must still arrive.
         if (Raylib.IsCursorOnScreen() || input.PointerWentUp || Raylib.IsMouseButtonDown(MouseButton.Left))
         {
-            input.Pointer = Raylib.GetMousePosition();
+            input.Pointer = Raylib.GetMousePosition() * pixelsPerPoint;
         }
         foreach (var (key, raylibKey) in keys)
         {

@@ -21,6 +21,12 @@ public static class Program
             Console.WriteLine($"Oxlane {Version}");
             return ExitCode.Done;
         }
+        if (options.IconFile != null)
+        {
+            if (WindowIcon.Export(options.IconFile)) return ExitCode.Done;
+            Console.Error.WriteLine($"oxlane: the icon could not be saved to {options.IconFile}");
+            return ExitCode.ScreenshotFailed;
+        }
         if (options.DeliverReminders)
         {
             return Reminders.ReminderDelivery.Run(Platform.DataFolder.Resolve(options.DataDir), Console.Out, Console.Error);

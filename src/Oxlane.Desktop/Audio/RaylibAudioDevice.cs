@@ -28,8 +28,13 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens Raylib's audio device; without one the game runs silent, after one line on <paramref name="errors"/>.</summary>
     public static IAudioDevice OpenOrSilent(TextWriter errors) => OpenOrSilent(errors, static () =>
     {
+        AlsaMessages.Silence();
+        // Raylib warns about a missing device in its own words; the caller's one line says it instead.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
-        return Raylib.IsAudioDeviceReady();
+        var ready = Raylib.IsAudioDeviceReady();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        return ready;
     });
 
     internal static IAudioDevice OpenOrSilent(TextWriter errors, Func<bool> open)
@@ -127,6 +132,19 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             if (!playing.Playing || Raylib.IsSoundPlaying(playing.Sound)) continue;
             if (playing.Loop) Raylib.PlaySound(playing.Sound);
             else playing.Playing = false;
+        }
+    }
+
+    /// <summary>Whether a looping voice plays, which needs <see cref="Update"/> every frame to come round again.</summary>
+    public bool IsLooping
+    {
+        get
+        {
+            foreach (var playing in voices.Values)
+            {
+                if (playing.Playing && playing.Loop) return true;
+            }
+            return false;
         }
     }
 

@@ -6,7 +6,7 @@ namespace Oxlane.Audio;
 /// The game's one sound player: sound clips, buttons and the game manager call it to play one-shots, and it pools
 /// the voices of tracked, looped and background sounds so that playing a sound creates no audio output.
 /// </summary>
-public sealed partial class SoundKit : Component
+public sealed partial class SoundKit : Component, IWantsFrames
 {
     public static SoundKit? instance;
 
@@ -29,6 +29,19 @@ public sealed partial class SoundKit : Component
             _soundEffectVolume = value;
             // Every taken voice gets the master volume itself, not scaled by the volume it was started with.
             foreach (var sound in _playingSounds) sound.output.Volume = value;
+        }
+    }
+
+    /// <summary>The sweep times every taken voice that does not loop, so the frame loop must keep running for it.</summary>
+    public bool WantsFrames
+    {
+        get
+        {
+            foreach (var sound in _playingSounds)
+            {
+                if (!sound._playingLoopingAudio) return true;
+            }
+            return false;
         }
     }
 

@@ -7,8 +7,8 @@ namespace Oxlane.Flow;
 
 /// <summary>
 /// The game scene's keys. Each key sends the click its button would get, so it does exactly what the
-/// button does and nothing where the button would do nothing. Tiles take digits (3 x 3, keypad layout)
-/// and the arrows with Enter or Space.
+/// button does and nothing where the button would do nothing; while a page fades, only mute, help and quit
+/// act. Tiles take digits (3 x 3, keypad layout) and the arrows with Enter or Space.
 /// </summary>
 public sealed class GameSceneKeys : Component
 {
@@ -37,12 +37,19 @@ public sealed class GameSceneKeys : Component
         if (overlay.HandleKeys(input)) return;
         if (input.WasPressed(Key.M)) SoundMute.Toggle();
 
-        if (playAgainButton.Node.ActiveInHierarchy)
+        // A page that fades in already takes clicks; its keys wait until it stands, so that a key pressed a moment
+        // early (Enter as the popup appears) cannot act on a page the player has not yet seen.
+        var hud = manager.hudManager;
+        if (hud.pageLoadingController.PageState != PageState.Closed) return;
+        var popup = hud.popupGameoverController.PageState;
+        if (popup != PageState.Closed)
         {
+            if (popup != PageState.Opened) return;
             if (input.WasPressed(Key.Enter) || input.Control && input.WasPressed(Key.N)) Click(playAgainButton);
             else if (input.WasPressed(Key.Escape)) Click(popupMenuButton);
             return;
         }
+        if (hud.pageGameplayController.PageState != PageState.Opened) return;
 
         if (input.Control && input.WasPressed(Key.Z)) Click(manager.undo_button);
         else if (input.Control && input.WasPressed(Key.N))

@@ -6,10 +6,12 @@ namespace Oxlane.Flow;
 
 /// <summary>
 /// The menu's keys: Up and Down pick a row of choices, Left and Right change it, Enter presses Play.
-/// Every change is the click a pointer would give, so the toggles sound and behave as when clicked.
+/// Every change is the click a pointer would give, so the toggles sound and behave as when clicked; while the page
+/// fades, only mute, help and quit act.
 /// </summary>
 public sealed class MenuSceneKeys : Component
 {
+    public MainMenuController menu = null!;
     public UiButton playButton = null!;
     public UiToggleGroup[] rows = Array.Empty<UiToggleGroup>();
     public KeysOverlay overlay = null!;
@@ -31,6 +33,8 @@ public sealed class MenuSceneKeys : Component
         }
         if (overlay.HandleKeys(input)) return;
         if (input.WasPressed(Key.M)) SoundMute.Toggle();
+        // The menu page takes clicks while it fades in; its keys wait until it stands (see the game scene's keys).
+        if (menu.pageMainMenuController.PageState != PageState.Opened) return;
 
         if (input.WasPressed(Key.Enter)) World.Ui.SendClick(playButton.Node);
         else if (input.WasPressed(Key.Down)) FocusRow(focusedRow < 0 ? 0 : Math.Min(focusedRow + 1, rows.Length - 1));

@@ -63,7 +63,12 @@ public static class World
     {
         get
         {
-            if (Tweens.RunningCount > 0 || Routines.Count > 0 || startQueue.Count > 0 || destroyQueue.Count > 0 || Scenes.IsLoadPending) return false;
+            if (Tweens.RunningCount > 0 || Routines.Count > 0 || destroyQueue.Count > 0 || Scenes.IsLoadPending) return false;
+            // A component on a node hidden since its awake waits to start until the node is shown, which is a change of its own.
+            foreach (var waiting in startQueue)
+            {
+                if (waiting.IsActiveAndEnabled) return false;
+            }
             foreach (var demand in frameDemands)
             {
                 if (demand.WantsFrames) return false;

@@ -32,6 +32,7 @@ public static class MenuScene
         controller.pageLoadingView = loading;
 
         var keys = new Node("Keys").AddComponent<MenuSceneKeys>();
+        keys.menu = controller;
         keys.playButton = menu.content.Node.FindInSubtree("Play")!.GetComponent<UiButton>()!;
         keys.rows = new[] { menu.toggleGroupDifficulties, menu.toggleGroupGrids, menu.toggleGroupPlayer };
         keys.overlay = overlay;

@@ -2,8 +2,11 @@ using Oxlane.Platform;
 
 namespace Oxlane.UI;
 
-/// <summary>The help card that lists every key; F1 shows and hides it, Escape hides it.</summary>
-public sealed class KeysOverlay : Component
+/// <summary>
+/// The help card that lists every key. The scene's key component asks it first: F1 shows and hides it, Escape or a
+/// click hides it, and while it shows it takes every other key so that nothing moves behind it.
+/// </summary>
+public sealed class KeysOverlay : Component, IPointerClickHandler
 {
     public bool IsOpen => Node.ActiveSelf;
 
@@ -24,4 +27,7 @@ public sealed class KeysOverlay : Component
         }
         return IsOpen;
     }
+
+    /// <summary>The card covers the window and catches the pointer; a click anywhere on it puts it away.</summary>
+    public void OnPointerClick(PointerEvent e) => Node.SetActive(false);
 }

@@ -63,7 +63,9 @@ public sealed class DesktopWindowTests : IDisposable
     PngImage Capture(XvfbDisplay display, string name)
     {
         var file = Path.Combine(dataFolder, name);
-        using var app = new DesktopApp(display.Name, "--test-scene", "--data-dir", dataFolder, "--screenshot", file, "--frames", "10");
+        // The size is given: the window would otherwise open at the size it was closed at.
+        using var app = new DesktopApp(display.Name, "--test-scene", "--data-dir", dataFolder, "--screenshot", file, "--frames", "10",
+            "--width", "540", "--height", "960");
         Assert.Equal(ExitCode.Done, app.WaitForExit());
         var image = PngImage.Load(file);
         Assert.Equal((540, 960), (image.Width, image.Height));

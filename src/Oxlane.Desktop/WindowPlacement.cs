@@ -1,0 +1,82 @@
+using System.Globalization;
+using System.Text;
+using Oxlane.Platform;
+
+namespace Oxlane.Desktop;
+
+/// <summary>
+/// Where the window was (desktop coordinates) and how large (in points, which high-density monitors scale), kept in
+/// the data folder between runs. The desktop host reads it before it opens the window and writes it when the run ends.
+/// </summary>
+public sealed record WindowPlacement(int X, int Y, int Width, int Height)
+{
+    public const string FileName = "window.txt";
+    /// <summary>Further off than any desktop reaches: a file with such a position was not written by us.</summary>
+    const int FarthestPosition = 8 * CommandLine.MaximumSize;
+
+    /// <summary>The remembered placement, or null when there is none; a damaged file is kept aside after one error line.</summary>
+    public static WindowPlacement? Load(string path, ErrorLog log)
+    {
+        string text;
+        try
+        {
+            if (!File.Exists(path)) return null;
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Window placement {path} cannot be read ({e.Message}); the window opens at its default place");
+            return null;
+        }
+        var placement = Parse(text);
+        if (placement != null) return placement;
+        var aside = AtomicFile.KeepAside(path);
+        log.Error($"Window placement {path} is damaged; kept as {aside ?? "is"}, the window opens at its default place");
+        return null;
+    }
+
+    public void Save(string path, ErrorLog log)
+    {
+        try
+        {
+            AtomicFile.WriteAllText(path, Format());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Window placement not saved to {path}: {e.Message}");
+        }
+    }
+
+    public string Format()
+    {
+        var text = new StringBuilder("# Oxlane window: position on the desktop, size in points.\n");
+        foreach (var (key, value) in new[] { ("x", X), ("y", Y), ("width", Width), ("height", Height) })
+        {
+            text.Append(key).Append(" = ").Append(value.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        }
+        return text.ToString();
+    }
+
+    /// <summary>All four values, each once, the size within what the command line accepts; anything else is null.</summary>
+    public static WindowPlacement? Parse(string text)
+    {
+        var values = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var rawLine in text.Split('\n'))
+        {
+            var line = rawLine.Trim();
+            if (line.Length == 0 || line[0] == '#') continue;
+            var equals = line.IndexOf('=');
+            if (equals <= 0) return null;
+            var key = line[..equals].Trim();
+            if (key is not ("x" or "y" or "width" or "height") || values.ContainsKey(key)) return null;
+            if (!int.TryParse(line[(equals + 1)..].Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)) return null;
+            values[key] = value;
+        }
+        if (values.Count != 4) return null;
+        var placement = new WindowPlacement(values["x"], values["y"], values["width"], values["height"]);
+        var sane = Math.Abs(placement.X) <= FarthestPosition && Math.Abs(placement.Y) <= FarthestPosition
+            && placement.Width is >= LaunchOptions.MinimumWidth and <= CommandLine.MaximumSize
+            && placement.Height is >= LaunchOptions.MinimumHeight and <= CommandLine.MaximumSize;
+        return sane ? placement : null;
+    }
+}

@@ -1,0 +1,45 @@
+using Oxlane.Desktop;
+using Oxlane.Platform;
+
+namespace Oxlane.Tests.Desktop;
+
+public sealed class WindowPlacementTests : IDisposable
+{
+    readonly string folder = Path.Combine(Path.GetTempPath(), "oxlane-window-" + Guid.NewGuid().ToString("N"));
+
+    public WindowPlacementTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    string FilePath => Path.Combine(folder, WindowPlacement.FileName);
+
+    [Fact]
+    public void A_saved_placement_reads_back_and_a_missing_file_means_the_default_place_quietly()
+    {
+        var log = new ErrorLog(null);
+        Assert.Null(WindowPlacement.Load(FilePath, log));
+        new WindowPlacement(-1200, 30, 600, 900).Save(FilePath, log);
+        Assert.Equal(new WindowPlacement(-1200, 30, 600, 900), WindowPlacement.Load(FilePath, log));
+        Assert.Empty(log.Lines);
+        Assert.Single(Directory.GetFiles(folder));
+    }
+
+    [Theory]
+    [InlineData("x = 1\ny = 2\nwidth = 600\n")]
+    [InlineData("x = 1\ny = 2\nwidth = 600\nheight = 900\nx = 3\n")]
+    [InlineData("x = 1\ny = 2\nwidth = 100\nheight = 900\n")]
+    [InlineData("x = 1\ny = 2\nwidth = 600\nheight = 99999\n")]
+    [InlineData("x = 999999\ny = 2\nwidth = 600\nheight = 900\n")]
+    [InlineData("x = one\ny = 2\nwidth = 600\nheight = 900\n")]
+    [InlineData("depth = 3\nx = 1\ny = 2\nwidth = 600\nheight = 900\n")]
+    [InlineData("\0\0\0\0")]
+    public void A_damaged_file_is_kept_aside_after_one_error_line_and_the_window_takes_its_default_place(string content)
+    {
+        File.WriteAllText(FilePath, content);
+        var log = new ErrorLog(null);
+        Assert.Null(WindowPlacement.Load(FilePath, log));
+        Assert.Contains("is damaged", Assert.Single(log.Lines));
+        Assert.False(File.Exists(FilePath));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(folder))));
+    }
+}
