@@ -26,10 +26,33 @@ public sealed class DesktopHost
 
     public int Run()
     {
-        if (!OpenWindow()) return ExitCode.NoDisplay;
+        var problem = DisplayProbe.Problem();
+        if (problem != null) return CannotOpen(problem);
+        // Opening the window is the longest step of start-up and waits in the native library: the world starts
+        // meanwhile on another thread, and the frame loop takes it over once the window is there.
+        var starting = Task.Run(StartWorld);
+        var rasterising = Task.Run(() => GameFont.Rasterise(GameFont.DefaultPath));
+        var opened = OpenWindow();
+        var settings = starting.GetAwaiter().GetResult();
+        if (!opened) return CannotOpen("the display gives no OpenGL 3.3");
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
 
+        var font = new GameFont(GameFont.DefaultPath, rasterising.GetAwaiter().GetResult());
+        var renderer = new Renderer(font);
+        var exitCode = RunFrames(renderer);
+
+        if (!gameQuit) World.Quit();
+        settings.Save();
+        (audio as IDisposable)?.Dispose();
+        renderer.Dispose();
+        font.Dispose();
+        Raylib.CloseWindow();
+        return exitCode;
+    }
+
+    SettingsStore StartWorld()
+    {
         var dataFolder = DataFolder.Resolve(options.DataDir);
         var startupLog = new ErrorLog(Console.Error);
         var settings = new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), startupLog);
@@ -41,22 +64,17 @@ public sealed class DesktopHost
             settings,
             notifications,
             Seed: options.Seed,
-            ScreenWidth: Raylib.GetScreenWidth(),
-            ScreenHeight: Raylib.GetScreenHeight(),
+            ScreenWidth: options.Width,
+            ScreenHeight: options.Height,
             ErrorOutput: Console.Error));
         World.Quitting += () => gameQuit = true;
+        return settings;
+    }
 
-        var font = new GameFont(GameFont.DefaultPath);
-        var renderer = new Renderer(font);
-        var exitCode = RunFrames(renderer);
-
-        if (!gameQuit) World.Quit();
-        settings.Save();
-        (audio as IDisposable)?.Dispose();
-        renderer.Dispose();
-        font.Dispose();
-        Raylib.CloseWindow();
-        return exitCode;
+    static int CannotOpen(string problem)
+    {
+        Console.Error.WriteLine($"oxlane: cannot open a window: {problem}");
+        return ExitCode.NoDisplay;
     }
 
     /// <summary>Taken once the first frame's buffers have swapped; it includes everything start-up did before.</summary>
@@ -74,20 +92,11 @@ public sealed class DesktopHost
 
     bool OpenWindow()
     {
-        var problem = DisplayProbe.Problem();
         // Raylib reports every step of start-up; a failure to open gets one line of our own instead.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        if (problem == null)
-        {
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
-            Raylib.InitWindow(options.Width, options.Height, "Oxlane");
-            if (!Raylib.IsWindowReady()) problem = "the display gives no OpenGL 3.3";
-        }
-        if (problem != null)
-        {
-            Console.Error.WriteLine($"oxlane: cannot open a window: {problem}");
-            return false;
-        }
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(options.Width, options.Height, "Oxlane");
+        if (!Raylib.IsWindowReady()) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(LaunchOptions.MinimumWidth, LaunchOptions.MinimumHeight);
         // The game reads Escape itself; it must not close the window.

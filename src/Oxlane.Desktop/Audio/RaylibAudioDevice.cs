@@ -28,6 +28,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens Raylib's audio device; without one the game runs silent, after one line on <paramref name="errors"/>.</summary>
     public static IAudioDevice OpenOrSilent(TextWriter errors) => OpenOrSilent(errors, static () =>
     {
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         return Raylib.IsAudioDeviceReady();
     });
