@@ -55,8 +55,12 @@ public sealed class DesktopHost
     {
         var dataFolder = DataFolder.Resolve(options.DataDir);
         var startupLog = new ErrorLog(Console.Error);
-        var settings = new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), startupLog);
-        var notifications = new FileNotificationService(Path.Combine(dataFolder, FileNotificationService.FileName), startupLog);
+        var unwritable = DataFolder.ProblemWriting(dataFolder);
+        if (unwritable != null) startupLog.Error($"Data folder {dataFolder} cannot be written ({unwritable}); settings and statistics are kept in memory for this run");
+        // That one line says it all: the stores' own complaints about every save would only repeat it.
+        var storeLog = unwritable == null ? startupLog : new ErrorLog(null);
+        var settings = new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), storeLog);
+        var notifications = new FileNotificationService(Path.Combine(dataFolder, FileNotificationService.FileName), storeLog);
         audio = AudioBackend.Create();
         World.Start(new WorldOptions(
             GameScenesProvider.For(options),

@@ -10,7 +10,12 @@ public sealed class DesktopApp : IDisposable
     readonly BlockingCollection<string> lines = new();
     readonly ConcurrentQueue<string> errors = new();
 
-    public DesktopApp(string? display, params string[] args)
+    public DesktopApp(string? display, params string[] args) : this(display, new Dictionary<string, string?>(), args)
+    {
+    }
+
+    /// <param name="environment">Variables to set for the game; a null value removes the variable.</param>
+    public DesktopApp(string? display, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -25,6 +30,11 @@ public sealed class DesktopApp : IDisposable
         else start.Environment["DISPLAY"] = display;
         // Mesa's software renderer gives OpenGL 3.3 on a virtual display.
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        foreach (var (name, value) in environment)
+        {
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) =>
         {
