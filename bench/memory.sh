@@ -22,7 +22,7 @@ rss() { awk '/^VmRSS/ { print int($2 / 1024) }' "/proc/$1/status"; }
 pid=$!
 sleep "$seconds"
 b=$(rss "$pid")
-kill "$pid"; wait "$pid" || true
+kill "$pid"; wait "$pid" 2>/dev/null || true
 
 printf 'PreferredDifficulty = 1\nPreferredGrid = 0\nPreferredPlayer = 0\n' >"$data/settings.txt"
 "$game" --data-dir "$data" --seed 1 >/dev/null 2>&1 &
@@ -36,7 +36,7 @@ while [ "$(date +%s)" -lt "$end" ]; do
     xdotool mousemove --window "$window" $(shuf -i 20-520 -n 1) $(shuf -i 120-900 -n 1) click 1 sleep 0.05
 done
 g=$(rss "$pid")
-kill "$pid"; wait "$pid" || true
+kill "$pid"; wait "$pid" 2>/dev/null || true
 echo "bare window after ${seconds} s: $b MiB"
 echo "game after ${seconds} s of play: $g MiB"
 awk -v g="$g" -v b="$b" -v t="$tree" 'BEGIN { printf "ratio to (bare + tree %d MiB): %.2f (bound 1.30)\n", t, g / (b + t) }'
