@@ -6,14 +6,7 @@ namespace Oxlane.Desktop;
 public static class AudioBackend
 {
     /// <summary>Raylib's audio device, or silence after one error line when the machine has none.</summary>
-    public static IAudioDevice Create()
-    {
-        // The device reports every step of opening on standard output; the game says what matters itself.
-        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.None);
-        var device = Audio.RaylibAudioDevice.OpenOrSilent(Console.Error);
-        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        return device;
-    }
+    public static IAudioDevice Create() => Audio.RaylibAudioDevice.OpenOrSilent(Console.Error);
 
     /// <summary>Per-frame work of the device: looping sounds restart when they end.</summary>
     public static void Update(IAudioDevice device) => (device as Audio.RaylibAudioDevice)?.Update();

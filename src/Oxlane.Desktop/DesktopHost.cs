@@ -29,32 +29,26 @@ public sealed class DesktopHost
 
     public int Run()
     {
+        var problem = DisplayProbe.Problem();
+        if (problem != null) return CannotOpen(problem);
         var dataFolder = DataFolder.Resolve(options.DataDir);
         var startupLog = new ErrorLog(Console.Error);
         var placementPath = Path.Combine(dataFolder, WindowPlacement.FileName);
         var remembered = WindowPlacement.Load(placementPath, startupLog);
-        if (!OpenWindow(remembered)) return ExitCode.NoDisplay;
+        // Opening the window is the longest step of start-up and waits in the native library: the world starts
+        // meanwhile on another thread, and the frame loop takes it over once the window is there.
+        var starting = Task.Run(() => StartWorld(dataFolder, startupLog));
+        var rasterising = Task.Run(() => GameFont.Rasterise(GameFont.DefaultPath));
+        var opened = OpenWindow(remembered);
+        var settings = starting.GetAwaiter().GetResult();
+        if (!opened) return CannotOpen("the display gives no OpenGL 3.3");
+        World.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         waker = WindowWaker.ForThisProcess();
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
-
-        var settings = new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), startupLog);
-        var notifications = new FileNotificationService(Path.Combine(dataFolder, FileNotificationService.FileName), startupLog);
-        // The end-to-end test scene makes no sound; it opens no device, so runs read the same with or without one.
-        audio = options.TestScene ? new SilentAudioDevice() : AudioBackend.Create();
-        World.Start(new WorldOptions(
-            GameScenesProvider.For(options),
-            audio,
-            settings,
-            notifications,
-            Seed: options.Seed,
-            ScreenWidth: Raylib.GetRenderWidth(),
-            ScreenHeight: Raylib.GetRenderHeight(),
-            ErrorOutput: Console.Error));
-        World.Quitting += () => gameQuit = true;
         if (options.Mute) SoundMute.Set(true);
 
-        var font = new GameFont(GameFont.DefaultPath);
+        var font = new GameFont(GameFont.DefaultPath, rasterising.GetAwaiter().GetResult());
         var renderer = new Renderer(font);
         var exitCode = RunFrames(renderer);
 
@@ -67,6 +61,35 @@ public sealed class DesktopHost
         font.Dispose();
         Raylib.CloseWindow();
         return exitCode;
+    }
+
+    SettingsStore StartWorld(string dataFolder, ErrorLog startupLog)
+    {
+        var unwritable = DataFolder.ProblemWriting(dataFolder);
+        if (unwritable != null) startupLog.Error($"Data folder {dataFolder} cannot be written ({unwritable}); settings and statistics are kept in memory for this run");
+        // That one line says it all: the stores' own complaints about every save would only repeat it.
+        var storeLog = unwritable == null ? startupLog : new ErrorLog(null);
+        var settings = new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), storeLog);
+        var notifications = new FileNotificationService(Path.Combine(dataFolder, FileNotificationService.FileName), storeLog);
+        // The end-to-end test scene makes no sound; it opens no device, so runs read the same with or without one.
+        audio = options.TestScene ? new SilentAudioDevice() : AudioBackend.Create();
+        World.Start(new WorldOptions(
+            GameScenesProvider.For(options),
+            audio,
+            settings,
+            notifications,
+            Seed: options.Seed,
+            ScreenWidth: options.Width,
+            ScreenHeight: options.Height,
+            ErrorOutput: Console.Error));
+        World.Quitting += () => gameQuit = true;
+        return settings;
+    }
+
+    static int CannotOpen(string problem)
+    {
+        Console.Error.WriteLine($"oxlane: cannot open a window: {problem}");
+        return ExitCode.NoDisplay;
     }
 
     /// <summary>Taken once the first frame's buffers have swapped; it includes everything start-up did before.</summary>
@@ -86,23 +109,14 @@ public sealed class DesktopHost
 
     bool OpenWindow(WindowPlacement? remembered)
     {
-        var problem = DisplayProbe.Problem();
         // Raylib reports every step of start-up; a failure to open gets one line of our own instead.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        if (problem == null)
-        {
-            var (width, height) = options.SizeGiven || remembered == null
-                ? (options.Width, options.Height)
-                : (remembered.Width, remembered.Height);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
-            Raylib.InitWindow(width, height, "Oxlane");
-            if (!Raylib.IsWindowReady()) problem = "the display gives no OpenGL 3.3";
-        }
-        if (problem != null)
-        {
-            Console.Error.WriteLine($"oxlane: cannot open a window: {problem}");
-            return false;
-        }
+        var (width, height) = options.SizeGiven || remembered == null
+            ? (options.Width, options.Height)
+            : (remembered.Width, remembered.Height);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(width, height, "Oxlane");
+        if (!Raylib.IsWindowReady()) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var density = Raylib.GetWindowScaleDPI();
         Raylib.SetWindowMinSize((int)(LaunchOptions.MinimumWidth * density.X), (int)(LaunchOptions.MinimumHeight * density.Y));

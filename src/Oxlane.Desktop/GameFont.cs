@@ -8,30 +8,63 @@ public sealed class GameFont : IDisposable
 {
     public const string FileName = "Comfortaa-Bold.ttf";
     const int LoadSize = 128;
+    const int GlyphPadding = 4;
 
     readonly bool owned;
 
-    public GameFont(string path)
+    public GameFont(string path) : this(path, Rasterise(path))
     {
-        if (!File.Exists(path))
+    }
+
+    /// <summary>Makes the font on the window's thread from glyphs rasterised beforehand; null glyphs mean the file is missing.</summary>
+    public unsafe GameFont(string path, Glyphs? glyphs)
+    {
+        if (glyphs == null)
         {
             World.Log.Error($"Font {path} is missing; texts use the built-in font");
             Font = Raylib.GetFontDefault();
             return;
         }
-        var codepoints = Codepoints();
-        Font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
+        var atlas = glyphs.Atlas;
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        Font = new Font
+        {
+            BaseSize = LoadSize,
+            GlyphCount = glyphs.Count,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = (Rectangle*)glyphs.Recs,
+            Glyphs = (GlyphInfo*)glyphs.Infos,
+        };
         owned = true;
-        // Texts are drawn far below the loaded size: smaller copies of the atlas keep them smooth there.
-        var texture = Font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Font = Font with { Texture = texture };
         Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
     }
 
     public Font Font { get; }
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", FileName);
+
+    /// <summary>
+    /// Reads the file and draws every glyph into one atlas with its smaller copies (texts are drawn far below the
+    /// loaded size, and the copies keep them smooth there). It needs no window, so start-up runs it while the window opens.
+    /// </summary>
+    public static unsafe Glyphs? Rasterise(string path)
+    {
+        if (!File.Exists(path)) return null;
+        var file = File.ReadAllBytes(path);
+        var codepoints = Codepoints();
+        GlyphInfo* infos;
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+        {
+            infos = Raylib.LoadFontData(data, file.Length, LoadSize, points, codepoints.Length, FontType.Default);
+        }
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(infos, &recs, codepoints.Length, LoadSize, GlyphPadding, 0);
+        Raylib.ImageMipmaps(&atlas);
+        return new Glyphs(atlas, (nint)infos, (nint)recs, codepoints.Length);
+    }
 
     /// <summary>Printable ASCII, Latin-1 and the typographic punctuation texts are likely to hold.</summary>
     static int[] Codepoints()
@@ -47,4 +80,7 @@ public sealed class GameFont : IDisposable
     {
         if (owned) Raylib.UnloadFont(Font);
     }
+
+    /// <summary>Rasterised glyphs and their atlas, in native memory that the font takes over.</summary>
+    public sealed record Glyphs(Image Atlas, nint Infos, nint Recs, int Count);
 }

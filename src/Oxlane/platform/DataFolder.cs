@@ -22,4 +22,24 @@ public static class DataFolder
         }
         return Path.Combine(configHome, "oxlane");
     }
+
+    /// <summary>
+    /// Why no file can be written in the folder (made if missing), or null when one can. The host asks once at
+    /// start-up, so that a read-only home gets one line instead of a complaint from every store.
+    /// </summary>
+    public static string? ProblemWriting(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var probe = Path.Combine(folder, $".write-test-{Environment.ProcessId}");
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
 }

@@ -11,7 +11,12 @@ public sealed class DesktopApp : IDisposable
     readonly ConcurrentQueue<string> errors = new();
     readonly string home = Path.Combine(Path.GetTempPath(), "oxlane-home-" + Guid.NewGuid().ToString("N"));
 
-    public DesktopApp(string? display, params string[] args)
+    public DesktopApp(string? display, params string[] args) : this(display, new Dictionary<string, string?>(), args)
+    {
+    }
+
+    /// <param name="environment">Variables to set for the game; a null value removes the variable.</param>
+    public DesktopApp(string? display, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -30,6 +35,11 @@ public sealed class DesktopApp : IDisposable
         Directory.CreateDirectory(home);
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
         start.Environment["HOME"] = home;
+        foreach (var (name, value) in environment)
+        {
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) =>
         {

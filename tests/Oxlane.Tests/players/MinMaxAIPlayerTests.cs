@@ -7,8 +7,11 @@ using static Oxlane.Board.TileMark;
 
 namespace Oxlane.Tests.Players;
 
-public class MinMaxAIPlayerTests
+public class MinMaxAIPlayerTests : IDisposable
 {
+    /// <summary>Some cases stand in a game manager of their own; a later game scene must not find it and stand down.</summary>
+    public void Dispose() => GameManager.instance = null;
+
     readonly RecordingBoardView view = new();
     readonly GameBoardController board;
     readonly List<PlayersMove> reported = new();

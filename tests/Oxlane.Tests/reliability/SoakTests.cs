@@ -53,12 +53,19 @@ public sealed class SoakTests
         readonly HeadlessHost host;
         bool wasOver;
         int statsAtGameStart = -1;
+        int lastScene = -1;
+        int framesInScene;
+        int menuArrivals;
+        int collectionsBefore;
 
         public Soak(int seed)
         {
             random = new Random(seed);
+            // The menu's full collection at every visit would be most of the run's cost; its request is still checked.
+            Memory.CollectionsEnabled = false;
             host = new HeadlessHost(GameScenes.All, seed);
             host.Audio.Recording = false;
+            collectionsBefore = Memory.Requests;
         }
 
         public int Frames { get; private set; }
@@ -159,6 +166,7 @@ public sealed class SoakTests
         void Check()
         {
             if (host.Errors.Count > 0) throw new Exception("error logged: " + host.Errors[0]);
+            CheckMenuCollects();
             var manager = GameManager.instance;
             if (World.Active.BuildIndex != 1 || manager == null || !Component.IsAlive(manager))
             {
@@ -182,6 +190,19 @@ public sealed class SoakTests
             CheckBoard(manager, isOver);
             CheckListeners(manager, state);
             CheckPopupBlocksPage(manager);
+        }
+
+        /// <summary>Every arrival at the menu asks for one full collection as the menu starts, and nothing else asks.</summary>
+        void CheckMenuCollects()
+        {
+            var scene = World.Active.BuildIndex;
+            framesInScene = scene == lastScene ? framesInScene + 1 : 0;
+            if (scene == 0 && lastScene != 0) menuArrivals++;
+            lastScene = scene;
+            var asked = Memory.Requests - collectionsBefore;
+            // The menu's controllers start in the frame after the one that loaded it.
+            if (asked == menuArrivals || (asked == menuArrivals - 1 && scene == 0 && framesInScene == 0)) return;
+            throw new Exception($"{asked} collections asked for in {menuArrivals} arrivals at the menu");
         }
 
         static int CurrentStatistics()
@@ -235,6 +256,10 @@ public sealed class SoakTests
             }
         }
 
-        public void Dispose() => host.Dispose();
+        public void Dispose()
+        {
+            host.Dispose();
+            Memory.CollectionsEnabled = true;
+        }
     }
 }

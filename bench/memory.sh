@@ -1,0 +1,42 @@
+#!/bin/sh
+# Resident memory after a minute of play: the game, started on Normal 3 x 3 against the computer (so the minimax
+# tree is built) and clicked at random points of its window for SECONDS, against the bare Raylib window after as
+# long. Bound: game <= 1.3 x (bare window + the tree's retained bytes, TREE_MB).
+# Usage: bench/memory.sh [SECONDS] [TREE_MB]   (needs Xvfb, xdotool and a Release build: dotnet build -c Release)
+set -eu
+seconds=${1:-60}
+tree=${2:-29}
+root=$(cd "$(dirname "$0")/.." && pwd)
+game="$root/src/Oxlane.Desktop/bin/Release/net10.0/Oxlane.Desktop"
+bare="$root/bench/Oxlane.BareWindow/bin/Release/net10.0/Oxlane.BareWindow"
+data=$(mktemp -d)
+display=:${OXLANE_BENCH_DISPLAY:-248}
+Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+xvfb=$!
+trap 'kill $xvfb; rm -rf "$data"' EXIT
+sleep 1
+export DISPLAY="$display" LIBGL_ALWAYS_SOFTWARE=1
+rss() { awk '/^VmRSS/ { print int($2 / 1024) }' "/proc/$1/status"; }
+
+"$bare" >/dev/null 2>&1 &
+pid=$!
+sleep "$seconds"
+b=$(rss "$pid")
+kill "$pid"; wait "$pid" 2>/dev/null || true
+
+printf 'PreferredDifficulty = 1\nPreferredGrid = 0\nPreferredPlayer = 0\n' >"$data/settings.txt"
+"$game" --data-dir "$data" --seed 1 >/dev/null 2>&1 &
+pid=$!
+sleep 2
+window=$(xdotool search --sync --onlyvisible --name '^Oxlane$' | head -n 1)
+# Play: the menu's Play button, then clicks all over the window — tiles, undo, the popup's buttons, the menu's toggles.
+xdotool mousemove --window "$window" 270 748 click 1
+end=$(($(date +%s) + seconds))
+while [ "$(date +%s)" -lt "$end" ]; do
+    xdotool mousemove --window "$window" $(shuf -i 20-520 -n 1) $(shuf -i 120-900 -n 1) click 1 sleep 0.05
+done
+g=$(rss "$pid")
+kill "$pid"; wait "$pid" 2>/dev/null || true
+echo "bare window after ${seconds} s: $b MiB"
+echo "game after ${seconds} s of play: $g MiB"
+awk -v g="$g" -v b="$b" -v t="$tree" 'BEGIN { printf "ratio to (bare + tree %d MiB): %.2f (bound 1.30)\n", t, g / (b + t) }'
