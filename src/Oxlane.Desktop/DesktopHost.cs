@@ -35,13 +35,16 @@ public sealed class DesktopHost
         var startupLog = new ErrorLog(Console.Error);
         var placementPath = Path.Combine(dataFolder, WindowPlacement.FileName);
         var remembered = WindowPlacement.Load(placementPath, startupLog);
+        var unwritable = DataFolder.ProblemWriting(dataFolder);
         // Opening the window is the longest step of start-up and waits in the native library: the world starts
         // meanwhile on another thread, and the frame loop takes it over once the window is there.
-        var starting = Task.Run(() => StartWorld(dataFolder, startupLog));
+        var starting = Task.Run(() => StartWorld(dataFolder, unwritable, startupLog));
         var rasterising = Task.Run(() => GameFont.Rasterise(GameFont.DefaultPath));
         var opened = OpenWindow(remembered);
         var settings = starting.GetAwaiter().GetResult();
         if (!opened) return CannotOpen("the display gives no OpenGL 3.3");
+        // Quiet until both threads are done: each opens a part of the native library that reports every step.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         World.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         waker = WindowWaker.ForThisProcess();
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
@@ -53,7 +56,7 @@ public sealed class DesktopHost
         var exitCode = RunFrames(renderer);
 
         // A counted run is a script's measurement or screenshot: it leaves the player's window where it was.
-        if (options.Frames == null) (windowedPlacement ?? CurrentPlacement()).Save(placementPath, World.Log);
+        if (options.Frames == null && unwritable == null) (windowedPlacement ?? CurrentPlacement()).Save(placementPath, World.Log);
         if (!gameQuit) World.Quit();
         settings.Save();
         (audio as IDisposable)?.Dispose();
@@ -63,9 +66,8 @@ public sealed class DesktopHost
         return exitCode;
     }
 
-    SettingsStore StartWorld(string dataFolder, ErrorLog startupLog)
+    SettingsStore StartWorld(string dataFolder, string? unwritable, ErrorLog startupLog)
     {
-        var unwritable = DataFolder.ProblemWriting(dataFolder);
         if (unwritable != null) startupLog.Error($"Data folder {dataFolder} cannot be written ({unwritable}); settings and statistics are kept in memory for this run");
         // That one line says it all: the stores' own complaints about every save would only repeat it.
         var storeLog = unwritable == null ? startupLog : new ErrorLog(null);
@@ -117,7 +119,6 @@ public sealed class DesktopHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(width, height, "Oxlane");
         if (!Raylib.IsWindowReady()) return false;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var density = Raylib.GetWindowScaleDPI();
         Raylib.SetWindowMinSize((int)(LaunchOptions.MinimumWidth * density.X), (int)(LaunchOptions.MinimumHeight * density.Y));
         // The game reads Escape itself; it must not close the window.

@@ -32,9 +32,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         // Raylib warns about a missing device in its own words; the caller's one line says it instead.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
-        var ready = Raylib.IsAudioDeviceReady();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        return ready;
+        return Raylib.IsAudioDeviceReady();
     });
 
     internal static IAudioDevice OpenOrSilent(TextWriter errors, Func<bool> open)

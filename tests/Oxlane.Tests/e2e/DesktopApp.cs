@@ -9,7 +9,6 @@ public sealed class DesktopApp : IDisposable
     readonly Process process;
     readonly BlockingCollection<string> lines = new();
     readonly ConcurrentQueue<string> errors = new();
-    readonly string home = Path.Combine(Path.GetTempPath(), "oxlane-home-" + Guid.NewGuid().ToString("N"));
 
     public DesktopApp(string? display, params string[] args) : this(display, new Dictionary<string, string?>(), args)
     {
@@ -31,10 +30,6 @@ public sealed class DesktopApp : IDisposable
         else start.Environment["DISPLAY"] = display;
         // Mesa's software renderer gives OpenGL 3.3 on a virtual display.
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
-        // A machine without a sound card still gets a real, silent audio path: ALSA's null device.
-        Directory.CreateDirectory(home);
-        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
-        start.Environment["HOME"] = home;
         foreach (var (name, value) in environment)
         {
             if (value == null) start.Environment.Remove(name);
@@ -91,12 +86,5 @@ public sealed class DesktopApp : IDisposable
         if (!process.HasExited) process.Kill(entireProcessTree: true);
         process.Dispose();
         lines.Dispose();
-        try
-        {
-            Directory.Delete(home, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
     }
 }
