@@ -29,6 +29,9 @@ public sealed class DesktopHost
 
     public int Run()
     {
+        // Taken first: a signal during start-up asks for the same clean close as one during play.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
         var problem = DisplayProbe.Problem();
         if (problem != null) return CannotOpen(problem);
         var dataFolder = DataFolder.Resolve(options.DataDir);
@@ -47,8 +50,6 @@ public sealed class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         World.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         waker = WindowWaker.ForThisProcess();
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
         if (options.Mute) SoundMute.Set(true);
 
         var font = new GameFont(GameFont.DefaultPath, rasterising.GetAwaiter().GetResult());
@@ -85,6 +86,9 @@ public sealed class DesktopHost
             ScreenHeight: options.Height,
             ErrorOutput: Console.Error));
         World.Quitting += () => gameQuit = true;
+        // The scene's first frame of work (the starts, a full collection the menu asks for, code run for the first
+        // time) is done here too, off the window's thread; it takes no time, so nothing moves on screen for it.
+        World.Frame(0, default);
         return settings;
     }
 

@@ -66,14 +66,16 @@ public sealed class GameFont : IDisposable
         return new Glyphs(atlas, (nint)infos, (nint)recs, codepoints.Length);
     }
 
-    /// <summary>Printable ASCII, Latin-1 and the typographic punctuation texts are likely to hold.</summary>
+    /// <summary>
+    /// Printable ASCII and the few other signs the game's own texts use: nothing else is ever drawn, and every
+    /// glyph more makes the atlas the window's thread uploads at start-up larger.
+    /// </summary>
     static int[] Codepoints()
     {
         var list = new List<int>();
         for (var c = 0x20; c <= 0x7E; c++) list.Add(c);
-        for (var c = 0xA0; c <= 0xFF; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026 });
-        return list.Distinct().ToArray();
+        list.AddRange(new[] { 0xD7, 0xB7, 0x2013, 0x2014, 0x2019, 0x2022, 0x2026 });
+        return list.ToArray();
     }
 
     public void Dispose()
