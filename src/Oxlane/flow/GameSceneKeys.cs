@@ -1,4 +1,3 @@
-using Oxlane.Audio;
 using Oxlane.Board;
 using Oxlane.Platform;
 using Oxlane.UI;
@@ -29,13 +28,7 @@ public sealed class GameSceneKeys : Component
         var input = World.Ui.Input;
         if (input.PointerWentDown) HideFocus();
         if (!input.AnyKeyPressed) return;
-        if (input.Control && input.WasPressed(Key.Q))
-        {
-            World.RequestQuit();
-            return;
-        }
-        if (overlay.HandleKeys(input)) return;
-        if (input.WasPressed(Key.M)) SoundMute.Toggle();
+        if (CommonKeys.Handle(input, overlay)) return;
 
         // A page that fades in already takes clicks; its keys wait until it stands, so that a key pressed a moment
         // early (Enter as the popup appears) cannot act on a page the player has not yet seen.

@@ -1,4 +1,3 @@
-using Oxlane.Audio;
 using Oxlane.Platform;
 using Oxlane.UI;
 
@@ -26,13 +25,7 @@ public sealed class MenuSceneKeys : Component
         var input = World.Ui.Input;
         if (input.PointerWentDown) Unfocus();
         if (!input.AnyKeyPressed) return;
-        if (input.Control && input.WasPressed(Key.Q))
-        {
-            World.RequestQuit();
-            return;
-        }
-        if (overlay.HandleKeys(input)) return;
-        if (input.WasPressed(Key.M)) SoundMute.Toggle();
+        if (CommonKeys.Handle(input, overlay)) return;
         // The menu page takes clicks while it fades in; its keys wait until it stands (see the game scene's keys).
         if (menu.pageMainMenuController.PageState != PageState.Opened) return;
 
