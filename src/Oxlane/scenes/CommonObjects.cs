@@ -21,14 +21,19 @@ internal static class CommonObjects
         var node = new Node("KeysOverlay", canvas).Stretch();
         var scrim = node.AddComponent<UiImage>();
         scrim.Color = Palette.PopupBackdrop;
-        var card = new Node("Card", node).Place(new Vector2(0.5f, 0.5f), new Vector2(900, 200 + lines.Length * 72));
+        var card = new Node("Card", node).Place(new Vector2(0.5f, 0.5f), new Vector2(960, 200 + lines.Length * 72));
         card.AddComponent<UiImage>().Sprite = Art.Panel;
         card.GetComponent<UiImage>()!.Color = Palette.Panel;
         SceneKit.Text("Heading", card, "KEYS", 56, Palette.Text).Node.Place(new Vector2(0.5f, 0), new Vector2(800, 80), new Vector2(0, 80));
         for (var i = 0; i < lines.Length; i++)
         {
-            SceneKit.Text($"Line {i}", card, lines[i], 38, Palette.TextMuted, TextAlign.Left).Node
-                .Place(new Vector2(0.5f, 0), new Vector2(760, 64), new Vector2(0, 170 + i * 72));
+            // Each line is a key and what it does, parted by a run of spaces: two columns, so they line up.
+            var parts = System.Text.RegularExpressions.Regex.Split(lines[i].Trim(), @"\s{2,}");
+            var y = 170 + i * 72;
+            SceneKit.Text($"Key {i}", card, parts[0], 36, Palette.Text, TextAlign.Left).Node
+                .Place(new Vector2(0, 0), new Vector2(260, 64), new Vector2(70 + 130, y));
+            SceneKit.Text($"Does {i}", card, parts.Length > 1 ? parts[1] : "", 36, Palette.TextMuted, TextAlign.Left).Node
+                .Place(new Vector2(0, 0), new Vector2(600, 64), new Vector2(340 + 300, y));
         }
         return node.AddComponent<KeysOverlay>();
     }

@@ -16,9 +16,9 @@ public static class KeyHelp
 
     public static readonly string[] Game =
     {
-        "1 - 9         play a tile (3 x 3, keypad layout)",
+        "1 - 9         3 x 3 tiles, as on a keypad",
         "Arrows        move over the tiles",
-        "Enter, Space  play the tile in the frame",
+        "Enter, Space  play the framed tile",
         "Ctrl+Z        take back two moves",
         "Ctrl+N        new game",
         "Esc           back to the menu",
