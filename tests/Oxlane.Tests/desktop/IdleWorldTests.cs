@@ -8,13 +8,7 @@ namespace Oxlane.Tests.Desktop;
 /// <summary>The real scenes tell the desktop host when it may sleep: never while something still moves or sounds.</summary>
 public sealed class IdleWorldTests : IDisposable
 {
-    readonly HeadlessHost host;
-
-    public IdleWorldTests()
-    {
-        GameManager.instance = null;
-        host = new HeadlessHost(GameScenes.All);
-    }
+    readonly HeadlessHost host = new(GameScenes.All);
 
     public void Dispose() => host.Dispose();
 

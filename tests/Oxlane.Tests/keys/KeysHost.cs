@@ -8,14 +8,7 @@ namespace Oxlane.Tests.Keys;
 /// <summary>The real game in the headless host, driven from the keyboard, with the few reads the key tests share.</summary>
 public sealed class KeysHost : IDisposable
 {
-    public readonly HeadlessHost Host;
-
-    public KeysHost()
-    {
-        // Some player tests leave a bare manager behind as the instance; a real game scene would give way to it.
-        GameManager.instance = null;
-        Host = new HeadlessHost(GameScenes.All);
-    }
+    public readonly HeadlessHost Host = new(GameScenes.All);
 
     public void Dispose() => Host.Dispose();
 

@@ -59,7 +59,7 @@ public sealed class MenuAndEverywhereKeysTests : IDisposable
         var card = keys.Host.Get("KeysOverlay");
         keys.Press(Key.F1);
         Assert.True(card.ActiveSelf);
-        Assert.Contains(card.GetComponentsInChildren<UiText>(), text => text.Text == KeyHelp.Menu[0]);
+        AssertShows(card, KeyHelp.Menu[0]);
         keys.Press(Key.Enter);
         keys.Press(Key.M);
         keys.Settle();
@@ -77,7 +77,7 @@ public sealed class MenuAndEverywhereKeysTests : IDisposable
 
         var game = keys.StartGame("Easy", "3×3", "Friend");
         keys.Press(Key.F1);
-        Assert.Contains(keys.Host.Get("KeysOverlay").GetComponentsInChildren<UiText>(), text => text.Text == KeyHelp.Game[0]);
+        AssertShows(keys.Host.Get("KeysOverlay"), KeyHelp.Game[0]);
         keys.Press(Key.Digit5);
         Assert.Equal(0, KeysHost.MarkCount());
         keys.Press(Key.Escape);
@@ -127,5 +127,12 @@ public sealed class MenuAndEverywhereKeysTests : IDisposable
         keys.Press(Key.F1);
         keys.Press(Key.Q, control: true);
         Assert.True(World.QuitRequested);
+    }
+
+    /// <summary>The card shows a help line as its key and what it does, side by side.</summary>
+    static void AssertShows(Node card, string line)
+    {
+        var texts = card.GetComponentsInChildren<UiText>().Select(t => t.Text).ToList();
+        foreach (var part in System.Text.RegularExpressions.Regex.Split(line.Trim(), @"\s{2,}")) Assert.Contains(part, texts);
     }
 }

@@ -7,11 +7,8 @@ using static Oxlane.Board.TileMark;
 
 namespace Oxlane.Tests.Players;
 
-public class LargerGridAIPlayerTests : IDisposable
+public class LargerGridAIPlayerTests
 {
-    /// <summary>Some cases stand in a game manager of their own; a later game scene must not find it and stand down.</summary>
-    public void Dispose() => GameManager.instance = null;
-
     static (int, int, TileMark)[] Marks((int, int)[] crosses, (int, int)[] circles) =>
         crosses.Select(c => (c.Item1, c.Item2, Cross)).Concat(circles.Select(c => (c.Item1, c.Item2, Circle))).ToArray();
 

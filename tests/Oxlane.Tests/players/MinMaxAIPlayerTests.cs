@@ -7,11 +7,8 @@ using static Oxlane.Board.TileMark;
 
 namespace Oxlane.Tests.Players;
 
-public class MinMaxAIPlayerTests : IDisposable
+public class MinMaxAIPlayerTests
 {
-    /// <summary>Some cases stand in a game manager of their own; a later game scene must not find it and stand down.</summary>
-    public void Dispose() => GameManager.instance = null;
-
     readonly RecordingBoardView view = new();
     readonly GameBoardController board;
     readonly List<PlayersMove> reported = new();

@@ -7,11 +7,8 @@ using static Oxlane.Board.TileMark;
 
 namespace Oxlane.Tests.Players;
 
-public class TurnManagerTests : IDisposable
+public class TurnManagerTests
 {
-    /// <summary>Some cases stand in a game manager of their own; a later game scene must not find it and stand down.</summary>
-    public void Dispose() => GameManager.instance = null;
-
     static readonly (int, int)[] starterWinsCross = [(0, 0), (0, 1), (0, 2)];
     static readonly (int, int)[] starterWinsCircle = [(1, 0), (1, 1)];
     static readonly (int, int)[] secondWinsCross = [(0, 0), (0, 1), (2, 2)];
