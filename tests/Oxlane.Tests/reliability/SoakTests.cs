@@ -43,8 +43,9 @@ public sealed class SoakTests
         }
         output.WriteLine($"seed {seed}: {soak.FinishedGames} games in {soak.Frames} frames; heap samples (KiB): {string.Join(", ", soak.HeapSamples.Select(b => b / 1024))}");
         Assert.True(soak.FinishedGames >= GamesToFinish);
+        // Growth is what matters: the heap may well shrink when something the earlier tests left is finally collected.
         var settled = soak.HeapSamples.Skip(2).ToList();
-        Assert.True(settled.Max() - settled.Min() < 4 * 1024 * 1024, "the heap grows with the number of games");
+        Assert.True(settled.Max() - settled[0] < 4 * 1024 * 1024, "the heap grows with the number of games");
     }
 
     sealed class Soak : IDisposable
