@@ -138,7 +138,13 @@ public sealed class Renderer : IDisposable
         if (size <= 0) return;
         var spacing = text.LetterSpacing * scale * node.WorldScale.X;
         var step = size * LineHeight;
-        var y = rect.Y + (rect.Height - (layout.LineCount - 1) * step - size) / 2;
+        var block = (layout.LineCount - 1) * step + size;
+        var y = text.VerticalAlign switch
+        {
+            TextVerticalAlign.Top => rect.Y,
+            TextVerticalAlign.Bottom => rect.Y + rect.Height - block,
+            _ => rect.Y + (rect.Height - block) / 2,
+        };
         for (var line = 0; line < layout.LineCount; line++, y += step)
         {
             var width = layout.Width(line, size, spacing, raylibFont.BaseSize);
