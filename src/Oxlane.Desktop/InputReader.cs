@@ -19,8 +19,8 @@ public static class InputReader
         (Key.Digit9, KeyboardKey.Nine), (Key.Digit9, KeyboardKey.Kp9),
         (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
         (Key.Enter, KeyboardKey.Enter), (Key.Enter, KeyboardKey.KpEnter),
-        (Key.Space, KeyboardKey.Space), (Key.Escape, KeyboardKey.Escape), (Key.Tab, KeyboardKey.Tab),
-        (Key.N, KeyboardKey.N), (Key.Z, KeyboardKey.Z), (Key.H, KeyboardKey.H), (Key.Q, KeyboardKey.Q), (Key.M, KeyboardKey.M),
+        (Key.Space, KeyboardKey.Space), (Key.Escape, KeyboardKey.Escape),
+        (Key.N, KeyboardKey.N), (Key.Z, KeyboardKey.Z), (Key.Q, KeyboardKey.Q), (Key.M, KeyboardKey.M),
         (Key.F1, KeyboardKey.F1), (Key.F11, KeyboardKey.F11),
     };
 
@@ -32,7 +32,6 @@ public static class InputReader
             PointerWentDown = Raylib.IsMouseButtonPressed(MouseButton.Left),
             PointerWentUp = Raylib.IsMouseButtonReleased(MouseButton.Left),
             Control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl),
-            Shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift),
         };
         // While a button is held the window keeps the pointer, even outside it; a release out there must still arrive.
         if (Raylib.IsCursorOnScreen() || input.PointerWentUp || Raylib.IsMouseButtonDown(MouseButton.Left))

@@ -46,7 +46,6 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public bool Muted { get; set; }
     public IReadOnlyList<Entry> Entries => entries;
-    public int OpenVoiceCount => open.Count;
     public bool Recording { get; set; } = true;
 
     public IEnumerable<Entry> OneShots => entries.Where(e => e.Kind == Kind.OneShot);

@@ -31,8 +31,6 @@ public sealed class GameTime
     public float TimeScale { get; set; } = 1f;
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
-    public float TimeSinceStart { get; private set; }
-    public float RealTimeSinceStart { get; private set; }
     public long FrameCount { get; private set; }
     public DateTime Now => clock.Now;
 
@@ -41,7 +39,5 @@ public sealed class GameTime
         FrameCount++;
         UnscaledDeltaTime = Math.Max(0, realDelta);
         DeltaTime = UnscaledDeltaTime * Math.Max(0, TimeScale);
-        TimeSinceStart += DeltaTime;
-        RealTimeSinceStart += UnscaledDeltaTime;
     }
 }

@@ -8,8 +8,8 @@ public enum Key
     None,
     Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
     Up, Down, Left, Right,
-    Enter, Space, Escape, Tab,
-    N, Z, H, Q, M,
+    Enter, Space, Escape,
+    N, Z, Q, M,
     F1, F11,
 }
 
@@ -25,7 +25,6 @@ public struct InputSnapshot
     public bool PointerWentDown;
     public bool PointerWentUp;
     public bool Control;
-    public bool Shift;
 
     public void Press(Key key) => pressedKeys |= 1UL << (int)key;
 

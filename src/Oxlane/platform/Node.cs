@@ -72,7 +72,6 @@ public sealed class Node
         activeSelf = value;
         var isActive = ActiveInHierarchy;
         if (!wasActive && isActive) World.OnSubtreeActivated(this);
-        else if (wasActive && !isActive) World.OnSubtreeDeactivated(this);
     }
 
     /// <summary>Stretches the node over its whole parent.</summary>
@@ -204,7 +203,6 @@ public sealed class Node
         }
         var isActive = ActiveInHierarchy;
         if (!wasActive && isActive) World.OnSubtreeActivated(this);
-        else if (wasActive && !isActive) World.OnSubtreeDeactivated(this);
     }
 
     public void SetSiblingIndex(int index)

@@ -33,8 +33,6 @@ public sealed class SettingsStore
 
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) ? v : defaultValue;
 
-    public bool HasKey(string key) => values.ContainsKey(key);
-
     public void SetInt(string key, int value)
     {
         if (!IsValidKey(key))

@@ -40,8 +40,6 @@ public sealed class UiToggleGroup : Component
     /// <summary>The toggles that are on, in the order they joined the group.</summary>
     public IEnumerable<UiToggle> ActiveToggles() => toggles.Where(t => t.IsOn && !t.IsDestroyed).ToList();
 
-    public bool AnyTogglesOn() => toggles.Any(t => t.IsOn);
-
     /// <summary>Switches every toggle off, also when switching off is not allowed; listeners are told unless asked not to.</summary>
     public void SetAllTogglesOff(bool sendCallback = true)
     {

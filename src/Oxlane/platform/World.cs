@@ -238,8 +238,6 @@ public static class World
         if (buildingScene == 0) AwakeSubtree(node);
     }
 
-    internal static void OnSubtreeDeactivated(Node node) { }
-
     static void AwakeSubtree(Node node)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
