@@ -19,7 +19,9 @@ public sealed class DesktopHost
 
     readonly LaunchOptions options;
     IAudioDevice audio = new SilentAudioDevice();
-    WindowWaker? waker;
+    volatile WindowWaker? waker;
+    /// <summary>Why the data folder cannot be written, or null when it can.</summary>
+    string? unwritable;
     WindowPlacement? windowedPlacement;
     volatile bool closeRequested;
     bool gameQuit;
@@ -32,24 +34,30 @@ public sealed class DesktopHost
         // Taken first: a signal during start-up asks for the same clean close as one during play.
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
-        var problem = DisplayProbe.Problem();
-        if (problem != null) return CannotOpen(problem);
+        // The font's glyphs need neither a window nor a display: they are drawn while everything else gets ready.
+        var rasterising = Task.Run(() => GameFont.Rasterise(GameFont.DefaultPath));
+        var probe = DisplayProbe.Run();
+        if (probe.Problem != null)
+        {
+            probe.Dispose();
+            return CannotOpen(probe.Problem);
+        }
         var dataFolder = DataFolder.Resolve(options.DataDir);
-        var startupLog = new ErrorLog(Console.Error);
+        var startupLog = ErrorLog.ToStandardError();
         var placementPath = Path.Combine(dataFolder, WindowPlacement.FileName);
         var remembered = WindowPlacement.Load(placementPath, startupLog);
-        var unwritable = DataFolder.ProblemWriting(dataFolder);
         // Opening the window is the longest step of start-up and waits in the native library: the world starts
         // meanwhile on another thread, and the frame loop takes it over once the window is there.
-        var starting = Task.Run(() => StartWorld(dataFolder, unwritable, startupLog));
-        var rasterising = Task.Run(() => GameFont.Rasterise(GameFont.DefaultPath));
+        var starting = Task.Run(() => StartWorld(dataFolder, startupLog));
         var opened = OpenWindow(remembered);
+        probe.Dispose();
         var settings = starting.GetAwaiter().GetResult();
         if (!opened) return CannotOpen("the display gives no OpenGL 3.3");
         // Quiet until both threads are done: each opens a part of the native library that reports every step.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         World.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        waker = WindowWaker.ForThisProcess();
+        // Walking the display's windows for ours takes a few milliseconds the first frame need not wait for.
+        _ = Task.Run(() => waker = WindowWaker.ForThisProcess());
         if (options.Mute) SoundMute.Set(true);
 
         var font = new GameFont(GameFont.DefaultPath, rasterising.GetAwaiter().GetResult());
@@ -67,8 +75,9 @@ public sealed class DesktopHost
         return exitCode;
     }
 
-    SettingsStore StartWorld(string dataFolder, string? unwritable, ErrorLog startupLog)
+    SettingsStore StartWorld(string dataFolder, ErrorLog startupLog)
     {
+        unwritable = DataFolder.ProblemWriting(dataFolder);
         if (unwritable != null) startupLog.Error($"Data folder {dataFolder} cannot be written ({unwritable}); settings and statistics are kept in memory for this run");
         // That one line says it all: the stores' own complaints about every save would only repeat it.
         var storeLog = unwritable == null ? startupLog : new ErrorLog(null);

@@ -6,28 +6,37 @@ namespace Oxlane.Desktop;
 /// Checks, before the desktop host asks Raylib for a window, that there is an X display to open it on:
 /// Raylib crashes instead of failing when there is none.
 /// </summary>
-public static class DisplayProbe
+public sealed class DisplayProbe : IDisposable
 {
+    IntPtr x11;
+    IntPtr connection;
+
+    DisplayProbe(string? problem) => Problem = problem;
+
     /// <summary>Why no window can be opened, or null when a display with OpenGL answers (or the system is not Linux).</summary>
-    public static unsafe string? Problem()
+    public string? Problem { get; }
+
+    /// <summary>
+    /// Connects to the display and asks it for OpenGL. The connection stays open until disposed, which the host does
+    /// once its window is open: were the probe the display's only client, closing it earlier would make the X server
+    /// reset itself just as the window library connects, and the window would take a fifth longer to open.
+    /// </summary>
+    public static unsafe DisplayProbe Run()
     {
-        if (!OperatingSystem.IsLinux()) return null;
+        if (!OperatingSystem.IsLinux()) return new DisplayProbe(null);
         var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display)) return "no display (DISPLAY is not set)";
+        if (string.IsNullOrEmpty(display)) return new DisplayProbe("no display (DISPLAY is not set)");
         // Loaded for good: the window library loads the same client library right after.
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return "the X11 client library libX11.so.6 is not installed";
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return new DisplayProbe("the X11 client library libX11.so.6 is not installed");
         var open = (delegate* unmanaged<IntPtr, IntPtr>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-        var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
         var connection = open(IntPtr.Zero);
-        if (connection == IntPtr.Zero) return $"display {display} does not answer";
-        try
+        if (connection == IntPtr.Zero) return new DisplayProbe($"display {display} does not answer");
+        var probe = new DisplayProbe(HasOpenGl(connection) ? null : $"display {display} offers no OpenGL (GLX)")
         {
-            return HasOpenGl(connection) ? null : $"display {display} offers no OpenGL (GLX)";
-        }
-        finally
-        {
-            close(connection);
-        }
+            x11 = x11,
+            connection = connection,
+        };
+        return probe;
     }
 
     static unsafe bool HasOpenGl(IntPtr connection)
@@ -36,5 +45,13 @@ public static class DisplayProbe
         var query = (delegate* unmanaged<IntPtr, int*, int*, int>)NativeLibrary.GetExport(gl, "glXQueryExtension");
         int errorBase, eventBase;
         return query(connection, &errorBase, &eventBase) != 0;
+    }
+
+    public unsafe void Dispose()
+    {
+        if (connection == IntPtr.Zero) return;
+        var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+        close(connection);
+        connection = IntPtr.Zero;
     }
 }

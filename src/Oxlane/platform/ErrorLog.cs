@@ -6,9 +6,20 @@ namespace Oxlane.Platform;
 public sealed class ErrorLog
 {
     readonly List<string> lines = new();
-    readonly TextWriter? output;
+    readonly Func<TextWriter>? output;
 
-    public ErrorLog(TextWriter? output) => this.output = output;
+    public ErrorLog(TextWriter? output)
+    {
+        if (output != null) this.output = () => output;
+    }
+
+    ErrorLog(Func<TextWriter> output) => this.output = output;
+
+    /// <summary>
+    /// A log on standard error that opens the stream at its first line: opening it costs a start-up without errors
+    /// several milliseconds.
+    /// </summary>
+    public static ErrorLog ToStandardError() => new(() => Console.Error);
 
     public IReadOnlyList<string> Lines => lines;
 
@@ -16,7 +27,7 @@ public sealed class ErrorLog
     {
         var line = context == null ? message : $"{message} ({context.Name})";
         lines.Add(line);
-        output?.WriteLine("error: " + line);
+        output?.Invoke().WriteLine("error: " + line);
     }
 
     public void Clear() => lines.Clear();
