@@ -34,8 +34,10 @@ public sealed class DesktopHost
         // Taken first: a signal during start-up asks for the same clean close as one during play.
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
-        // The font's glyphs need neither a window nor a display: they are drawn while everything else gets ready.
+        // The font's glyphs and the window's icon need neither a window nor a display: they are drawn while
+        // everything else gets ready.
         var rasterising = Task.Run(() => GameFont.Rasterise(GameFont.DefaultPath));
+        var drawingIcon = Task.Run(() => WindowIcon.Pixels());
         var probe = DisplayProbe.Run();
         if (probe.Problem != null)
         {
@@ -49,7 +51,7 @@ public sealed class DesktopHost
         // Opening the window is the longest step of start-up and waits in the native library: the world starts
         // meanwhile on another thread, and the frame loop takes it over once the window is there.
         var starting = Task.Run(() => StartWorld(dataFolder, startupLog));
-        var opened = OpenWindow(remembered);
+        var opened = OpenWindow(remembered, drawingIcon);
         probe.Dispose();
         var settings = starting.GetAwaiter().GetResult();
         if (!opened) return CannotOpen("the display gives no OpenGL 3.3");
@@ -83,6 +85,8 @@ public sealed class DesktopHost
         var storeLog = unwritable == null ? startupLog : new ErrorLog(null);
         var settings = new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), storeLog);
         var notifications = new FileNotificationService(Path.Combine(dataFolder, FileNotificationService.FileName), storeLog);
+        // The scene's reminders read the plan; its serializer's first use is paid meanwhile.
+        _ = Task.Run(FileNotificationService.PrepareSerializer);
         // The end-to-end test scene makes no sound; it opens no device, so runs read the same with or without one.
         audio = options.TestScene ? new SilentAudioDevice() : AudioBackend.Create();
         World.Start(new WorldOptions(
@@ -98,6 +102,9 @@ public sealed class DesktopHost
         // The scene's first frame of work (the starts, a full collection the menu asks for, code run for the first
         // time) is done here too, off the window's thread; it takes no time, so nothing moves on screen for it.
         World.Frame(0, default);
+        // This thread is done long before the window opens; the first frame on the window's thread then runs
+        // drawing code compiled here.
+        CompileAhead.Types(typeof(Renderer), typeof(TextLayout), typeof(TextureCache), typeof(InputReader), typeof(FramePacer), typeof(DesktopHost));
         return settings;
     }
 
@@ -122,7 +129,7 @@ public sealed class DesktopHost
         waker?.Wake();
     }
 
-    bool OpenWindow(WindowPlacement? remembered)
+    bool OpenWindow(WindowPlacement? remembered, Task<byte[]> icon)
     {
         // Raylib reports every step of start-up; a failure to open gets one line of our own instead.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
@@ -137,15 +144,14 @@ public sealed class DesktopHost
         // The game reads Escape itself; it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(FramesPerSecond);
-        SetIcon();
+        SetIcon(icon.GetAwaiter().GetResult());
         if (remembered != null && OnSomeMonitor(remembered)) Raylib.SetWindowPosition(remembered.X, remembered.Y);
         else if (!options.SizeGiven && remembered == null) FitToMonitor();
         return true;
     }
 
-    static unsafe void SetIcon()
+    static unsafe void SetIcon(byte[] pixels)
     {
-        var pixels = WindowIcon.Pixels();
         fixed (byte* data = pixels)
         {
             Raylib.SetWindowIcon(new Image

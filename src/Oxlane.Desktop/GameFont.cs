@@ -8,7 +8,11 @@ public sealed class GameFont : IDisposable
 {
     public const string FileName = "Comfortaa-Bold.ttf";
     const int LoadSize = 128;
-    const int GlyphPadding = 4;
+    /// <summary>
+    /// Room around each glyph so that its smaller copies do not bleed into their neighbours. At 4 the game's signs
+    /// need an atlas twice the size, half of it empty, which the window's thread uploads before the first frame.
+    /// </summary>
+    const int GlyphPadding = 3;
 
     readonly bool owned;
 

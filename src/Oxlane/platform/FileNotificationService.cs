@@ -26,6 +26,13 @@ public sealed partial class FileNotificationService : INotificationService
 
     public string FilePath => path;
 
+    /// <summary>
+    /// Readies the plan's serializer, whose first use costs tens of milliseconds, without touching the file:
+    /// start-up runs it on another thread while the first scene is built, before that scene reads the plan.
+    /// </summary>
+    public static void PrepareSerializer() =>
+        JsonSerializer.Deserialize(JsonSerializer.Serialize(new Plan(), PlanJson.Default.Plan), PlanJson.Default.Plan);
+
     public void RegisterChannel(NotificationChannel channel) => Change(plan =>
     {
         plan.Channels.RemoveAll(c => c.Id == channel.Id);

@@ -27,15 +27,21 @@ internal static class CommonObjects
         SceneKit.Text("Heading", card, "KEYS", 56, Palette.Text).Node.Place(new Vector2(0.5f, 0), new Vector2(800, 80), new Vector2(0, 80));
         for (var i = 0; i < lines.Length; i++)
         {
-            // Each line is a key and what it does, parted by a run of spaces: two columns, so they line up.
-            var parts = System.Text.RegularExpressions.Regex.Split(lines[i].Trim(), @"\s{2,}");
+            var (key, does) = KeyAndAction(lines[i]);
             var y = 170 + i * 72;
-            SceneKit.Text($"Key {i}", card, parts[0], 36, Palette.Text, TextAlign.Left).Node
+            SceneKit.Text($"Key {i}", card, key, 36, Palette.Text, TextAlign.Left).Node
                 .Place(new Vector2(0, 0), new Vector2(260, 64), new Vector2(70 + 130, y));
-            SceneKit.Text($"Does {i}", card, parts.Length > 1 ? parts[1] : "", 36, Palette.TextMuted, TextAlign.Left).Node
+            SceneKit.Text($"Does {i}", card, does, 36, Palette.TextMuted, TextAlign.Left).Node
                 .Place(new Vector2(0, 0), new Vector2(600, 64), new Vector2(340 + 300, y));
         }
         return node.AddComponent<KeysOverlay>();
+    }
+
+    /// <summary>Each line is a key and what it does, parted by a run of spaces: two columns, so they line up.</summary>
+    static (string Key, string Does) KeyAndAction(string line)
+    {
+        var gap = line.IndexOf("  ", StringComparison.Ordinal);
+        return gap < 0 ? (line.Trim(), "") : (line[..gap].Trim(), line[gap..].Trim());
     }
 
     /// <summary>The frame that shows which tile or row of choices the arrow keys point at.</summary>

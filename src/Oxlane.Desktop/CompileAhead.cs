@@ -1,0 +1,29 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Oxlane.Desktop;
+
+/// <summary>
+/// Compiles code before its first call, on the thread that asks: start-up has the world's thread idle while the
+/// window opens, and the window's thread would otherwise compile the first frame's drawing code itself.
+/// </summary>
+public static class CompileAhead
+{
+    const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static
+        | BindingFlags.Public | BindingFlags.NonPublic;
+
+    public static void Types(params Type[] types)
+    {
+        foreach (var type in types)
+        {
+            foreach (var method in type.GetMethods(Declared)) Prepare(method);
+            foreach (var constructor in type.GetConstructors(Declared)) Prepare(constructor);
+        }
+    }
+
+    static void Prepare(MethodBase method)
+    {
+        if (method.IsAbstract || method.ContainsGenericParameters) return;
+        RuntimeHelpers.PrepareMethod(method.MethodHandle);
+    }
+}
