@@ -2,20 +2,14 @@
 # Resident memory after a minute of play: the game, started on Normal 3 x 3 against the computer (so the minimax
 # tree is built) and clicked at random points of its window for SECONDS, against the bare Raylib window after as
 # long. Bound: game <= 1.3 x (bare window + the tree's retained bytes, TREE_MB).
-# Usage: bench/memory.sh [SECONDS] [TREE_MB]   (needs Xvfb, xdotool and a Release build: dotnet build -c Release)
+# Usage: bench/memory.sh [SECONDS] [TREE_MB]   (needs Xvfb and xdotool; publishes both first, see setup.sh)
 set -eu
 seconds=${1:-60}
 tree=${2:-29}
-root=$(cd "$(dirname "$0")/.." && pwd)
-game="$root/src/Oxlane.Desktop/bin/Release/net10.0/Oxlane.Desktop"
-bare="$root/bench/Oxlane.BareWindow/bin/Release/net10.0/Oxlane.BareWindow"
-data=$(mktemp -d)
-display=:${OXLANE_BENCH_DISPLAY:-248}
-Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb=$!
-trap 'kill $xvfb; rm -rf "$data"' EXIT
-sleep 1
-export DISPLAY="$display" LIBGL_ALWAYS_SOFTWARE=1
+OXLANE_BENCH_DISPLAY=${OXLANE_BENCH_DISPLAY:-248}
+. "$(dirname "$0")/setup.sh"
+data="$work/data"
+mkdir -p "$data"
 rss() { awk '/^VmRSS/ { print int($2 / 1024) }' "/proc/$1/status"; }
 
 "$bare" >/dev/null 2>&1 &

@@ -1,19 +1,12 @@
 #!/bin/sh
 # Start-up side by side: the game's first drawn menu frame against a bare Raylib window that only clears,
 # both timed from process start on the same virtual display, alternating, RUNS times each.
-# Usage: bench/startup.sh [RUNS]   (needs Xvfb and a Release build: dotnet build -c Release)
+# Usage: bench/startup.sh [RUNS]   (needs Xvfb; publishes both first, see setup.sh)
 set -eu
 runs=${1:-10}
-root=$(cd "$(dirname "$0")/.." && pwd)
-game="$root/src/Oxlane.Desktop/bin/Release/net10.0/Oxlane.Desktop"
-bare="$root/bench/Oxlane.BareWindow/bin/Release/net10.0/Oxlane.BareWindow"
-data=$(mktemp -d)
-display=:${OXLANE_BENCH_DISPLAY:-247}
-Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
-xvfb=$!
-trap 'kill $xvfb; rm -rf "$data"' EXIT
-sleep 1
-export DISPLAY="$display" LIBGL_ALWAYS_SOFTWARE=1
+. "$(dirname "$0")/setup.sh"
+data="$work/data"
+mkdir -p "$data"
 first() { sed -n 's/^first frame \([0-9]*\) ms$/\1/p' | head -n 1; }
 median() { sort -n | awk '{ a[NR] = $1 } END { print (NR % 2) ? a[(NR + 1) / 2] : int((a[NR / 2] + a[NR / 2 + 1]) / 2) }'; }
 : >"$data/game"; : >"$data/bare"

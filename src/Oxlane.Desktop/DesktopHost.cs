@@ -36,8 +36,8 @@ public sealed class DesktopHost
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
         // The font's glyphs and the window's icon need neither a window nor a display: they are drawn while
         // everything else gets ready.
-        var rasterising = Task.Run(() => GameFont.Rasterise(GameFont.DefaultPath));
-        var drawingIcon = Task.Run(() => WindowIcon.Pixels());
+        var rasterising = OnOwnThread(() => GameFont.Rasterise(GameFont.DefaultPath));
+        var drawingIcon = OnOwnThread(() => WindowIcon.Pixels());
         var probe = DisplayProbe.Run();
         if (probe.Problem != null)
         {
@@ -50,7 +50,7 @@ public sealed class DesktopHost
         var remembered = WindowPlacement.Load(placementPath, startupLog);
         // Opening the window is the longest step of start-up and waits in the native library: the world starts
         // meanwhile on another thread, and the frame loop takes it over once the window is there.
-        var starting = Task.Run(() => StartWorld(dataFolder, startupLog));
+        var starting = OnOwnThread(() => StartWorld(dataFolder, startupLog));
         var opened = OpenWindow(remembered, drawingIcon);
         probe.Dispose();
         var settings = starting.GetAwaiter().GetResult();
@@ -107,6 +107,13 @@ public sealed class DesktopHost
         CompileAhead.Types(typeof(Renderer), typeof(TextLayout), typeof(TextureCache), typeof(InputReader), typeof(FramePacer), typeof(DesktopHost));
         return settings;
     }
+
+    /// <summary>
+    /// Start-up's work beside the window's opening, each on a thread of its own: the shared pool of threads would
+    /// first have to start, which costs the window's thread several milliseconds before it can ask for the window.
+    /// </summary>
+    static Task<T> OnOwnThread<T>(Func<T> work) =>
+        Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     static int CannotOpen(string problem)
     {
