@@ -6,7 +6,6 @@
 set -eu
 seconds=${1:-60}
 tree=${2:-29}
-OXLANE_BENCH_DISPLAY=${OXLANE_BENCH_DISPLAY:-248}
 . "$(dirname "$0")/setup.sh"
 data="$work/data"
 mkdir -p "$data"

@@ -10,18 +10,17 @@ done
 game="$work/Oxlane.Desktop/Oxlane.Desktop"
 bare="$work/Oxlane.BareWindow/Oxlane.BareWindow"
 
-display=:${OXLANE_BENCH_DISPLAY:-247}
-Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+# The server picks a free display and writes its number once it accepts clients.
+Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$work/display" >/dev/null 2>&1 &
 xvfb=$!
 trap 'kill $xvfb 2>/dev/null; rm -rf "$work"' EXIT
-export DISPLAY="$display" LIBGL_ALWAYS_SOFTWARE=1
-# A server still closing from an earlier run holds the display: this one then exits at once.
 tries=0
-until xdpyinfo >/dev/null 2>&1; do
-    if ! kill -0 "$xvfb" 2>/dev/null || [ "$tries" -ge 50 ]; then
-        echo "no virtual display on $display (is another X server using it? set OXLANE_BENCH_DISPLAY)" >&2
+until [ -s "$work/display" ]; do
+    if ! kill -0 "$xvfb" 2>/dev/null || [ "$tries" -ge 100 ]; then
+        echo "the virtual display (Xvfb) did not start" >&2
         exit 1
     fi
     tries=$((tries + 1))
     sleep 0.1
 done
+export DISPLAY=":$(cat "$work/display")" LIBGL_ALWAYS_SOFTWARE=1
