@@ -102,8 +102,8 @@ public sealed class DesktopHost
         // The scene's first frame of work (the starts, a full collection the menu asks for, code run for the first
         // time) is done here too, off the window's thread; it takes no time, so nothing moves on screen for it.
         World.Frame(0, default);
-        // This thread is done long before the window opens; the first frame on the window's thread then runs
-        // drawing code compiled here.
+        // This thread is usually done before the window opens: what is left of that wait compiles the window
+        // thread's first frame of drawing, which would otherwise compile as it runs.
         CompileAhead.Types(typeof(Renderer), typeof(TextLayout), typeof(TextureCache), typeof(InputReader), typeof(FramePacer), typeof(DesktopHost));
         return settings;
     }
