@@ -31,27 +31,16 @@ internal static class SceneKit
     /// <summary>A rounded button with a centred label; its picture shows hover and press.</summary>
     public static UiButton Button(string name, Node parent, string label, Color fill, Color ink, float fontSize = 56)
     {
-        var node = new Node(name, parent);
-        var background = node.AddComponent<UiImage>();
-        background.Sprite = Art.Button;
-        background.Color = fill;
-        var button = node.AddComponent<UiButton>();
-        button.TargetGraphic = background;
-        var text = Text("Label", node, label, fontSize, ink);
-        text.Node.Stretch();
+        var button = Control<UiButton>(name, parent, fill);
+        Text("Label", button.Node, label, fontSize, ink).Node.Stretch();
         return button;
     }
 
     /// <summary>A round button that shows an icon instead of a label.</summary>
     public static UiButton IconButton(string name, Node parent, Sprite icon, Color fill, Color ink)
     {
-        var node = new Node(name, parent);
-        var background = node.AddComponent<UiImage>();
-        background.Sprite = Art.Button;
-        background.Color = fill;
-        var button = node.AddComponent<UiButton>();
-        button.TargetGraphic = background;
-        var image = Image("Icon", node, icon, ink);
+        var button = Control<UiButton>(name, parent, fill);
+        var image = Image("Icon", button.Node, icon, ink);
         image.Fit = ImageFit.PreserveAspect;
         image.Node.Stretch(22);
         return button;
@@ -60,12 +49,8 @@ internal static class SceneKit
     /// <summary>A pill toggle: a quiet background, an accent fill shown while on, and a label over both.</summary>
     public static UiToggle Toggle(string name, Node groupNode, UiToggleGroup group, string label)
     {
-        var node = new Node(name, groupNode);
-        var background = node.AddComponent<UiImage>();
-        background.Sprite = Art.Button;
-        background.Color = Palette.ToggleOff;
-        var toggle = node.AddComponent<UiToggle>();
-        toggle.TargetGraphic = background;
+        var toggle = Control<UiToggle>(name, groupNode, Palette.ToggleOff);
+        var node = toggle.Node;
         var on = Image("On", node, Art.Button, Palette.Accent);
         on.Node.Stretch();
         toggle.Checkmark = on;
@@ -75,6 +60,18 @@ internal static class SceneKit
         toggle.OnValueChanged += isOn => text.Color = isOn ? Palette.TextOnAccent : Palette.Text;
         toggle.Group = group;
         return toggle;
+    }
+
+    /// <summary>The rounded face every control stands on; its picture is what hover and press tint.</summary>
+    static T Control<T>(string name, Node parent, Color fill) where T : UiSelectable, new()
+    {
+        var node = new Node(name, parent);
+        var background = node.AddComponent<UiImage>();
+        background.Sprite = Art.Button;
+        background.Color = fill;
+        var control = node.AddComponent<T>();
+        control.TargetGraphic = background;
+        return control;
     }
 
     /// <summary>
