@@ -31,9 +31,14 @@ public sealed class XvfbDisplay : IDisposable
     /// <summary>The value for DISPLAY, such as ":3".</summary>
     public string Name { get; }
 
+    /// <summary>
+    /// Asked to terminate, the server removes its socket and lock; killed outright it leaves them behind, and a
+    /// machine that runs the tests often runs out of display numbers that look free.
+    /// </summary>
     public void Dispose()
     {
-        if (!server.HasExited) server.Kill();
+        if (!server.HasExited) Tools.Run("kill", new Dictionary<string, string?>(), "-TERM", server.Id.ToString());
+        if (!server.WaitForExit(TimeSpan.FromSeconds(5))) server.Kill();
         server.WaitForExit();
         server.Dispose();
     }
