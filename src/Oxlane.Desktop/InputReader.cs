@@ -21,6 +21,7 @@ public static class InputReader
         (Key.Enter, KeyboardKey.Enter), (Key.Enter, KeyboardKey.KpEnter),
         (Key.Space, KeyboardKey.Space), (Key.Escape, KeyboardKey.Escape),
         (Key.N, KeyboardKey.N), (Key.Z, KeyboardKey.Z), (Key.Q, KeyboardKey.Q), (Key.M, KeyboardKey.M),
+        (Key.S, KeyboardKey.S), (Key.C, KeyboardKey.C), (Key.R, KeyboardKey.R),
         (Key.F1, KeyboardKey.F1), (Key.F11, KeyboardKey.F11),
     };
 

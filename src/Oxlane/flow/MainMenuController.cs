@@ -13,9 +13,11 @@ public sealed class MainMenuController : Component
     public SoundClip? btnClickSfx;
     public PageMainMenuView pageMainMenuView = null!;
     public PageLoadingView pageLoadingView = null!;
+    public PopupStatisticsView popupStatisticsView = null!;
 
     public PageMainMenuController pageMainMenuController = null!;
     public PageLoadingController pageLoadingController = null!;
+    public PopupStatisticsController popupStatisticsController = null!;
 
     protected internal override void Awake()
     {
@@ -28,19 +30,41 @@ public sealed class MainMenuController : Component
         pageLoadingController = new PageLoadingController(new PageLoadingModel(PageType.Window), pageLoadingView);
         SFXHelpers.AddButtonBehaviours(pageMainMenuView.Node, null, btnClickSfx, null, null);
         SFXHelpers.AddButtonBehaviours(pageLoadingView.Node, null, btnClickSfx, null, null);
+        // The menu's own toggles say how many difficulties and grids there are to count.
+        var statistics = new GameStatistics(pageMainMenuView.toggles.Length, pageMainMenuView.toggles_grids.Length);
+        popupStatisticsController = new PopupStatisticsController(new UIPageModel(PageType.Popup), popupStatisticsView, statistics);
+        SFXHelpers.AddButtonBehaviours(popupStatisticsView.Node, null, btnClickSfx, null, null);
     }
 
     protected internal override void Start()
     {
         pageMainMenuController.OnPlayPressed += OnPlayPressed;
+        pageMainMenuController.OnStatisticsPressed += OnStatisticsPressed;
+        pageMainMenuController.OnLookSwitchPressed += OnLookSwitchPressed;
         pageLoadingController.OpenAndClose(pageMainMenuController);
         Memory.CollectNow();
     }
 
     public void OnPlayPressed() => pageLoadingController.OpenAndLoadScene(1, pageMainMenuController);
 
+    public void OnStatisticsPressed() => popupStatisticsController.Open(pageMainMenuController);
+
+    /// <summary>
+    /// Switches to the other look and builds the menu anew in it; the loading cover shows the new look at once and
+    /// fades onto the rebuilt menu. Refused while a scene is on its way, as Play's own load would then be overtaken.
+    /// </summary>
+    public void OnLookSwitchPressed()
+    {
+        if (World.Scenes.IsLoadPending || pageLoadingController.PageState != PageState.Closed) return;
+        HighContrastSetting.Set(!HighContrastSetting.IsOn);
+        World.Scenes.LoadScene(0);
+    }
+
     protected internal override void OnDestroy()
     {
-        if (pageMainMenuController != null) pageMainMenuController.OnPlayPressed -= OnPlayPressed;
+        if (pageMainMenuController == null) return;
+        pageMainMenuController.OnPlayPressed -= OnPlayPressed;
+        pageMainMenuController.OnStatisticsPressed -= OnStatisticsPressed;
+        pageMainMenuController.OnLookSwitchPressed -= OnLookSwitchPressed;
     }
 }

@@ -4,7 +4,8 @@ using Oxlane.UI;
 namespace Oxlane.Flow;
 
 /// <summary>
-/// The menu's keys: Up and Down pick a row of choices, Left and Right change it, Enter presses Play.
+/// The menu's keys: Up and Down pick a row of choices, Left and Right change it, Enter presses Play, S opens the
+/// statistics and C switches the look; over the statistics, R asks to reset, Enter confirms and Escape backs out.
 /// Every change is the click a pointer would give, so the toggles sound and behave as when clicked; while the page
 /// fades, only mute, help and quit act.
 /// </summary>
@@ -12,6 +13,9 @@ public sealed class MenuSceneKeys : Component
 {
     public MainMenuController menu = null!;
     public UiButton playButton = null!;
+    public UiButton statisticsButton = null!;
+    public UiButton lookButton = null!;
+    public PopupStatisticsView statistics = null!;
     public UiToggleGroup[] rows = Array.Empty<UiToggleGroup>();
     public KeysOverlay overlay = null!;
     public Node focusFrame = null!;
@@ -26,6 +30,11 @@ public sealed class MenuSceneKeys : Component
         if (input.PointerWentDown) Unfocus();
         if (!input.AnyKeyPressed) return;
         if (CommonKeys.Handle(input, overlay)) return;
+        if (menu.popupStatisticsController.PageState != PageState.Closed)
+        {
+            if (menu.popupStatisticsController.PageState == PageState.Opened) StatisticsKeys(input);
+            return;
+        }
         // The menu page takes clicks while it fades in; its keys wait until it stands (see the game scene's keys).
         if (menu.pageMainMenuController.PageState != PageState.Opened) return;
 
@@ -34,6 +43,19 @@ public sealed class MenuSceneKeys : Component
         else if (input.WasPressed(Key.Up)) FocusRow(focusedRow < 0 ? 0 : Math.Max(focusedRow - 1, 0));
         else if (input.WasPressed(Key.Left)) Step(-1);
         else if (input.WasPressed(Key.Right)) Step(1);
+        else if (input.WasPressed(Key.S)) World.Ui.SendClick(statisticsButton.Node);
+        else if (input.WasPressed(Key.C)) World.Ui.SendClick(lookButton.Node);
+    }
+
+    void StatisticsKeys(in InputSnapshot input)
+    {
+        if (statistics.IsAskingToReset)
+        {
+            if (input.WasPressed(Key.Enter)) World.Ui.SendClick(statistics.confirmButton.Node);
+            else if (input.WasPressed(Key.Escape)) World.Ui.SendClick(statistics.cancelButton.Node);
+        }
+        else if (input.WasPressed(Key.Escape) || input.WasPressed(Key.S)) World.Ui.SendClick(statistics.closeButton.Node);
+        else if (input.WasPressed(Key.R)) World.Ui.SendClick(statistics.resetButton.Node);
     }
 
     void FocusRow(int row)

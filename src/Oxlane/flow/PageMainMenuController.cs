@@ -10,16 +10,30 @@ public sealed class PageMainMenuController : UIPageController<PageMainMenuView, 
         view.SetSelectedDifficulty(PlayerProfile.PreferredDifficulty);
         view.SetSelectedGrid(PlayerProfile.PreferredGrid);
         view.SetSelectedPlayer(PlayerProfile.PreferredPlayer);
-        view.OnPlayPressed += StoreChoices;
+        view.OnPlayPressed += (difficulty, grid, player) =>
+        {
+            StoreChoices(difficulty, grid, player);
+            OnPlayPressed?.Invoke();
+        };
+        view.OnLookSwitchPressed += (difficulty, grid, player) =>
+        {
+            StoreChoices(difficulty, grid, player);
+            OnLookSwitchPressed?.Invoke();
+        };
+        view.OnStatisticsPressed += () => OnStatisticsPressed?.Invoke();
     }
 
     public event Action? OnPlayPressed;
 
-    void StoreChoices(int difficulty, int grid, int player)
+    /// <summary>The user asks for the other look; the choices on screen are stored by then.</summary>
+    public event Action? OnLookSwitchPressed;
+
+    public event Action? OnStatisticsPressed;
+
+    static void StoreChoices(int difficulty, int grid, int player)
     {
         PlayerProfile.SetPreferredDifficulty(difficulty);
         PlayerProfile.SetPreferredGrid(grid);
         PlayerProfile.SetPreferredPlayer(player);
-        OnPlayPressed?.Invoke();
     }
 }

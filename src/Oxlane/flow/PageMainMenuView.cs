@@ -15,6 +15,11 @@ public sealed class PageMainMenuView : UIPageView
 
     public event Action<int, int, int>? OnPlayPressed;
 
+    /// <summary>Raised by the look button with the choices on screen, so that the menu rebuilt in the other look shows them.</summary>
+    public event Action<int, int, int>? OnLookSwitchPressed;
+
+    public event Action? OnStatisticsPressed;
+
     public override void Init(PageType pageType)
     {
         base.Init(pageType);
@@ -44,6 +49,12 @@ public sealed class PageMainMenuView : UIPageView
         var player = GetSelectedPlayer();
         OnPlayPressed.Invoke(difficulty, grid, player);
     }
+
+    /// <summary>Bound to the high-contrast button's click.</summary>
+    public void OnButtonLookPressed() => OnLookSwitchPressed?.Invoke(GetSelectedDifficulty(), GetSelectedGrid(), GetSelectedPlayer());
+
+    /// <summary>Bound to the statistics button's click.</summary>
+    public void OnButtonStatisticsPressed() => OnStatisticsPressed?.Invoke();
 
     static void Select(UiToggleGroup group, UiToggle[] groupToggles, int value)
     {

@@ -74,8 +74,26 @@ public static class PlayerProfile
     }
 
     /// <summary>The current choices as the counters' keys end: difficulty, grid and opponent in decimal, joined ("120").</summary>
-    public static string SettingsString =>
-        string.Concat(PreferredDifficulty.ToString(CultureInfo.InvariantCulture), PreferredGrid.ToString(CultureInfo.InvariantCulture), PreferredPlayer.ToString(CultureInfo.InvariantCulture));
+    public static string SettingsString => SettingsStringOf(PreferredDifficulty, PreferredGrid, PreferredPlayer);
+
+    /// <summary>The counters' key ending for any choices, as <see cref="SettingsString"/> forms it for the current ones.</summary>
+    public static string SettingsStringOf(int difficulty, int grid, int player) =>
+        string.Concat(difficulty.ToString(CultureInfo.InvariantCulture), grid.ToString(CultureInfo.InvariantCulture), player.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// Sets the wins, losses and draws of every given settings string to 0, then saves once: the file holds either
+    /// every old count or none of them.
+    /// </summary>
+    public static void ResetCounters(IEnumerable<string> settingsStrings)
+    {
+        foreach (var settings in settingsStrings)
+        {
+            Wins.ClearUnsaved(settings);
+            Losses.ClearUnsaved(settings);
+            Draws.ClearUnsaved(settings);
+        }
+        World.Settings.Save();
+    }
 
     static void SaveInt(string key, int value)
     {
@@ -110,6 +128,13 @@ public static class PlayerProfile
             var key = storageKey + difficulty;
             World.Settings.SetInt(key, World.Settings.GetInt(key, 0) + 1);
             World.Settings.Save();
+        }
+
+        /// <summary>A counter that was never counted stays absent, which reads as 0 all the same.</summary>
+        internal void ClearUnsaved(string difficulty)
+        {
+            var key = storageKey + difficulty;
+            if (World.Settings.GetInt(key, 0) != 0) World.Settings.SetInt(key, 0);
         }
     }
 }

@@ -61,9 +61,12 @@ public static class Art
         Capsule(q, new Vector2(0.12f, 0.12f), new Vector2(0.34f, -0.12f), 0.075f),
         Capsule(q, new Vector2(0.12f, -0.12f), new Vector2(0.34f, 0.12f), 0.075f))));
 
-    static readonly Lazy<Sprite> crossBadge = new(() => Tinted("art.cross-badge", Cross, Palette.Cross));
-    static readonly Lazy<Sprite> circleBadge = new(() => Tinted("art.circle-badge", Circle, Palette.Circle));
-    static readonly Lazy<Sprite> drawBadge = new(() => Tinted("art.draw-badge", Equal, Palette.Draw));
+    static readonly Lazy<Sprite> crossBadge = new(() => Tinted("art.cross-badge", Cross, Palette.Standard.Cross));
+    static readonly Lazy<Sprite> circleBadge = new(() => Tinted("art.circle-badge", Circle, Palette.Standard.Circle));
+    static readonly Lazy<Sprite> drawBadge = new(() => Tinted("art.draw-badge", Equal, Palette.Standard.Draw));
+    static readonly Lazy<Sprite> crossBadgeHigh = new(() => Tinted("art.cross-badge.high", Cross, Palette.HighContrast.Cross));
+    static readonly Lazy<Sprite> circleBadgeHigh = new(() => Tinted("art.circle-badge.high", Circle, Palette.HighContrast.Circle));
+    static readonly Lazy<Sprite> drawBadgeHigh = new(() => Tinted("art.draw-badge.high", Equal, Palette.HighContrast.Draw));
 
     static readonly Lazy<Sprite> glow = new(() => Field("art.glow", IconSize, 1, uv =>
     {
@@ -122,11 +125,11 @@ public static class Art
 
     /// <summary>A soft round glow, white at the centre fading to nothing at the edge.</summary>
     /// <summary>The result icons of the game-over card, in their own colours: one image shows whichever the game ended with.</summary>
-    public static Sprite CrossBadge => crossBadge.Value;
+    public static Sprite CrossBadge => Palette.IsHighContrast ? crossBadgeHigh.Value : crossBadge.Value;
 
-    public static Sprite CircleBadge => circleBadge.Value;
+    public static Sprite CircleBadge => Palette.IsHighContrast ? circleBadgeHigh.Value : circleBadge.Value;
 
-    public static Sprite DrawBadge => drawBadge.Value;
+    public static Sprite DrawBadge => Palette.IsHighContrast ? drawBadgeHigh.Value : drawBadge.Value;
 
     public static Sprite SoundOn => soundOn.Value;
 

@@ -24,6 +24,7 @@ internal static class CommonObjects
         var card = new Node("Card", node).Place(new Vector2(0.5f, 0.5f), new Vector2(960, 200 + lines.Length * 72));
         card.AddComponent<UiImage>().Sprite = Art.Panel;
         card.GetComponent<UiImage>()!.Color = Palette.Panel;
+        SceneKit.Rim(card);
         SceneKit.Text("Heading", card, "KEYS", 56, Palette.Text).Node.Place(new Vector2(0.5f, 0), new Vector2(800, 80), new Vector2(0, 80));
         for (var i = 0; i < lines.Length; i++)
         {

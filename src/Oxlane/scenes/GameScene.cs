@@ -13,6 +13,7 @@ public static class GameScene
 {
     public static void Build(Scene scene)
     {
+        Palette.Use(HighContrastSetting.IsOn);
         CommonObjects.SoundPlayer();
         new Node("LargerGridAIRunner").AddComponent<LargerGridAIRunner>();
         CommonObjects.Background();
@@ -96,6 +97,7 @@ public static class GameScene
         var button = node.AddComponent<UiButton>();
         button.TargetGraphic = background;
         button.Tints = Palette.TileTints;
+        SceneKit.Rim(node);
         var tile = node.AddComponent<GameBoardViewDefaultTile>();
         var highlight = SceneKit.Image("Highlight", node, Art.Tile, Palette.Win);
         highlight.Node.Stretch();
@@ -134,6 +136,7 @@ public static class GameScene
         panel.Sprite = Art.Panel;
         panel.Color = Palette.Panel;
         panel.RaycastTarget = true;
+        SceneKit.Rim(card);
 
         view.imgWinnerIcon = SceneKit.Image("WinnerIcon", card, null, Color.White);
         view.imgWinnerIcon.Fit = ImageFit.PreserveAspect;

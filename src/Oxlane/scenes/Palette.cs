@@ -3,56 +3,128 @@ using Oxlane.Platform;
 namespace Oxlane.Scenes;
 
 /// <summary>
-/// The game's colours, chosen together: a deep navy night, warm coral crosses, teal circles and off-white text.
-/// The scene set-up tints the white sprites of <see cref="Art"/> with these.
+/// The game's colours, chosen together. The standard look: a deep navy night, warm coral crosses, teal circles and
+/// off-white text. The high-contrast look: black, white rims on every control, bright marks and text that reads at
+/// 7:1 or more. The scene set-up tints the white sprites of <see cref="Art"/> with the look in use when it builds.
 /// </summary>
 public static class Palette
 {
-    public static readonly Color Background = Color.FromHex(0x141B2D);
-    public static readonly Color BackgroundGlow = Color.FromHex(0x2B3A67, 0.55f);
-    public static readonly Color Vignette = Color.FromHex(0x070A12, 0.8f);
+    public static readonly PaletteColors Standard = new()
+    {
+        Background = Color.FromHex(0x141B2D),
+        BackgroundGlow = Color.FromHex(0x2B3A67, 0.55f),
+        Vignette = Color.FromHex(0x070A12, 0.8f),
+        Panel = Color.FromHex(0x1F2842),
+        PanelRaised = Color.FromHex(0x27324F),
+        Tile = Color.FromHex(0x2C3858),
+        Board = Color.FromHex(0x1A2238),
+        ControlEdge = Color.Clear,
+        Cross = Color.FromHex(0xFF6B5E),
+        Circle = Color.FromHex(0x2EC4B6),
+        Text = Color.FromHex(0xF4F1EA),
+        TextMuted = Color.FromHex(0x97A2BE),
+        TextOnAccent = Color.FromHex(0x1A1F2E),
+        Accent = Color.FromHex(0xFFC857),
+        Secondary = Color.FromHex(0x3A4670),
+        ToggleOff = Color.FromHex(0x27324F),
+        ToggleOn = Color.FromHex(0x2EC4B6),
+        Easy = Color.FromHex(0x7BD389),
+        Normal = Color.FromHex(0xFFC857),
+        Impossible = Color.FromHex(0xFF5C7A),
+        YourTurn = Color.FromHex(0x7BD389),
+        EnemyTurn = Color.FromHex(0xFF8A7A),
+        Win = Color.FromHex(0xFFD166),
+        Lose = Color.FromHex(0xFF5C7A),
+        Draw = Color.FromHex(0xA9B4CF),
+        Focus = Color.FromHex(0xFFC857),
+        // Board tiles brighten a little under the pointer and dip when pressed; taken tiles stay as they are.
+        TileTints = new StateTints(Color.White, new Color(1.18f, 1.18f, 1.22f), new Color(0.9f, 0.9f, 0.95f), Color.White),
+        // Behind a popup: the page beneath stays faintly visible.
+        PopupBackdrop = Color.FromHex(0x0B1020, 0.78f),
+        LoadingCover = Color.FromHex(0x141B2D),
+    };
 
-    public static readonly Color Panel = Color.FromHex(0x1F2842);
-    public static readonly Color PanelRaised = Color.FromHex(0x27324F);
-    public static readonly Color Tile = Color.FromHex(0x2C3858);
-    public static readonly Color Board = Color.FromHex(0x1A2238);
+    public static readonly PaletteColors HighContrast = new()
+    {
+        Background = Color.Black,
+        BackgroundGlow = Color.Clear,
+        Vignette = Color.Clear,
+        Panel = Color.Black,
+        PanelRaised = Color.Black,
+        Tile = Color.Black,
+        Board = Color.Black,
+        ControlEdge = Color.White,
+        Cross = Color.FromHex(0xFF9B85),
+        Circle = Color.FromHex(0x40F0E0),
+        Text = Color.White,
+        TextMuted = Color.FromHex(0xD0D0D0),
+        TextOnAccent = Color.Black,
+        Accent = Color.FromHex(0xFFD600),
+        Secondary = Color.Black,
+        ToggleOff = Color.Black,
+        ToggleOn = Color.FromHex(0xFFD600),
+        Easy = Color.FromHex(0x7CFF8A),
+        Normal = Color.FromHex(0xFFD600),
+        Impossible = Color.FromHex(0xFF8AA0),
+        YourTurn = Color.FromHex(0x7CFF8A),
+        EnemyTurn = Color.FromHex(0xFFA08A),
+        // A deep blue under the winning line: both marks stand on it at 5:1 or more, where a bright one would swallow them.
+        Win = Color.FromHex(0x1A2E8A),
+        Lose = Color.FromHex(0xFF8AA0),
+        Draw = Color.FromHex(0xE0E0E0),
+        Focus = Color.FromHex(0xFFD600),
+        TileTints = new StateTints(Color.White, new Color(1.18f, 1.18f, 1.22f), new Color(0.9f, 0.9f, 0.95f), Color.White),
+        PopupBackdrop = Color.FromHex(0x000000, 0.85f),
+        LoadingCover = Color.Black,
+    };
 
-    public static readonly Color Cross = Color.FromHex(0xFF6B5E);
-    public static readonly Color Circle = Color.FromHex(0x2EC4B6);
+    /// <summary>The look the scenes build with; <see cref="Use"/> sets it as each scene is built.</summary>
+    public static PaletteColors Current { get; private set; } = Standard;
 
-    public static readonly Color Text = Color.FromHex(0xF4F1EA);
-    public static readonly Color TextMuted = Color.FromHex(0x97A2BE);
-    public static readonly Color TextOnAccent = Color.FromHex(0x1A1F2E);
+    public static bool IsHighContrast => Current == HighContrast;
+
+    public static void Use(bool highContrast) => Current = highContrast ? HighContrast : Standard;
+
+    public static Color Background => Current.Background;
+    public static Color BackgroundGlow => Current.BackgroundGlow;
+    public static Color Vignette => Current.Vignette;
+
+    public static Color Panel => Current.Panel;
+    public static Color PanelRaised => Current.PanelRaised;
+    public static Color Tile => Current.Tile;
+    public static Color Board => Current.Board;
+    public static Color ControlEdge => Current.ControlEdge;
+
+    public static Color Cross => Current.Cross;
+    public static Color Circle => Current.Circle;
+
+    public static Color Text => Current.Text;
+    public static Color TextMuted => Current.TextMuted;
+    public static Color TextOnAccent => Current.TextOnAccent;
 
     /// <summary>The Play button and other calls to action.</summary>
-    public static readonly Color Accent = Color.FromHex(0xFFC857);
-    public static readonly Color Secondary = Color.FromHex(0x3A4670);
+    public static Color Accent => Current.Accent;
+    public static Color Secondary => Current.Secondary;
 
-    public static readonly Color ToggleOff = Color.FromHex(0x27324F);
-    public static readonly Color ToggleOn = Color.FromHex(0x2EC4B6);
+    public static Color ToggleOff => Current.ToggleOff;
+    public static Color ToggleOn => Current.ToggleOn;
 
-    public static readonly Color Easy = Color.FromHex(0x7BD389);
-    public static readonly Color Normal = Color.FromHex(0xFFC857);
-    public static readonly Color Impossible = Color.FromHex(0xFF5C7A);
+    public static Color Easy => Current.Easy;
+    public static Color Normal => Current.Normal;
+    public static Color Impossible => Current.Impossible;
 
-    public static readonly Color YourTurn = Color.FromHex(0x7BD389);
-    public static readonly Color EnemyTurn = Color.FromHex(0xFF8A7A);
+    public static Color YourTurn => Current.YourTurn;
+    public static Color EnemyTurn => Current.EnemyTurn;
 
-    public static readonly Color Win = Color.FromHex(0xFFD166);
-    public static readonly Color Lose = Color.FromHex(0xFF5C7A);
-    public static readonly Color Draw = Color.FromHex(0xA9B4CF);
+    public static Color Win => Current.Win;
+    public static Color Lose => Current.Lose;
+    public static Color Draw => Current.Draw;
 
-    /// <summary>Behind a popup: the page beneath stays faintly visible.</summary>
     /// <summary>The frame around what the arrow keys point at.</summary>
-    public static readonly Color Focus = Color.FromHex(0xFFC857);
+    public static Color Focus => Current.Focus;
 
-    /// <summary>Board tiles brighten a little under the pointer and dip when pressed; taken tiles stay as they are.</summary>
-    public static readonly StateTints TileTints = new(
-        Color.White,
-        new Color(1.18f, 1.18f, 1.22f),
-        new Color(0.9f, 0.9f, 0.95f),
-        Color.White);
+    public static StateTints TileTints => Current.TileTints;
 
-    public static readonly Color PopupBackdrop = Color.FromHex(0x0B1020, 0.78f);
-    public static readonly Color LoadingCover = Color.FromHex(0x141B2D);
+    public static Color PopupBackdrop => Current.PopupBackdrop;
+    public static Color LoadingCover => Current.LoadingCover;
 }

@@ -71,7 +71,15 @@ internal static class SceneKit
         background.Color = fill;
         var control = node.AddComponent<T>();
         control.TargetGraphic = background;
+        Rim(node);
         return control;
+    }
+
+    /// <summary>A line round a control or card where the look asks for one: the high-contrast look's faces are black on black.</summary>
+    public static void Rim(Node node)
+    {
+        if (Palette.ControlEdge.A == 0) return;
+        Image("Rim", node, Art.Outline, Palette.ControlEdge).Node.Stretch();
     }
 
     /// <summary>

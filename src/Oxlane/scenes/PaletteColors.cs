@@ -1,0 +1,49 @@
+using Oxlane.Platform;
+
+namespace Oxlane.Scenes;
+
+/// <summary>One look of the game: every colour the scene set-up tints with. <see cref="Palette"/> holds the two looks.</summary>
+public sealed record PaletteColors
+{
+    public required Color Background { get; init; }
+    public required Color BackgroundGlow { get; init; }
+    public required Color Vignette { get; init; }
+
+    public required Color Panel { get; init; }
+    public required Color PanelRaised { get; init; }
+    public required Color Tile { get; init; }
+    public required Color Board { get; init; }
+
+    /// <summary>A rim around every control and card; clear where the faces already stand out from what is behind them.</summary>
+    public required Color ControlEdge { get; init; }
+
+    public required Color Cross { get; init; }
+    public required Color Circle { get; init; }
+
+    public required Color Text { get; init; }
+    public required Color TextMuted { get; init; }
+    public required Color TextOnAccent { get; init; }
+
+    public required Color Accent { get; init; }
+    public required Color Secondary { get; init; }
+
+    public required Color ToggleOff { get; init; }
+    public required Color ToggleOn { get; init; }
+
+    public required Color Easy { get; init; }
+    public required Color Normal { get; init; }
+    public required Color Impossible { get; init; }
+
+    public required Color YourTurn { get; init; }
+    public required Color EnemyTurn { get; init; }
+
+    public required Color Win { get; init; }
+    public required Color Lose { get; init; }
+    public required Color Draw { get; init; }
+
+    public required Color Focus { get; init; }
+    public required StateTints TileTints { get; init; }
+
+    public required Color PopupBackdrop { get; init; }
+    public required Color LoadingCover { get; init; }
+}

@@ -1,0 +1,107 @@
+using System.Globalization;
+using System.Text;
+using Oxlane.Flow;
+using Oxlane.Platform;
+
+namespace Oxlane.UI;
+
+/// <summary>
+/// The popup over the menu with the table of results: one line per combination played, the totals, and a reset
+/// that asks first. The table's texts are written once each time it is shown, never per frame.
+/// </summary>
+public sealed class PopupStatisticsView : UIPageView
+{
+    /// <summary>Set on the scene: one text per column, a line of the table per line of text.</summary>
+    public UiText textGames = null!;
+    public UiText textWins = null!;
+    public UiText textLosses = null!;
+    public UiText textDraws = null!;
+    public UiText textTotalWins = null!;
+    public UiText textTotalLosses = null!;
+    public UiText textTotalDraws = null!;
+    /// <summary>Shown instead of the table while nothing has been played.</summary>
+    public Node nothingPlayed = null!;
+    /// <summary>The close and reset buttons; hidden while the question below is asked.</summary>
+    public Node actions = null!;
+    /// <summary>The question "reset?" with its two answers.</summary>
+    public Node confirmation = null!;
+    public UiButton closeButton = null!;
+    public UiButton resetButton = null!;
+    public UiButton confirmButton = null!;
+    public UiButton cancelButton = null!;
+
+    public string[] difficultyNames = Array.Empty<string>();
+    public string[] gridNames = Array.Empty<string>();
+    public string friendName = "Friend";
+    public string lineFormat = "{0} · {1}";
+
+    readonly StringBuilder games = new(512);
+    readonly StringBuilder wins = new(128);
+    readonly StringBuilder losses = new(128);
+    readonly StringBuilder draws = new(128);
+
+    public event Action? OnCloseRequested;
+    public event Action? OnResetConfirmed;
+
+    public bool IsAskingToReset => confirmation.ActiveSelf;
+
+    public void Show(IReadOnlyList<GameStatistics.Line> lines)
+    {
+        games.Clear();
+        wins.Clear();
+        losses.Clear();
+        draws.Clear();
+        int totalWins = 0, totalLosses = 0, totalDraws = 0;
+        foreach (var line in lines)
+        {
+            var opponent = line.AgainstFriend ? friendName : difficultyNames[line.Difficulty];
+            Append(games, string.Format(CultureInfo.InvariantCulture, lineFormat, opponent, gridNames[line.Grid]));
+            Append(wins, Number(line.Wins));
+            Append(losses, Number(line.Losses));
+            Append(draws, Number(line.Draws));
+            totalWins += line.Wins;
+            totalLosses += line.Losses;
+            totalDraws += line.Draws;
+        }
+        textGames.Text = games.ToString();
+        textWins.Text = wins.ToString();
+        textLosses.Text = losses.ToString();
+        textDraws.Text = draws.ToString();
+        textTotalWins.Text = Number(totalWins);
+        textTotalLosses.Text = Number(totalLosses);
+        textTotalDraws.Text = Number(totalDraws);
+        nothingPlayed.SetActive(lines.Count == 0);
+        resetButton.Interactable = lines.Count > 0;
+        AskToReset(false);
+    }
+
+    /// <summary>Bound to the close button's click.</summary>
+    public void OnButtonClosePressed() => OnCloseRequested?.Invoke();
+
+    /// <summary>Bound to the reset button's click: nothing is reset until the question is answered.</summary>
+    public void OnButtonResetPressed() => AskToReset(true);
+
+    /// <summary>Bound to the confirming answer's click.</summary>
+    public void OnButtonConfirmResetPressed()
+    {
+        AskToReset(false);
+        OnResetConfirmed?.Invoke();
+    }
+
+    /// <summary>Bound to the cancelling answer's click.</summary>
+    public void OnButtonCancelResetPressed() => AskToReset(false);
+
+    void AskToReset(bool ask)
+    {
+        actions.SetActive(!ask);
+        confirmation.SetActive(ask);
+    }
+
+    static void Append(StringBuilder column, string text)
+    {
+        if (column.Length > 0) column.Append('\n');
+        column.Append(text);
+    }
+
+    static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
