@@ -1,9 +1,12 @@
+using Oxlane.Flow;
 using Oxlane.Platform;
 
 // Saves in a tight loop until killed, telling the parent on standard output which round each finished save holds;
 // the tests kill it at random moments and read what is left on disk.
 //   settings PATH   — the settings store: a counter, a check value and fifty statistics per round
 //   reminders PATH  — the reminder plan: cancel all, then six reminders titled with the round, as the menu does
+//   statistics PATH — the settings file of a game: every counter set to the round in one save, then the statistics
+//                     card's reset; reports 2 × round - 1 after the first save and 2 × round after the reset
 var mode = args[0];
 var path = args[1];
 var log = new ErrorLog(Console.Error);
@@ -36,8 +39,37 @@ if (mode == "reminders")
         Report(i);
     }
 }
-Console.Error.WriteLine($"unknown mode {mode}: settings or reminders");
+if (mode == "statistics")
+{
+    using var host = new HeadlessHost([], dataFolder: Path.GetDirectoryName(Path.GetFullPath(path)));
+    var statistics = new GameStatistics(3, 5);
+    for (var i = World.Settings.GetInt("round", 0) + 1; ; i++)
+    {
+        World.Settings.SetInt("round", i);
+        foreach (var key in CounterKeys()) World.Settings.SetInt(key, i);
+        World.Settings.Save();
+        Report(2 * i - 1);
+        statistics.Reset();
+        Report(2 * i);
+    }
+}
+Console.Error.WriteLine($"unknown mode {mode}: settings, reminders or statistics");
 return 2;
+
+// Every counter of the 3 difficulties × 5 grids × 2 opponents the menu offers.
+static IEnumerable<string> CounterKeys()
+{
+    for (var difficulty = 0; difficulty < 3; difficulty++)
+    {
+        for (var grid = 0; grid < 5; grid++)
+        {
+            for (var player = 0; player < 2; player++)
+            {
+                foreach (var stat in new[] { "Wins", "Losses", "Draws" }) yield return stat + PlayerProfile.SettingsStringOf(difficulty, grid, player);
+            }
+        }
+    }
+}
 
 static void Report(int round)
 {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Oxlane.Flow;
 using Oxlane.Platform;
 
 namespace Oxlane.Tests.Reliability;
@@ -28,6 +29,40 @@ public sealed class KilledSaveTests : IDisposable
             Assert.Equal(counter * 7, store.GetInt("check", -1));
             Assert.Equal(counter + 49, store.GetInt("Wins049", -1));
             return counter;
+        });
+    }
+
+    /// <summary>
+    /// Every counter is filled in one save and then reset in one save, over and over: a kill leaves the file of the one
+    /// or of the other, never some counters reset and others not.
+    /// </summary>
+    [Fact]
+    public void A_statistics_reset_killed_mid_save_leaves_every_counter_as_it_was_or_every_counter_at_0()
+    {
+        var path = Path.Combine(folder, SettingsStore.FileName);
+        var counters = new List<string>();
+        for (var difficulty = 0; difficulty < 3; difficulty++)
+        {
+            for (var grid = 0; grid < 5; grid++)
+            {
+                for (var player = 0; player < 2; player++)
+                {
+                    foreach (var stat in new[] { "Wins", "Losses", "Draws" }) counters.Add(stat + PlayerProfile.SettingsStringOf(difficulty, grid, player));
+                }
+            }
+        }
+        KillRepeatedly("statistics", path, seen =>
+        {
+            var log = new ErrorLog(null);
+            var store = new SettingsStore(path, log);
+            var round = store.GetInt("round", 0);
+            var values = counters.Select(key => store.GetInt(key, 0)).Distinct().ToList();
+
+            Assert.Empty(log.Lines);
+            Assert.True(values.Count == 1 && (values[0] == round || values[0] == 0), $"round {round} left counters at {string.Join(", ", values)}");
+            var found = values[0] == 0 ? 2 * round : 2 * round - 1;
+            Assert.InRange(found, seen, seen + 1);
+            return found;
         });
     }
 
