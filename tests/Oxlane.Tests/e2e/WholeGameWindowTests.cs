@@ -18,14 +18,24 @@ public sealed class WholeGameWindowTests : IDisposable
         if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, recursive: true);
     }
 
-    [XvfbFact("import")]
-    public void A_game_between_two_people_shows_its_marks_and_result_and_is_counted()
+    /// <summary>In high contrast the look is switched with its key in the menu, live, before the game starts.</summary>
+    [XvfbTheory("import")]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_game_between_two_people_shows_its_marks_and_result_and_is_counted(bool highContrast)
     {
         using var display = new XvfbDisplay();
         var x = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
         using var app = new DesktopApp(display.Name, "--data-dir", dataFolder, "--seed", "5", "--width", "540", "--height", "960");
         var window = Tools.Run("xdotool", x, "search", "--sync", "--onlyvisible", "--name", "^Oxlane$").Trim();
         Thread.Sleep(1500);
+        var look = highContrast ? Palette.HighContrast : Palette.Standard;
+        if (highContrast)
+        {
+            Tools.Run("xdotool", x, "key", "--window", window, "c");
+            Thread.Sleep(1200);
+            AssertNear(Capture(x, window, "menu.png")[20, 940], look.Background, "the high-contrast backdrop");
+        }
 
         Click(x, window, 73, 495);   // 3 x 3
         Click(x, window, 385, 625);  // against a friend
@@ -38,23 +48,31 @@ public sealed class WholeGameWindowTests : IDisposable
         Click(x, window, Right, Top);      // O
         Thread.Sleep(300);
         var board = Capture(x, window, "board.png");
-        AssertNear(board[Left, Top], Palette.Cross, "the cross in the top-left tile");
-        AssertNear(board[Middle + 30, Top], Palette.Circle, "the ring in the top-middle tile");
-        AssertNear(board[Right + 30, Top], Palette.Circle, "the ring in the top-right tile");
+        AssertNear(board[Left, Top], look.Cross, "the cross in the top-left tile");
+        AssertNear(board[Middle + 30, Top], look.Circle, "the ring in the top-middle tile");
+        AssertNear(board[Right + 30, Top], look.Circle, "the ring in the top-right tile");
+        AssertNear(board[Left, Centre], look.Tile, "an empty tile");
 
         Click(x, window, Right, Bottom);   // X completes the diagonal
         Thread.Sleep(1200);
         var popup = Capture(x, window, "popup.png");
-        AssertNear(popup[270, 360], Palette.Cross, "the cross icon on the game-over card");
+        AssertNear(popup[270, 360], look.Cross, "the cross icon on the game-over card");
 
-        Click(x, window, 270, 840);        // the popup's menu button
+        Click(x, window, 270, 658);        // the popup's menu button
         Thread.Sleep(1500);
+        Click(x, window, 155, 872);        // Statistics
+        Thread.Sleep(800);
+        var statistics = Capture(x, window, "statistics.png");
+        AssertNear(statistics[305, 830], look.Accent, "the statistics card's close button");
+        Tools.Run("xdotool", x, "key", "--window", window, "Escape");
+        Thread.Sleep(600);
         X11Window.RequestClose(display.Name, long.Parse(window));
         Assert.Equal(ExitCode.Done, app.WaitForExit());
 
         var settings = File.ReadAllLines(Path.Combine(dataFolder, SettingsStore.FileName));
         Assert.Contains("Wins001 = 1", settings);
         Assert.Contains("PreferredPlayer = 1", settings);
+        Assert.Contains($"HighContrast = {(highContrast ? 1 : 0)}", settings.Append("HighContrast = 0"));
     }
 
     PngImage Capture(IReadOnlyDictionary<string, string?> x, string window, string name)
