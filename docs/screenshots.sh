@@ -18,6 +18,7 @@ for _ in $(seq 50); do window=$(xdotool search --onlyvisible --name '^Oxlane$' 2
 # The window shows the 1080 x 1920 layout at half size: canvas points are halved into window pixels.
 click() { xdotool mousemove --window "$window" $(($1 / 2)) $(($2 / 2)) mousedown 1 sleep 0.08 mouseup 1 sleep 0.25; }
 shot() { sleep "${2:-1}"; import -window "$window" "$out/$1.png"; }
+key() { xdotool key --window "$window" "$1"; sleep "${2:-0.3}"; }
 tile3() { click $((217 + 323 * $2)) $((677 + 323 * $1)); }
 tile7() { click $((93 + 149 * $2)) $((553 + 149 * $1)); }
 
@@ -37,3 +38,17 @@ click 80 130; sleep 1.5
 click 147 990; click 540 1500; sleep 1.5      # 3 x 3 against the friend, crosses win
 tile3 0 0; tile3 0 1; tile3 1 1; tile3 0 2; tile3 2 2
 shot game-over 1.2
+click 540 1316; sleep 1.5                    # the card's menu button
+for level in 234 846; do                      # Easy, then Impossible, 3 x 3 against the computer, every tile in turn
+  click $level 730; click 147 990; click 310 1250; click 540 1500; sleep 1.5
+  for tile in 1 2 3 4 5 6 7 8 9; do key $tile 0.7; done
+  sleep 1; click 540 1316; sleep 1.5
+done
+key s
+shot statistics
+key Escape 0.6
+key c 1.5                                     # high contrast, remembered from here on
+shot high-contrast
+click 540 1500; sleep 1.5
+key 5 1; key 1 1; key 9 1
+shot high-contrast-game
