@@ -9,7 +9,7 @@ public static class KeyHelp
         "Left, Right   change the choice",
         "Enter         play",
         "S             statistics",
-        "R             reset them (asks first)",
+        "R             reset the statistics (asks first)",
         "C             high contrast on or off",
         "M             sound on or off",
         "F11           full screen",

@@ -54,7 +54,7 @@ public sealed class SoakTests
         readonly HeadlessHost host;
         bool wasOver;
         int statsAtGameStart = -1;
-        int lastScene = -1;
+        Scene? lastScene;
         int framesInScene;
         int menuArrivals;
         int collectionsBefore;
@@ -158,8 +158,15 @@ public sealed class SoakTests
                 return;
             }
             // A burst: several clicks on one control in consecutive frames, as an impatient player does during a fade.
+            // Each frame between them is checked (the last is checked by the run): a click that ends the game can be followed by one on the result card's Play again,
+            // which lies over the control, and the ended game must be seen before the next one begins.
             var control = controls[random.Next(controls.Count)];
-            for (var i = random.Next(1, 4); i > 0 && control.Node.ActiveInHierarchy; i--) host.Click(control.Node);
+            var clicks = random.Next(1, 4);
+            for (var i = 0; i < clicks && control.Node.ActiveInHierarchy; i++)
+            {
+                if (i > 0) Check();
+                host.Click(control.Node);
+            }
         }
 
         Vector2 RandomPoint() => new(random.NextSingle() * World.Screen.CanvasSize.X, random.NextSingle() * World.Screen.CanvasSize.Y);
@@ -196,13 +203,14 @@ public sealed class SoakTests
         /// <summary>Every arrival at the menu asks for one full collection as the menu starts, and nothing else asks.</summary>
         void CheckMenuCollects()
         {
-            var scene = World.Active.BuildIndex;
+            // A menu rebuilt in the other look is an arrival of its own: a new scene, loaded over the old one.
+            var scene = World.Active;
             framesInScene = scene == lastScene ? framesInScene + 1 : 0;
-            if (scene == 0 && lastScene != 0) menuArrivals++;
+            if (scene.BuildIndex == 0 && scene != lastScene) menuArrivals++;
             lastScene = scene;
             var asked = Memory.Requests - collectionsBefore;
             // The menu's controllers start in the frame after the one that loaded it.
-            if (asked == menuArrivals || (asked == menuArrivals - 1 && scene == 0 && framesInScene == 0)) return;
+            if (asked == menuArrivals || (asked == menuArrivals - 1 && scene.BuildIndex == 0 && framesInScene == 0)) return;
             throw new Exception($"{asked} collections asked for in {menuArrivals} arrivals at the menu");
         }
 
