@@ -28,34 +28,55 @@ public sealed class MenuSceneKeys : Component
     {
         var input = World.Ui.Input;
         if (input.PointerWentDown) Unfocus();
-        if (!input.AnyKeyPressed) return;
-        if (CommonKeys.Handle(input, overlay)) return;
-        if (menu.popupStatisticsController.PageState != PageState.Closed)
+        for (var i = 0; i < input.KeyPressCount; i++) Handle(input.KeyPressAt(i));
+    }
+
+    void Handle(KeyPress press)
+    {
+        if (CommonKeys.Handle(press, overlay)) return;
+        var statisticsState = menu.popupStatisticsController.PageState;
+        if (statisticsState != PageState.Closed)
         {
-            if (menu.popupStatisticsController.PageState == PageState.Opened) StatisticsKeys(input);
+            if (statisticsState == PageState.Opened) HandleOnStatistics(KeyBindings.Find(press, KeyScope.Statistics)?.Action);
             return;
         }
         // The menu page takes clicks while it fades in; its keys wait until it stands (see the game scene's keys).
         if (menu.pageMainMenuController.PageState != PageState.Opened) return;
 
-        if (input.WasPressed(Key.Enter)) World.Ui.SendClick(playButton.Node);
-        else if (input.WasPressed(Key.Down)) FocusRow(focusedRow < 0 ? 0 : Math.Min(focusedRow + 1, rows.Length - 1));
-        else if (input.WasPressed(Key.Up)) FocusRow(focusedRow < 0 ? 0 : Math.Max(focusedRow - 1, 0));
-        else if (input.WasPressed(Key.Left)) Step(-1);
-        else if (input.WasPressed(Key.Right)) Step(1);
-        else if (input.WasPressed(Key.S)) World.Ui.SendClick(statisticsButton.Node);
-        else if (input.WasPressed(Key.C)) World.Ui.SendClick(lookButton.Node);
+        switch (KeyBindings.Find(press, KeyScope.Menu)?.Action)
+        {
+            case KeyAction.Play:
+                World.Ui.SendClick(playButton.Node);
+                break;
+            case KeyAction.MoveFocus when press.Key == Key.Down:
+                FocusRow(focusedRow < 0 ? 0 : Math.Min(focusedRow + 1, rows.Length - 1));
+                break;
+            case KeyAction.MoveFocus:
+                FocusRow(focusedRow < 0 ? 0 : Math.Max(focusedRow - 1, 0));
+                break;
+            case KeyAction.ChangeChoice:
+                Step(press.Key == Key.Right ? 1 : -1);
+                break;
+            case KeyAction.Statistics:
+                World.Ui.SendClick(statisticsButton.Node);
+                break;
+            case KeyAction.SwitchLook:
+                World.Ui.SendClick(lookButton.Node);
+                break;
+        }
     }
 
-    void StatisticsKeys(in InputSnapshot input)
+    void HandleOnStatistics(KeyAction? action)
     {
-        if (statistics.IsAskingToReset)
+        var asking = statistics.IsAskingToReset;
+        var button = action switch
         {
-            if (input.WasPressed(Key.Enter)) World.Ui.SendClick(statistics.confirmButton.Node);
-            else if (input.WasPressed(Key.Escape)) World.Ui.SendClick(statistics.cancelButton.Node);
-        }
-        else if (input.WasPressed(Key.Escape) || input.WasPressed(Key.S)) World.Ui.SendClick(statistics.closeButton.Node);
-        else if (input.WasPressed(Key.R)) World.Ui.SendClick(statistics.resetButton.Node);
+            KeyAction.ResetStatistics when !asking => statistics.resetButton,
+            KeyAction.Confirm when asking => statistics.confirmButton,
+            KeyAction.Back => asking ? statistics.cancelButton : statistics.closeButton,
+            _ => null,
+        };
+        if (button != null) World.Ui.SendClick(button.Node);
     }
 
     void FocusRow(int row)
