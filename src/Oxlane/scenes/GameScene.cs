@@ -97,7 +97,7 @@ public static class GameScene
         var button = node.AddComponent<UiButton>();
         button.TargetGraphic = background;
         button.Tints = Palette.TileTints;
-        SceneKit.Rim(node);
+        if (SceneKit.Rim(node) is { } rim) button.TargetGraphic = rim;
         var tile = node.AddComponent<GameBoardViewDefaultTile>();
         var highlight = SceneKit.Image("Highlight", node, Art.Tile, Palette.Win);
         highlight.Node.Stretch();

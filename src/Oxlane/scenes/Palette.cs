@@ -39,6 +39,7 @@ public static class Palette
         Focus = Color.FromHex(0xFFC857),
         // Board tiles brighten a little under the pointer and dip when pressed; taken tiles stay as they are.
         TileTints = new StateTints(Color.White, new Color(1.18f, 1.18f, 1.22f), new Color(0.9f, 0.9f, 0.95f), Color.White),
+        RimTints = StateTints.Default,
         // Behind a popup: the page beneath stays faintly visible.
         PopupBackdrop = Color.FromHex(0x0B1020, 0.78f),
         LoadingCover = Color.FromHex(0x141B2D),
@@ -73,7 +74,10 @@ public static class Palette
         Lose = Color.FromHex(0xFF8AA0),
         Draw = Color.FromHex(0xE0E0E0),
         Focus = Color.FromHex(0xFFD600),
-        TileTints = new StateTints(Color.White, new Color(1.18f, 1.18f, 1.22f), new Color(0.9f, 0.9f, 0.95f), Color.White),
+        // The rim turns to the accent under the pointer and darkens a little while pressed; a taken tile keeps its white.
+        TileTints = new StateTints(Color.White, Color.FromHex(0xFFD600), Color.FromHex(0xC8A800), Color.White),
+        // A control that cannot act keeps a grey rim, still 3:1 and more on black.
+        RimTints = new StateTints(Color.White, Color.FromHex(0xFFD600), Color.FromHex(0xC8A800), Color.FromHex(0x8A8A8A)),
         PopupBackdrop = Color.FromHex(0x000000, 0.85f),
         LoadingCover = Color.Black,
     };
@@ -124,6 +128,7 @@ public static class Palette
     public static Color Focus => Current.Focus;
 
     public static StateTints TileTints => Current.TileTints;
+    public static StateTints RimTints => Current.RimTints;
 
     public static Color PopupBackdrop => Current.PopupBackdrop;
     public static Color LoadingCover => Current.LoadingCover;

@@ -42,7 +42,10 @@ public sealed record PaletteColors
     public required Color Draw { get; init; }
 
     public required Color Focus { get; init; }
+    /// <summary>What the tile under the pointer or pressed shows: on its face, or on its rim where it has one.</summary>
     public required StateTints TileTints { get; init; }
+    /// <summary>A control's rim under the pointer, pressed, or unable to act; only a look with rims uses them.</summary>
+    public required StateTints RimTints { get; init; }
 
     public required Color PopupBackdrop { get; init; }
     public required Color LoadingCover { get; init; }

@@ -71,15 +71,22 @@ internal static class SceneKit
         background.Color = fill;
         var control = node.AddComponent<T>();
         control.TargetGraphic = background;
-        Rim(node);
+        // A black face cannot lighten under the pointer: where there is a rim, the rim shows the control's state.
+        if (Rim(node) is { } rim)
+        {
+            control.TargetGraphic = rim;
+            control.Tints = Palette.RimTints;
+        }
         return control;
     }
 
     /// <summary>A line round a control or card where the look asks for one: the high-contrast look's faces are black on black.</summary>
-    public static void Rim(Node node)
+    public static UiImage? Rim(Node node)
     {
-        if (Palette.ControlEdge.A == 0) return;
-        Image("Rim", node, Art.Outline, Palette.ControlEdge).Node.Stretch();
+        if (Palette.ControlEdge.A == 0) return null;
+        var rim = Image("Rim", node, Art.Outline, Palette.ControlEdge);
+        rim.Node.Stretch();
+        return rim;
     }
 
     /// <summary>

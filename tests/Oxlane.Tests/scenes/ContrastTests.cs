@@ -47,6 +47,9 @@ public class ContrastTests(ITestOutputHelper output)
         ("a control's edge on a card", EdgeOf, p => p.Panel, Kind.Edge),
         ("a control's edge on its own face", EdgeOf, p => p.ToggleOff, Kind.Edge),
         ("a tile's edge on the backdrop", TileEdgeOf, p => p.Background, Kind.Edge),
+        ("a control's edge under the pointer", p => EdgeOf(p) * p.RimTints.Hovered, p => p.Background, Kind.Edge),
+        ("the edge of a control that cannot act", p => EdgeOf(p) * p.RimTints.Disabled, p => p.Background, Kind.Edge),
+        ("a tile's edge under the pointer", p => TileEdgeOf(p) * p.TileTints.Hovered, p => p.Background, Kind.Edge),
         ("a card's edge on the popup backdrop", EdgeOf, p => Over(p.PopupBackdrop, p.Background), Kind.Edge),
     };
 
