@@ -42,27 +42,32 @@ public sealed class HeadlessHost : IDisposable
     public IReadOnlyList<string> Errors => World.Log.Lines;
     public string SettingsPath => Path.Combine(DataFolder, SettingsStore.FileName);
 
+    /// <summary>Writes the saves as the desktop does, off the frame's thread; the host waits for them after each frame.</summary>
+    public SaveWriter Saves { get; private set; } = null!;
+
     void Boot()
     {
         var log = new ErrorLog(null);
+        Saves = new SaveWriter(log);
         World.Start(new WorldOptions(
             scenes,
             Audio,
-            new SettingsStore(SettingsPath, log),
+            new SettingsStore(SettingsPath, log, Saves),
             Notifications,
             Clock,
             Seed,
             Width,
             Height,
-            ErrorOutput: null));
-        // The store reported into a log of its own before the world's log existed; carry its lines over.
-        foreach (var line in log.Lines) World.Log.Error(line);
+            Log: log,
+            Saves: Saves));
+        Saves.Drain(TimeSpan.FromSeconds(10));
     }
 
     /// <summary>Quits and starts again on the same data folder, as a new run of the game would.</summary>
     public void Restart()
     {
         World.Quit();
+        Saves.Dispose();
         Audio = new RecordingAudioDevice();
         Boot();
     }
@@ -81,6 +86,7 @@ public sealed class HeadlessHost : IDisposable
         next = default;
         Clock.Advance(TimeSpan.FromSeconds(FrameStep));
         World.Frame(FrameStep, input);
+        Saves.Drain(TimeSpan.FromSeconds(10));
     }
 
     public Node? Find(string name) => World.Find(name);
@@ -127,6 +133,7 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         World.Quit();
+        Saves.Dispose();
         if (!ownsDataFolder) return;
         try
         {

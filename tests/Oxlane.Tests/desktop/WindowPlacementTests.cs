@@ -17,9 +17,9 @@ public sealed class WindowPlacementTests : IDisposable
     public void A_saved_placement_reads_back_and_a_missing_file_means_the_default_place_quietly()
     {
         var log = new ErrorLog(null);
-        Assert.Null(WindowPlacement.Load(FilePath, log));
+        Assert.Null(WindowPlacement.Load(FilePath, log, out _));
         new WindowPlacement(-1200, 30, 600, 900).Save(FilePath, log);
-        Assert.Equal(new WindowPlacement(-1200, 30, 600, 900), WindowPlacement.Load(FilePath, log));
+        Assert.Equal(new WindowPlacement(-1200, 30, 600, 900), WindowPlacement.Load(FilePath, log, out _));
         Assert.Empty(log.Lines);
         Assert.Single(Directory.GetFiles(folder));
     }
@@ -37,7 +37,7 @@ public sealed class WindowPlacementTests : IDisposable
     {
         File.WriteAllText(FilePath, content);
         var log = new ErrorLog(null);
-        Assert.Null(WindowPlacement.Load(FilePath, log));
+        Assert.Null(WindowPlacement.Load(FilePath, log, out _));
         Assert.Contains("is damaged", Assert.Single(log.Lines));
         Assert.False(File.Exists(FilePath));
         Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(folder))));
