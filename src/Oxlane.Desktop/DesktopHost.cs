@@ -63,7 +63,7 @@ public sealed class DesktopHost
         probe.Dispose();
         var settings = starting.GetAwaiter().GetResult();
         if (!opened) return CannotOpen("the display gives no OpenGL 3.3");
-        DisplayLoss.Watch(saves);
+        DisplayLoss.Watch(saves, settings);
         // Quiet until both threads are done: each opens a part of the native library that reports every step.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         World.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

@@ -11,11 +11,13 @@ namespace Oxlane.Desktop;
 public static class DisplayLoss
 {
     static SaveWriter? saves;
+    static SettingsStore? settings;
 
-    public static unsafe void Watch(SaveWriter writer)
+    public static unsafe void Watch(SaveWriter writer, SettingsStore store)
     {
         if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libX11.so.6", out var x11)) return;
         saves = writer;
+        settings = store;
         var setHandler = (delegate* unmanaged<delegate* unmanaged<IntPtr, int>, IntPtr>)NativeLibrary.GetExport(x11, "XSetIOErrorHandler");
         setHandler(&OnLost);
     }
@@ -27,6 +29,8 @@ public static class DisplayLoss
         try
         {
             Console.Error.WriteLine("oxlane: the display was lost; the game ends with everything saved");
+            // As a closed window would: what the run changed without saving yet (the mute, the choices) is saved too.
+            settings?.Save();
             saves?.Drain(TimeSpan.FromSeconds(10));
             Console.Error.Flush();
         }
