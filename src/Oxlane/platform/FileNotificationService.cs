@@ -137,7 +137,8 @@ public sealed partial class FileNotificationService : INotificationService
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (saveFailureReported) return;
+            // A plan left alone was reported when it was found so.
+            if (saveFailureReported || leftAlone) return;
             saveFailureReported = true;
             log.Error($"Reminder plan not saved to {path}: {e.Message}");
         }

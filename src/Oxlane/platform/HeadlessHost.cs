@@ -13,12 +13,14 @@ public sealed class HeadlessHost : IDisposable
 
     readonly IReadOnlyList<SceneDefinition> scenes;
     readonly bool ownsDataFolder;
+    readonly bool planOnDisk;
     InputSnapshot next;
     Vector2? pointer;
 
     public HeadlessHost(IReadOnlyList<SceneDefinition> scenes, int seed = 1, string? dataFolder = null,
-        int width = 1080, int height = 1920, INotificationService? notifications = null)
+        int width = 1080, int height = 1920, INotificationService? notifications = null, bool planOnDisk = false)
     {
+        this.planOnDisk = planOnDisk;
         this.scenes = scenes;
         ownsDataFolder = dataFolder == null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "oxlane-test-" + Guid.NewGuid().ToString("N"));
@@ -35,7 +37,8 @@ public sealed class HeadlessHost : IDisposable
     public string DataFolder { get; }
     public ManualClock Clock { get; }
     public RecordingAudioDevice Audio { get; private set; }
-    public INotificationService Notifications { get; }
+    /// <summary>The given service; with <c>planOnDisk</c>, the desktop's plan file in the data folder, written by <see cref="Saves"/>.</summary>
+    public INotificationService Notifications { get; private set; }
     public int Seed { get; }
     public int Width { get; }
     public int Height { get; }
@@ -49,6 +52,7 @@ public sealed class HeadlessHost : IDisposable
     {
         var log = new ErrorLog(null);
         Saves = new SaveWriter(log);
+        if (planOnDisk) Notifications = new FileNotificationService(Path.Combine(DataFolder, FileNotificationService.FileName), log, Saves);
         World.Start(new WorldOptions(
             scenes,
             Audio,
