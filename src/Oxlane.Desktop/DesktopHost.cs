@@ -62,7 +62,11 @@ public sealed class DesktopHost
         var opened = OpenWindow(sized, drawingIcon);
         probe.Dispose();
         var settings = starting.GetAwaiter().GetResult();
-        if (!opened) return CannotOpen("the display gives no OpenGL 3.3");
+        if (!opened)
+        {
+            saves.Drain(drainPatience);
+            return CannotOpen("the display gives no OpenGL 3.3");
+        }
         DisplayLoss.Watch(saves, settings);
         // Quiet until both threads are done: each opens a part of the native library that reports every step.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -66,8 +66,8 @@ public sealed partial class FileNotificationService : INotificationService
     public IReadOnlyList<NotificationChannel> ReadChannels() => Read(plan => plan.Channels);
 
     /// <summary>
-    /// Takes down the notifications the game withdrew, then shows every planned one whose time has come and drops it
-    /// from the plan. The plan is locked only while it is read or saved, never while the desktop is asked, so the game
+    /// Takes down the notifications the game withdrew, then shows the latest planned one whose time has come and drops
+    /// it and the earlier due ones from the plan. The plan is locked only while it is read or saved, never while the desktop is asked, so the game
     /// is not held up by a slow desktop; a second delivery run waits for this one. Each reminder leaves the plan as soon
     /// as it is shown, so a failure later in the run cannot show it twice; what the presenter throws ends the run with
     /// the rest of the plan kept, and is thrown on.
@@ -106,7 +106,7 @@ public sealed partial class FileNotificationService : INotificationService
         if (leftAlone) return;
         if (writer == null)
         {
-            Write(plan => change(plan));
+            Write(change);
             return;
         }
         lock (pendingChanges) pendingChanges.Add(change);
