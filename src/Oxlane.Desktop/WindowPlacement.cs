@@ -31,7 +31,8 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
                 return null;
             case DataFileOutcome.Unreadable:
                 leftAlone = true;
-                log.Error($"Window placement {path} cannot be read ({read.Problem}); it is left as it is and the window opens at its default place");
+                log.Notice($"Window placement {path} cannot be read ({read.Problem}); it is left as it is and the window opens at its default place",
+                    $"{FileName} cannot be read; it is left alone and the window opens at its usual place.");
                 return null;
         }
         var placement = read.Outcome == DataFileOutcome.Read ? Parse(read.Content) : null;
@@ -39,7 +40,8 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
         var problem = read.Outcome == DataFileOutcome.Read ? "not four whole numbers in range" : read.Problem;
         var aside = AtomicFile.KeepAside(path);
         leftAlone = aside == null;
-        log.Error($"Window placement {path} is damaged ({problem}); {(aside == null ? "it is left as it is" : $"kept as {aside}")}, the window opens at its default place");
+        log.Notice($"Window placement {path} is damaged ({problem}); {(aside == null ? "it is left as it is" : $"kept as {aside}")}, the window opens at its default place",
+            $"{FileName} was damaged; {(aside == null ? "it is left alone" : "it is kept aside")} and the window opens at its usual place.");
         return null;
     }
 

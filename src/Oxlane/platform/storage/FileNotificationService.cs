@@ -140,7 +140,7 @@ public sealed partial class FileNotificationService : INotificationService
             // A plan left alone was reported when it was found so.
             if (saveFailureReported || leftAlone) return;
             saveFailureReported = true;
-            log.Error($"Reminder plan not saved to {path}: {e.Message}");
+            log.Notice($"Reminder plan not saved to {path}: {e.Message}", "Reminders could not be saved to the data folder.");
         }
     }
 
@@ -187,7 +187,11 @@ public sealed partial class FileNotificationService : INotificationService
             case DataFileOutcome.Missing:
                 return new Plan();
             case DataFileOutcome.Unreadable:
-                if (!leftAlone) log.Error($"Reminder plan {path} cannot be read ({read.Problem}); it is left as it is and no reminders are planned this run");
+                if (!leftAlone)
+                {
+                    log.Notice($"Reminder plan {path} cannot be read ({read.Problem}); it is left as it is and no reminders are planned this run",
+                        $"{FileName} cannot be read; it is left alone and no reminders are planned.");
+                }
                 leftAlone = true;
                 return null;
             case DataFileOutcome.Refused:
@@ -209,11 +213,16 @@ public sealed partial class FileNotificationService : INotificationService
         var aside = AtomicFile.KeepAside(path);
         if (aside == null)
         {
-            if (!leftAlone) log.Error($"Reminder plan {path} is damaged ({problem}) and cannot be moved aside; it is left as it is and no reminders are planned this run");
+            if (!leftAlone)
+            {
+                log.Notice($"Reminder plan {path} is damaged ({problem}) and cannot be moved aside; it is left as it is and no reminders are planned this run",
+                    $"{FileName} is damaged; it is left alone and no reminders are planned.");
+            }
             leftAlone = true;
             return null;
         }
-        log.Error($"Reminder plan {path} is damaged ({problem}); kept as {aside}, starting from an empty plan");
+        log.Notice($"Reminder plan {path} is damaged ({problem}); kept as {aside}, starting from an empty plan",
+            $"{FileName} was damaged; it is kept aside and reminders are planned afresh.");
         return new Plan();
     }
 
