@@ -58,7 +58,9 @@ public sealed class DesktopHost
         // meanwhile on another thread, and the frame loop takes it over once the window is there.
         var starting = OnOwnThread(() => StartWorld(dataFolder, startupLog, saves));
         // Shrunk to the display before opening, as a window is paid for at the size it opens with; placed after.
-        var sized = remembered == null ? null : remembered.FittedTo(0, 0, probe.ScreenWidth, probe.ScreenHeight) with { X = remembered.X, Y = remembered.Y };
+        var sized = remembered == null
+            ? null
+            : remembered.FittedTo(0, 0, probe.ScreenWidth, probe.ScreenHeight) with { X = remembered.X, Y = remembered.Y };
         var opened = OpenWindow(sized, drawingIcon);
         probe.Dispose();
         var settings = starting.GetAwaiter().GetResult();
@@ -80,7 +82,10 @@ public sealed class DesktopHost
         var exitCode = RunFrames(renderer);
 
         // A counted run is a script's measurement or screenshot: it leaves the player's window where it was.
-        if (options.Frames == null && unwritable == null && placementPath != null && !placementLeftAlone) (windowedPlacement ?? CurrentPlacement()).Save(placementPath, World.Log);
+        if (options.Frames == null && unwritable == null && placementPath != null && !placementLeftAlone)
+        {
+            (windowedPlacement ?? CurrentPlacement()).Save(placementPath, World.Log);
+        }
         if (!gameQuit) World.Quit();
         settings.Save();
         if (!saves.Drain(drainPatience)) Console.Error.WriteLine($"oxlane: the last saves did not finish within {drainPatience.TotalSeconds:0} s");
@@ -134,7 +139,8 @@ public sealed class DesktopHost
         {
             log.Notice($"Data folder {dataFolder} cannot be written ({unwritable}); settings and statistics are kept in memory for this run",
                 "Your data folder cannot be written: results are kept until you quit.");
-            return (new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), log, saves, saves: false), new InMemoryNotificationService());
+            var readOnly = new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), log, saves, saves: false);
+            return (readOnly, new InMemoryNotificationService());
         }
         // The scene's reminders change the plan; its serializer's first use is paid meanwhile.
         _ = Task.Run(FileNotificationService.PrepareSerializer);
