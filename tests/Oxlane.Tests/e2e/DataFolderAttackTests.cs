@@ -131,7 +131,7 @@ public sealed partial class DataFolderAttackTests : IDisposable
     /// A home on a read-only file system: the game reads what is there, says once that it cannot write, opens at once,
     /// and quits at once when asked — no lock is waited for — leaving every file as it was.
     /// </summary>
-    [ReadOnlyMountFact]
+    [ReadOnlyMountFact(window: true)]
     public void A_home_on_a_read_only_file_system_costs_one_line_the_game_opens_and_quits_at_once_and_no_file_changes()
     {
         using var mount = new ReadOnlyMount(Path.Combine(folder, "home"));

@@ -45,12 +45,15 @@ public sealed class ReadOnlyMount : IDisposable
     }
 }
 
-/// <summary>An end-to-end test on a read-only mount; skipped, saying why, where the machine does not allow mounting.</summary>
+/// <summary>
+/// A test on a read-only mount, headless or in the real window; skipped, saying why, where the machine does not allow
+/// mounting (or, for the window, has no Xvfb).
+/// </summary>
 public sealed class ReadOnlyMountFactAttribute : FactAttribute
 {
-    public ReadOnlyMountFactAttribute()
+    public ReadOnlyMountFactAttribute(bool window = false)
     {
-        var xvfb = new XvfbFactAttribute();
-        Skip = xvfb.Skip ?? (ReadOnlyMount.WhyNot == null ? null : "needs a read-only mount: " + ReadOnlyMount.WhyNot);
+        var needs = window ? new XvfbFactAttribute().Skip : null;
+        Skip = needs ?? (ReadOnlyMount.WhyNot == null ? null : "needs a read-only mount: " + ReadOnlyMount.WhyNot);
     }
 }

@@ -3,6 +3,7 @@ using Oxlane.Board;
 using Oxlane.Flow;
 using Oxlane.Platform;
 using Oxlane.Scenes;
+using Oxlane.Tests.EndToEnd;
 
 namespace Oxlane.Tests.Reliability;
 
@@ -92,6 +93,35 @@ public sealed class HostileFileTests : IDisposable
         Assert.Contains("cannot be read", host.Errors[0]);
         File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         Assert.Equal(counters, File.ReadAllText(path));
+    }
+
+    /// <summary>
+    /// The game's stores on a read-only file system, as a host that did not check the folder first would leave them:
+    /// every write fails at once, however often the menu rebuilds the plan, with one line per file and nothing changed.
+    /// </summary>
+    [ReadOnlyMountFact]
+    public void On_a_read_only_file_system_each_store_fails_at_once_with_one_line_and_the_game_plays_on()
+    {
+        using var mount = new ReadOnlyMount(Path.Combine(folder, "ro"));
+        var settings = Path.Combine(mount.Path, SettingsStore.FileName);
+        File.WriteAllText(settings, "Wins000 = 10\n");
+        mount.MakeReadOnly();
+
+        var clock = Stopwatch.StartNew();
+        using var host = new HeadlessHost(GameScenes.All, seed: 5, dataFolder: mount.Path, planOnDisk: true);
+        for (var visit = 0; visit < 3; visit++)
+        {
+            World.Scenes.LoadScene(0);
+            host.RunFrames(2);
+        }
+        PlayOneGame(host);
+        Assert.InRange(clock.ElapsedMilliseconds, 0, 8000);
+
+        Assert.Equal(11, ResultsCounted());
+        Assert.Equal(2, host.Errors.Count);
+        Assert.Contains(host.Errors, line => line.StartsWith($"Settings not saved to {settings}"));
+        Assert.Contains(host.Errors, line => line.StartsWith("Reminder plan not saved to"));
+        Assert.Equal("Wins000 = 10\n", File.ReadAllText(settings));
     }
 
     static int ResultsCounted() =>
