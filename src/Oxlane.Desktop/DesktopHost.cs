@@ -43,6 +43,12 @@ public sealed class DesktopHost
         var holder = 0;
         using var instance = dataFolder == null ? null : InstanceLock.Take(dataFolder, out holder);
         if (dataFolder != null && instance == null) return AlreadyRunning(dataFolder, holder);
+        if (dataFolder != null)
+        {
+            // This game is the only writer of these two now; the reminder plan's temporary files may be a delivery run's.
+            AtomicFile.RemoveLeftovers(dataFolder, SettingsStore.FileName);
+            AtomicFile.RemoveLeftovers(dataFolder, WindowPlacement.FileName);
+        }
         var probe = DisplayProbe.Run();
         if (probe.Problem != null)
         {

@@ -69,4 +69,21 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Contains("not saved", Assert.Single(log.Lines));
         Assert.Equal(new[] { FilePath }, Directory.GetFileSystemEntries(folder));
     }
+
+    [Fact]
+    public void Leftovers_of_killed_saves_are_removed_and_nothing_else_and_no_link_is_followed()
+    {
+        var victim = Path.Combine(folder, "victim");
+        File.WriteAllText(victim, "precious");
+        File.WriteAllText(Path.Combine(folder, ".settings.txt.0123456789abcdef01234567.tmp"), "half a save");
+        File.CreateSymbolicLink(Path.Combine(folder, ".settings.txt.planted.tmp"), victim);
+        File.WriteAllText(FilePath, "Wins000 = 1\n");
+        File.WriteAllText(Path.Combine(folder, ".notifications.json.0123.tmp"), "a delivery run's save");
+
+        AtomicFile.RemoveLeftovers(folder, SettingsStore.FileName);
+
+        Assert.Equal(new[] { ".notifications.json.0123.tmp", "settings.txt", "victim" },
+            Directory.GetFileSystemEntries(folder).Select(Path.GetFileName).Order());
+        Assert.Equal("precious", File.ReadAllText(victim));
+    }
 }

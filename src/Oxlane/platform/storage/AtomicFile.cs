@@ -37,6 +37,21 @@ public static class AtomicFile
         }
     }
 
+    /// <summary>
+    /// Removes the temporary files a killed save of <paramref name="fileName"/> left in <paramref name="folder"/>. Only
+    /// for the one process that writes the file: another one's save in progress would lose its temporary file.
+    /// </summary>
+    public static void RemoveLeftovers(string folder, string fileName)
+    {
+        try
+        {
+            foreach (var leftover in Directory.EnumerateFiles(folder, $".{fileName}.*.tmp")) TryDelete(leftover);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
     /// <summary>Moves a damaged file aside so that the next save cannot overwrite it; returns where it went.</summary>
     public static string? KeepAside(string path)
     {
