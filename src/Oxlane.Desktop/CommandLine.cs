@@ -1,4 +1,5 @@
 using System.Globalization;
+using Oxlane.Flow;
 using Oxlane.Platform;
 using Oxlane.Scenes;
 
@@ -39,7 +40,7 @@ public static class CommandLine
         4 the display was lost while playing (all saved), 5 another game is running on the same data folder.
         """;
 
-    static string Indented(IEnumerable<string> lines) => string.Join("\n", lines.Select(line => "  " + line));
+    static string Indented(IEnumerable<KeyBinding> lines) => string.Join("\n", lines.Select(line => "  " + KeyHelp.Line(line)));
 
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
     {
