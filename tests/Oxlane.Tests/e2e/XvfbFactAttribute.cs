@@ -3,12 +3,9 @@ namespace Oxlane.Tests.EndToEnd;
 /// <summary>A test that drives the real window under Xvfb with xdotool; skipped, saying why, where those are not installed.</summary>
 public sealed class XvfbFactAttribute : FactAttribute
 {
-    public XvfbFactAttribute(params string[] moreTools) => Skip = MissingTools(moreTools);
-
-    /// <summary>Why the test cannot run here, or null when every tool it needs is installed.</summary>
-    internal static string? MissingTools(string[] moreTools)
+    public XvfbFactAttribute(params string[] moreTools)
     {
         var missing = new[] { "Xvfb", "xdotool" }.Concat(moreTools).Where(tool => !Tools.IsInstalled(tool)).ToArray();
-        return missing.Length > 0 ? $"needs {string.Join(" and ", missing)} (Debian: apt-get install xvfb xdotool imagemagick libgl1-mesa-dri)" : null;
+        if (missing.Length > 0) Skip = $"needs {string.Join(" and ", missing)} (Debian: apt-get install xvfb xdotool imagemagick libgl1-mesa-dri)";
     }
 }

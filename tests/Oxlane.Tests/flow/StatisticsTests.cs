@@ -91,6 +91,7 @@ public sealed class StatisticsTests : IDisposable
         PlayerProfile.Losses.IncrementValue("240");
         PlayerProfile.Draws.IncrementValue("111");
         PlayerProfile.Wins.IncrementValue("041");
+        host.Saves.Drain(TimeSpan.FromSeconds(5));
         var before = File.ReadAllText(host.SettingsPath);
         using var saves = new SaveWatch(host.SettingsPath);
 
