@@ -60,7 +60,7 @@ public sealed class WholeGameWindowTests : IDisposable
 
         Click(x, window, 270, 658);        // the popup's menu button
         Thread.Sleep(1500);
-        Click(x, window, 155, 872);        // Statistics
+        Click(x, window, 155, 840);        // Statistics
         Thread.Sleep(800);
         var statistics = Capture(x, window, "statistics.png");
         AssertNear(statistics[305, 830], look.Accent, "the statistics card's close button");
