@@ -45,7 +45,7 @@ public class GameManager : Component
         instance = this;
 
         ROWS = COLS = GridSize.FromPreference(PlayerProfile.PreferredGrid);
-        align_text.Text = "NUMBER OF SYMBOLS TO ALIGN: " + (ROWS > 3 ? "4" : "3");
+        align_text.Text = "NUMBER OF SYMBOLS TO ALIGN: " + GameBoardModel.LineLength;
 
         var model = new GameBoardModel(ROWS, COLS);
         gameBoard = new GameBoardController(boardView, model);
