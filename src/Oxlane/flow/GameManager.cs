@@ -93,7 +93,7 @@ public class GameManager : Component
     public void RestartGame()
     {
         if (fsm.currentState is not GameplayState) return;
-        hudManager.sceneAfterLoading = 1;
+        hudManager.sceneAfterLoading = SceneIndex.Game;
         fsm.changeState<GameLoadingState>();
     }
 

@@ -22,7 +22,7 @@ public sealed class HUDController : Component
     public PageLoadingController pageLoadingController = null!;
 
     /// <summary>The scene the loading page opens when the game scene is left: the menu, unless a new game was asked for.</summary>
-    public int sceneAfterLoading;
+    public int sceneAfterLoading = SceneIndex.Menu;
 
     public event Action<GameState>? OnHUDRequestGameStateTransition;
 
