@@ -22,10 +22,8 @@ public sealed class DesktopHost
     IAudioDevice audio = new SilentAudioDevice();
     volatile WindowWaker? waker;
     /// <summary>Why the data folder cannot be written, or null when it can.</summary>
-    string? unwritable;
+    string? dataFolderProblem;
     WindowPlacement? windowedPlacement;
-    volatile bool closeRequested;
-    bool gameQuit;
     bool eventWaiting;
 
     public DesktopHost(LaunchOptions options) => this.options = options;
@@ -68,8 +66,8 @@ public sealed class DesktopHost
         var exitCode = RunFrames(renderer);
 
         // A counted run is a script's measurement or screenshot: it leaves the player's window where it was.
-        if (options.Frames == null && unwritable == null) (windowedPlacement ?? CurrentPlacement()).Save(placementPath, World.Log);
-        if (!gameQuit) World.Quit();
+        if (options.Frames == null && dataFolderProblem == null) (windowedPlacement ?? CurrentPlacement()).Save(placementPath, World.Log);
+        World.Quit();
         settings.Save();
         (audio as IDisposable)?.Dispose();
         renderer.Dispose();
@@ -80,10 +78,10 @@ public sealed class DesktopHost
 
     SettingsStore StartWorld(string dataFolder, ErrorLog startupLog)
     {
-        unwritable = DataFolder.ProblemWriting(dataFolder);
-        if (unwritable != null) startupLog.Error($"Data folder {dataFolder} cannot be written ({unwritable}); settings and statistics are kept in memory for this run");
+        dataFolderProblem = DataFolder.ProblemWriting(dataFolder);
+        if (dataFolderProblem != null) startupLog.Error($"Data folder {dataFolder} cannot be written ({dataFolderProblem}); settings and statistics are kept in memory for this run");
         // That one line says it all: the stores' own complaints about every save would only repeat it.
-        var storeLog = unwritable == null ? startupLog : new ErrorLog(null);
+        var storeLog = dataFolderProblem == null ? startupLog : new ErrorLog(null);
         var settings = new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), storeLog);
         var notifications = new FileNotificationService(Path.Combine(dataFolder, FileNotificationService.FileName), storeLog);
         // The scene's reminders read the plan; its serializer's first use is paid meanwhile.
@@ -99,7 +97,6 @@ public sealed class DesktopHost
             ScreenWidth: options.Width,
             ScreenHeight: options.Height,
             ErrorOutput: Console.Error));
-        World.Quitting += () => gameQuit = true;
         // The scene's first frame of work (the starts, a full collection the menu asks for, code run for the first
         // time) is done here too, off the window's thread; it takes no time, so nothing moves on screen for it.
         World.Frame(0, default);
@@ -132,7 +129,7 @@ public sealed class DesktopHost
     void RequestClose(PosixSignalContext context)
     {
         context.Cancel = true;
-        closeRequested = true;
+        World.RequestQuit();
         // The frame loop may be asleep until the next window event; this is one.
         waker?.Wake();
     }
@@ -226,7 +223,7 @@ public sealed class DesktopHost
         var framesRun = 0;
         var clock = Stopwatch.StartNew();
         var pacer = new FramePacer(() => clock.Elapsed.TotalSeconds);
-        while (!closeRequested && !gameQuit && !World.QuitRequested && !Raylib.WindowShouldClose())
+        while (!World.QuitRequested && !Raylib.WindowShouldClose())
         {
             // The world works in framebuffer pixels, which on a high-density monitor are finer than the desktop's points.
             var width = Raylib.GetRenderWidth();
@@ -255,7 +252,7 @@ public sealed class DesktopHost
             // A counted run must reach its last frame without anyone touching the window.
             var sleep = waker != null && options.Frames == null
                 && pacer.MaySleep(World.IsIdle, AudioBackend.NeedsFrames(audio), input)
-                && !closeRequested && !World.QuitRequested;
+                && !World.QuitRequested;
             SetEventWaiting(sleep);
             Raylib.EndDrawing();
             if (framesRun == 1 && options.PrintFirstFrame) PrintFirstFrame();

@@ -66,6 +66,8 @@ public sealed class DesktopApp : IDisposable
     /// <summary>The built game: the test project's build puts it beside the tests.</summary>
     public static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, "Oxlane.Desktop.dll");
 
+    static readonly string SharedShaderCache = Path.Combine(Path.GetTempPath(), "oxlane-e2e-shader-cache");
+
     /// <summary>The launch's own home folder.</summary>
     public string Home { get; } = Path.Combine(Path.GetTempPath(), "oxlane-home-" + Guid.NewGuid().ToString("N"));
 
@@ -113,6 +115,9 @@ public sealed class DesktopApp : IDisposable
         start.Environment["XDG_DATA_HOME"] = Path.Combine(Home, ".local", "share");
         start.Environment["XDG_CACHE_HOME"] = Path.Combine(Home, ".cache");
         start.Environment["XDG_RUNTIME_DIR"] = runtime;
+        // Compiled shaders are kept across launches: they change no behaviour, and compiling them afresh makes the
+        // first frames long enough that a press and its release land in one of them.
+        start.Environment["MESA_SHADER_CACHE_DIR"] = SharedShaderCache;
         start.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
         start.Environment["PULSE_SERVER"] = "unix:" + Path.Combine(runtime, "no-sound-server");
         var alsa = Path.Combine(Home, "alsa.conf");
