@@ -71,7 +71,12 @@ public sealed class HUDController : Component
         }
     }
 
-    void OnGameStateTransitionRequested(GameState targetState) => OnHUDRequestGameStateTransition?.Invoke(targetState);
+    void OnGameStateTransitionRequested(GameState targetState) => RaiseRequest(targetState);
+
+    internal void RaiseRequest(GameState targetState) => OnHUDRequestGameStateTransition?.Invoke(targetState);
+
+    /// <summary>How many listen for requests; the game's states take turns at it.</summary>
+    internal int RequestListeners => OnHUDRequestGameStateTransition?.GetInvocationList().Length ?? 0;
 
     void OnTurnStarted(AbstractPlayer player) =>
         pageGameplayController.UpdateTurnInfo(player.Type, player is IUserControlledPlayer);
