@@ -26,7 +26,8 @@ public static class CommandLine
         Switch("-h", null, o => o with { ShowHelp = true }),
         Switch("--version", "show the version and quit", o => o with { ShowVersion = true }),
         Valued("--data-dir", "DIR",
-            $"keep settings in DIR (default: ${DataFolder.EnvironmentVariable}, else $XDG_CONFIG_HOME/oxlane, else ~/.config/oxlane)",
+            $"keep settings in DIR (default: ${DataFolder.EnvironmentVariable}, else $XDG_CONFIG_HOME/oxlane, else ~/.config/oxlane;\n" +
+            "one game at a time per folder)",
             (o, dir) => string.IsNullOrWhiteSpace(dir) ? (null, "--data-dir needs a folder") : (o with { DataDir = dir }, "")),
         Number("--seed", "N", "fix the random numbers, so that a run can be repeated", int.MinValue, int.MaxValue,
             (o, seed) => o with { Seed = seed }),
@@ -53,7 +54,7 @@ public static class CommandLine
 
         Noughts and crosses against the computer or a friend.
 
-        {string.Join("\n", flags.Where(f => f.Help != null).Select(f => $"  {f.Label,-21}{f.Help}"))}
+        {string.Join("\n", flags.Where(f => f.Help != null).Select(HelpLine))}
 
         Keys in the menu:
         {Indented(KeyHelp.Menu)}
@@ -62,8 +63,12 @@ public static class CommandLine
         {Indented(KeyHelp.Game)}
 
         The window opens where it was last closed ({WindowPlacement.FileName} in the data folder).
-        Exit codes: 0 done, 1 the screenshot could not be saved, 2 bad flags, 3 no window could be opened.
+        Exit codes: 0 done, 1 the screenshot could not be saved, 2 bad flags, 3 no window could be opened,
+        4 the display was lost while playing (all saved), 5 another game is running on the same data folder.
         """;
+
+    /// <summary>The flag in a column of its own; a help text of two lines goes on under its first.</summary>
+    static string HelpLine(Flag flag) => $"  {flag.Label,-21}{flag.Help!.Replace("\n", "\n" + new string(' ', 23))}";
 
     static string Indented(IEnumerable<KeyBinding> lines) => string.Join("\n", lines.Select(line => "  " + KeyHelp.Line(line)));
 
