@@ -22,6 +22,7 @@ public sealed class DesktopHost
     readonly LaunchOptions options;
     IAudioDevice audio = new SilentAudioDevice();
     volatile WindowWaker? waker;
+    volatile RawButtonWatch? clicks;
     /// <summary>Why the data folder cannot be written, or null when it can.</summary>
     string? dataFolderProblem;
     WindowPlacement? windowedPlacement;
@@ -80,6 +81,7 @@ public sealed class DesktopHost
         World.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         // Walking the display's windows for ours takes a few milliseconds the first frame need not wait for.
         _ = Task.Run(() => waker = WindowWaker.ForThisProcess());
+        _ = Task.Run(() => clicks = RawButtonWatch.Open());
         if (options.Mute) SoundMute.Set(true);
 
         var font = new GameFont(GameFont.DefaultPath, rasterising.GetAwaiter().GetResult());
@@ -95,6 +97,7 @@ public sealed class DesktopHost
         settings.Save();
         if (!saves.Drain(drainPatience)) Console.Error.WriteLine($"oxlane: the last saves did not finish within {drainPatience.TotalSeconds:0} s");
         (audio as IDisposable)?.Dispose();
+        clicks?.Dispose();
         renderer.Dispose();
         font.Dispose();
         Raylib.CloseWindow();
@@ -300,7 +303,7 @@ public sealed class DesktopHost
             // A counted run steps exactly one frame's time, so that its last frame is the same on any machine.
             var step = pacer.NextStep();
             if (options.Frames != null) step = FramePacer.FixedStep;
-            var input = InputReader.Read(Raylib.GetWindowScaleDPI().X);
+            var input = InputReader.Read(Raylib.GetWindowScaleDPI().X, clicks);
             if (KeyBindings.AnyTakes(input, KeyAction.FullScreen, KeyScope.Everywhere)) ToggleFullScreen();
             World.Frame(step, input);
             AudioBackend.Update(audio);
