@@ -7,7 +7,7 @@ using Oxlane.UI;
 
 namespace Oxlane.Scenes;
 
-/// <summary>The menu scene (build index 0): choose difficulty, grid and opponent, then Play.</summary>
+/// <summary>The menu scene (<see cref="SceneIndex.Menu"/>): choose difficulty, grid and opponent, then Play.</summary>
 public static class MenuScene
 {
     public static readonly string[] Difficulties = { "Easy", "Normal", "Impossible" };
@@ -22,7 +22,7 @@ public static class MenuScene
         CommonObjects.Background();
 
         var canvas = new Node("Canvas").Stretch();
-        var menu = MenuPage(canvas);
+        var (menu, play, statisticsButton, lookButton) = MenuPage(canvas);
         var statisticsCard = StatisticsCard.Build(canvas, Difficulties, Grids, Opponents[1]);
         statisticsCard.Arrange(World.Screen.CanvasSize);
         var statistics = statisticsCard.View;
@@ -38,16 +38,16 @@ public static class MenuScene
 
         var keys = new Node("Keys").AddComponent<MenuSceneKeys>();
         keys.menu = controller;
-        keys.playButton = menu.content.Node.FindInSubtree("Play")!.GetComponent<UiButton>()!;
-        keys.statisticsButton = menu.content.Node.FindInSubtree("StatisticsButton")!.GetComponent<UiButton>()!;
-        keys.lookButton = menu.content.Node.FindInSubtree("LookButton")!.GetComponent<UiButton>()!;
+        keys.playButton = play;
+        keys.statisticsButton = statisticsButton;
+        keys.lookButton = lookButton;
         keys.statistics = statistics;
         keys.rows = new[] { menu.toggleGroupDifficulties, menu.toggleGroupGrids, menu.toggleGroupPlayer };
         keys.overlay = overlay;
         keys.focusFrame = CommonObjects.FocusFrame(menu.content.Node);
     }
 
-    static PageMainMenuView MenuPage(Node canvas)
+    static (PageMainMenuView View, UiButton Play, UiButton Statistics, UiButton Look) MenuPage(Node canvas)
     {
         var view = SceneKit.Page<PageMainMenuView>("MenuPage", canvas, Fades.Page);
         var content = view.content.Node;
@@ -66,15 +66,16 @@ public static class MenuScene
         play.AddListener(view.OnButtonPlayPressed);
 
         var more = SceneKit.Row("More", column, 1680, 110, 900);
-        SceneKit.Button("StatisticsButton", more, "STATISTICS", Palette.PanelRaised, Palette.Text, 40).AddListener(view.OnButtonStatisticsPressed);
-        var look = Palette.IsHighContrast ? "HIGH CONTRAST: ON" : "HIGH CONTRAST: OFF";
-        SceneKit.Button("LookButton", more, look, Palette.PanelRaised, Palette.Text, 36).AddListener(view.OnButtonLookPressed);
+        var statistics = SceneKit.Button("StatisticsButton", more, "STATISTICS", Palette.PanelRaised, Palette.Text, 40);
+        statistics.AddListener(view.OnButtonStatisticsPressed);
+        var look = SceneKit.Button("LookButton", more, Palette.IsHighContrast ? "HIGH CONTRAST: ON" : "HIGH CONTRAST: OFF", Palette.PanelRaised, Palette.Text, 36);
+        look.AddListener(view.OnButtonLookPressed);
         SceneKit.Spread(more, 22);
         NoticeLine(column);
         CommonObjects.MuteButton(content, new Vector2(1, 0), new Vector2(-90, 90));
         SceneKit.Text("Hint", content, "F1  keys", 32, Palette.TextMuted).Node
             .Place(new Vector2(0, 0), new Vector2(220, 60), new Vector2(120, 90));
-        return view;
+        return (view, play, statistics, look);
     }
 
     /// <summary>Below Play: what is wrong with the data folder, in a sentence the player can click away.</summary>
