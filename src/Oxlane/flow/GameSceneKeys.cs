@@ -15,6 +15,7 @@ public sealed class GameSceneKeys : Component
     public UiButton menuButton = null!;
     public UiButton playAgainButton = null!;
     public UiButton popupMenuButton = null!;
+    public UiButton hintButton = null!;
     public KeysOverlay overlay = null!;
     public Node focusFrame = null!;
 
@@ -45,6 +46,7 @@ public sealed class GameSceneKeys : Component
         if (hud.pageGameplayController.PageState != PageState.Opened) return;
 
         if (input.Control && input.WasPressed(Key.Z)) Click(manager.undo_button);
+        else if (input.Control && input.WasPressed(Key.H)) Click(hintButton);
         else if (input.Control && input.WasPressed(Key.N))
         {
             if (menuButton.IsInteractable()) manager.RestartGame();

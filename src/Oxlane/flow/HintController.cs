@@ -21,6 +21,9 @@ public sealed class HintController : Component
     public float showSeconds = 1.6f;
     public float fadeSeconds = 0.25f;
 
+    /// <summary>Below a placed mark's full strength, so the hint never reads as a move made.</summary>
+    public float peakAlpha = 0.7f;
+
     WorkerJob? job;
     FrameRoutine? routine;
 
@@ -71,7 +74,7 @@ public sealed class HintController : Component
         {
             var fadeIn = shown / fadeSeconds;
             var fadeOut = (showSeconds - shown) / fadeSeconds;
-            marker.Alpha = Math.Clamp(Math.Min(fadeIn, fadeOut), 0f, 1f);
+            marker.Alpha = peakAlpha * Math.Clamp(Math.Min(fadeIn, fadeOut), 0f, 1f);
             yield return null;
         }
         marker.Node.SetActive(false);

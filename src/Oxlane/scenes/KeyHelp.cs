@@ -20,6 +20,7 @@ public static class KeyHelp
         "Arrows        move over the tiles",
         "Enter, Space  play the framed tile",
         "Ctrl+Z        take back two moves",
+        "Ctrl+H        show a good move",
         "Ctrl+N        new game",
         "Esc           back to the menu",
         "M             sound on or off",
