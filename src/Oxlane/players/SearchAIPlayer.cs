@@ -44,7 +44,10 @@ public sealed class SearchAIPlayer : AbstractPlayer
         {
             var position = BoardSnapshot.Read(board, Type);
             var current = job = SearchWorker.Search(position, NodeBudget);
-            while (!current.IsDone && position.Matches(board, Type)) yield return null;
+            // At least one frame, however fast the worker: the answer always lands from the frame loop, never
+            // inside StartMove, so the order of events does not hang on the machine's speed.
+            do yield return null;
+            while (!current.IsDone && position.Matches(board, Type));
             if (job != current) yield break;
             if (!position.Matches(board, Type))
             {
