@@ -143,6 +143,9 @@ internal sealed class ThreatSearch
                     iterationBest = i;
                 }
             }
+            // Once every move is seen to lose, the distances say little against a player who is not perfect: the
+            // move that looked best one ply shallower keeps the most play in the position.
+            if (alpha <= -ProvenBound && CompletedDepth > 0 && Score > -ProvenBound) break;
             if (iterationBest >= 0)
             {
                 // A move that beat the previous best in full is sound even when the iteration was cut short.
