@@ -119,10 +119,12 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Presses a key (with Ctrl when asked) in the next frame and runs that frame.</summary>
     public void PressKey(Key key, bool control = false)
     {
-        next.Press(key);
-        next.Control = control;
+        QueueKey(key, control ? Modifiers.Control : Modifiers.None);
         Step();
     }
+
+    /// <summary>Adds a press to the next frame without running it, so that one frame can carry several.</summary>
+    public void QueueKey(Key key, Modifiers modifiers = Modifiers.None) => next.Press(key, modifiers);
 
     public void Dispose()
     {
