@@ -47,6 +47,25 @@ internal sealed class Contestant
     public static Contestant OneMove() => new("one-move", (board, mark) =>
         CompletingMove(board, mark) ?? CompletingMove(board, Opponent(mark)) ?? RandomEmpty(board));
 
+    /// <summary>"Impossible" itself, its first move of each game a random tile so that the games differ.</summary>
+    public static Contestant Strongest(int size)
+    {
+        var strongest = Level(2, size);
+        return new Contestant("Impossible", (board, mark) => HasMark(board, mark) ? strongest.Move(board, mark) : RandomEmpty(board));
+    }
+
+    static bool HasMark(GameBoardController board, TileMark mark)
+    {
+        for (var row = 0; row < board.Rows; row++)
+        {
+            for (var col = 0; col < board.Cols; col++)
+            {
+                if (board[row, col] == mark) return true;
+            }
+        }
+        return false;
+    }
+
     static Contestant FromPlayer(string name, Func<GameBoardController, AbstractPlayer> make)
     {
         AbstractPlayer? player = null;

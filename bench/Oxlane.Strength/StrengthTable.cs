@@ -6,8 +6,9 @@ using Oxlane.Platform;
 namespace Oxlane.Strength;
 
 /// <summary>
-/// Plays every level on every grid against a random clicker and a one-move look-ahead, alternating who starts,
-/// from fixed seeds, and prints the wins, draws and losses of the level as a Markdown table.
+/// Plays every level on every grid against a random clicker, a one-move look-ahead and "Impossible" itself (its first
+/// move random), alternating who starts, from fixed seeds, and prints the wins, draws and losses of the level as a
+/// Markdown table.
 /// </summary>
 internal static class StrengthTable
 {
@@ -18,8 +19,8 @@ internal static class StrengthTable
         var grids = args.Length > 2 ? args[2].Split(',').Select(int.Parse).ToArray() : [3, 4, 5, 6, 7];
         output.WriteLine($"{games} games per row, alternating who starts; W/D/L of the level.");
         output.WriteLine();
-        output.WriteLine("| level | grid | against random (W/D/L) | against one-move (W/D/L) | level's move, mean / max |");
-        output.WriteLine("| --- | --- | --- | --- | --- |");
+        output.WriteLine("| level | grid | against random (W/D/L) | against one-move (W/D/L) | against Impossible (W/D/L) | level's move, mean / max |");
+        output.WriteLine("| --- | --- | --- | --- | --- | --- |");
         foreach (var level in levels)
         {
             foreach (var size in grids)
@@ -27,8 +28,9 @@ internal static class StrengthTable
                 var times = new MoveTimes();
                 var random = Play(level, size, Contestant.Random, games, times);
                 var oneMove = Play(level, size, Contestant.OneMove, games, times);
+                var strongest = Play(level, size, () => Contestant.Strongest(size), games, times);
                 var name = Contestant.Level(level, size).Name;
-                output.WriteLine($"| {name} | {size} × {size} | {random} | {oneMove} | {times} |");
+                output.WriteLine($"| {name} | {size} × {size} | {random} | {oneMove} | {strongest} | {times} |");
             }
         }
         return 0;
