@@ -19,7 +19,7 @@ internal static class StrengthTable
         var grids = args.Length > 2 ? args[2].Split(',').Select(int.Parse).ToArray() : [3, 4, 5, 6, 7];
         output.WriteLine($"{games} games per row, alternating who starts; W/D/L of the level.");
         output.WriteLine();
-        output.WriteLine("| level | grid | against random (W/D/L) | against one-move (W/D/L) | against Impossible (W/D/L) | level's move, mean / max |");
+        output.WriteLine("| level | grid | against random (W/D/L) | against one-move (W/D/L) | against Impossible, level first · second (W/D/L) | level's move, mean / max |");
         output.WriteLine("| --- | --- | --- | --- | --- | --- |");
         foreach (var level in levels)
         {
@@ -30,24 +30,34 @@ internal static class StrengthTable
                 var oneMove = Play(level, size, Contestant.OneMove, games, times);
                 var strongest = Play(level, size, () => Contestant.Strongest(size), games, times);
                 var name = Contestant.Level(level, size).Name;
-                output.WriteLine($"| {name} | {size} × {size} | {random} | {oneMove} | {strongest} | {times} |");
+                output.WriteLine($"| {name} | {size} × {size} | {random.Both} | {oneMove.Both} | {strongest.First} · {strongest.Second} | {times} |");
             }
         }
         return 0;
     }
 
-    static Tally Play(int level, int size, Func<Contestant> makeOpponent, int games, MoveTimes times)
+    static Results Play(int level, int size, Func<Contestant> makeOpponent, int games, MoveTimes times)
     {
-        var tally = new Tally();
+        var results = new Results();
         var player = Contestant.Level(level, size);
         var opponent = makeOpponent();
         for (var game = 0; game < games; game++)
         {
             World.Random.Reseed(1000 * size + game);
             var levelStarts = game % 2 == 0;
-            tally.Add(PlayOne(size, player, opponent, levelStarts, times));
+            var result = PlayOne(size, player, opponent, levelStarts, times);
+            results.Both.Add(result);
+            (levelStarts ? results.First : results.Second).Add(result);
         }
-        return tally;
+        return results;
+    }
+
+    /// <summary>The games of one row, all of them and split by who started.</summary>
+    sealed class Results
+    {
+        public Tally Both { get; } = new();
+        public Tally First { get; } = new();
+        public Tally Second { get; } = new();
     }
 
     /// <summary>+1 when the level wins, 0 for a draw, -1 when it loses.</summary>
