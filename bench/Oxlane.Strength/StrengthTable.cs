@@ -19,7 +19,8 @@ internal static class StrengthTable
         var grids = args.Length > 2 ? args[2].Split(',').Select(int.Parse).ToArray() : [3, 4, 5, 6, 7];
         output.WriteLine($"{games} games per row, alternating who starts; W/D/L of the level.");
         output.WriteLine();
-        output.WriteLine("| level | grid | against random (W/D/L) | against one-move (W/D/L) | against Impossible, level first · second (W/D/L) | level's move, mean / max |");
+        output.WriteLine("| level | grid | against random (W/D/L) | against one-move (W/D/L) "
+            + "| against Impossible, level first · second (W/D/L) | level's move, mean / max |");
         output.WriteLine("| --- | --- | --- | --- | --- | --- |");
         foreach (var level in levels)
         {

@@ -76,7 +76,12 @@ public class GameManager : Component
     AbstractPlayer CreateComputerPlayer(int difficulty)
     {
         if (difficulty == 0) return new RandomAIPlayer(gameBoard, TileMark.Circle);
-        if (difficulty == 1) return ROWS == 3 ? new MinMaxAIPlayer(gameBoard, TileMark.Circle, 0.3f) : new LargerGridAIPlayer(gameBoard, TileMark.Circle, 0.3f);
+        if (difficulty == 1)
+        {
+            return ROWS == 3
+                ? new MinMaxAIPlayer(gameBoard, TileMark.Circle, 0.3f)
+                : new LargerGridAIPlayer(gameBoard, TileMark.Circle, 0.3f);
+        }
         return ROWS == 3 ? new MinMaxAIPlayer(gameBoard, TileMark.Circle, 0.0f) : new SearchAIPlayer(gameBoard, TileMark.Circle);
     }
 
