@@ -2,6 +2,7 @@ using Oxlane.Board;
 using Oxlane.Flow;
 using Oxlane.Platform;
 using Oxlane.Players;
+using Oxlane.Scenes;
 using Oxlane.Tests.Players;
 using static Oxlane.Board.TileMark;
 
@@ -66,7 +67,9 @@ public sealed class HintTests : IDisposable
         var expected = new PlayersMove(SearchWorker.ToHash(
             new ThreatSearch().FindMove(position.Mine, position.Theirs, 5, SearchAIPlayer.NodeBudget), 5));
 
+        var clicks = session.OneShotsOf(GameSounds.Click);
         session.Host.Click("HintButton");
+        Assert.Equal(clicks + 1, session.OneShotsOf(GameSounds.Click));
         WaitForMarker();
 
         Assert.Same(session.Manager.boardView.TileAt(expected.Row, expected.Col).Node, HintedTile());

@@ -3,7 +3,6 @@ using Oxlane.Flow;
 using Oxlane.Platform;
 using Oxlane.Players;
 using Oxlane.Scenes;
-
 using Oxlane.Tests.Players;
 
 namespace Oxlane.Tests.Flow;

@@ -2,7 +2,6 @@ using Oxlane.Board;
 using Oxlane.Flow;
 using Oxlane.Platform;
 using Oxlane.UI;
-
 using Oxlane.Tests.Players;
 
 namespace Oxlane.Tests.Keys;
