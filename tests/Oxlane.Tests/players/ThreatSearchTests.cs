@@ -8,7 +8,7 @@ public sealed class ThreatSearchTests
 {
     readonly ThreatSearch search = new();
 
-    int Reply(SearchPositions position) =>
+    int Reply(SearchPosition position) =>
         search.FindMove(position.Mover, position.Waiter, position.Size, SearchAIPlayer.NodeBudget);
 
     public static TheoryData<string, string[], int, int> MustPlay => new()
@@ -26,7 +26,7 @@ public sealed class ThreatSearchTests
     [MemberData(nameof(MustPlay))]
     public void Takes_the_one_move_that_a_position_calls_for(string what, string[] rows, int row, int col)
     {
-        var position = SearchPositions.Parse(rows);
+        var position = SearchPosition.Parse(rows);
         var reply = Reply(position);
         Assert.True(position.Bit(row, col) == reply, $"{what}: played {position.Describe(reply)}, not ({row}, {col})");
     }
@@ -44,7 +44,7 @@ public sealed class ThreatSearchTests
     [MemberData(nameof(OpenTwos))]
     public void Stops_a_two_from_becoming_an_open_three(string[] rows)
     {
-        var position = SearchPositions.Parse(rows);
+        var position = SearchPosition.Parse(rows);
         var after = position.Play(Reply(position));
         Assert.False(after.MoverCanMakeDoubleThreat(), "the opponent can still make two winning cells at once");
     }
@@ -60,7 +60,7 @@ public sealed class ThreatSearchTests
     [MemberData(nameof(DoubleThreats))]
     public void Makes_two_winning_cells_at_once_when_it_can(string[] rows)
     {
-        var position = SearchPositions.Parse(rows);
+        var position = SearchPosition.Parse(rows);
         var after = position.Play(Reply(position));
         var mover = position.CrossesToMove ? after.Crosses : after.Circles;
         Assert.True(after.WinningCellCount(mover) >= 2, "no double threat made");
@@ -70,10 +70,10 @@ public sealed class ThreatSearchTests
     [Fact]
     public void The_same_position_and_budget_give_the_same_move_and_the_budget_holds()
     {
-        var position = SearchPositions.Parse(". . . . . . .", ". . . . . . .", ". . x o . . .", ". . . x . . .", ". . o . . . .", ". . . . . . .", ". . . . . . .");
+        var position = SearchPosition.Parse(". . . . . . .", ". . . . . . .", ". . x o . . .", ". . . x . . .", ". . o . . . .", ". . . . . . .", ". . . . . . .");
         var first = Reply(position);
         var nodes = search.Nodes;
-        Reply(SearchPositions.Parse(". . . .", ". x . .", ". . o .", ". . . ."));
+        Reply(SearchPosition.Parse(". . . .", ". x . .", ". . o .", ". . . ."));
         Assert.Equal(first, Reply(position));
         Assert.Equal(nodes, search.Nodes);
         Assert.True(nodes is > 0 and <= SearchAIPlayer.NodeBudget, $"{nodes} nodes");
@@ -82,7 +82,7 @@ public sealed class ThreatSearchTests
     [Fact]
     public void A_cancelled_search_stops_early_with_a_legal_move()
     {
-        var position = SearchPositions.Parse(". . . . . . .", ". . . . . . .", ". . . . . . .", ". . . x . . .", ". . . . . . .", ". . . . . . .", ". . . . . . .");
+        var position = SearchPosition.Parse(". . . . . . .", ". . . . . . .", ". . . . . . .", ". . . x . . .", ". . . . . . .", ". . . . . . .", ". . . . . . .");
         var bit = search.FindMove(position.Mover, position.Waiter, position.Size, SearchAIPlayer.NodeBudget, () => true);
         Assert.True(search.Nodes < 10_000);
         Assert.NotEqual(0UL, position.Empty & (1UL << bit));

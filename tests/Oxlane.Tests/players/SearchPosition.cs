@@ -4,9 +4,9 @@ using Oxlane.Players;
 namespace Oxlane.Tests.Players;
 
 /// <summary>Boards drawn as text for the search's tests: a row per string, x and o for the marks, '.' for an empty tile.</summary>
-internal readonly record struct SearchPositions(ulong Crosses, ulong Circles, int Size)
+internal readonly record struct SearchPosition(ulong Crosses, ulong Circles, int Size)
 {
-    public static SearchPositions Parse(params string[] rows)
+    public static SearchPosition Parse(params string[] rows)
     {
         var geometry = LineGeometry.For(rows.Length);
         ulong crosses = 0;
@@ -21,7 +21,7 @@ internal readonly record struct SearchPositions(ulong Crosses, ulong Circles, in
                 else if (cells[col] == 'o') circles |= geometry.Bit(row, col);
             }
         }
-        return new SearchPositions(crosses, circles, rows.Length);
+        return new SearchPosition(crosses, circles, rows.Length);
     }
 
     LineGeometry Geometry => LineGeometry.For(Size);
@@ -37,7 +37,7 @@ internal readonly record struct SearchPositions(ulong Crosses, ulong Circles, in
 
     public int Bit(int row, int col) => Geometry.BitIndex(row, col);
 
-    public SearchPositions Play(int bit) => CrossesToMove
+    public SearchPosition Play(int bit) => CrossesToMove
         ? this with { Crosses = Crosses | (1UL << bit) }
         : this with { Circles = Circles | (1UL << bit) };
 
