@@ -21,6 +21,8 @@ internal readonly record struct SearchPosition(ulong Crosses, ulong Circles, int
                 else if (cells[col] == 'o') circles |= geometry.Bit(row, col);
             }
         }
+        var lead = BitOperations.PopCount(crosses) - BitOperations.PopCount(circles);
+        Assert.True(lead is 0 or 1, "the crosses start, so they have as many marks as the circles or one more");
         return new SearchPosition(crosses, circles, rows.Length);
     }
 

@@ -33,8 +33,8 @@ public sealed class ThreatSearchTests
 
     public static TheoryData<string[]> OpenTwos => new()
     {
-        { [". . . . .", ". . . . .", ". x x . .", ". . . . .", "o . . . x"] },
-        { [". . . . . .", ". . . . . .", ". . x . . .", ". . . x . .", ". . . . . .", "o . . . . x"] },
+        { [". . . . .", ". . . . .", ". x x . .", ". . . . .", "o . . . ."] },
+        { [". . . . . .", ". . . . . .", ". . x . . .", ". . . x . .", ". . . . . .", "o . . . . ."] },
         { ["o . . . . . .", ". . . . . . .", ". . . . . . .", ". . x x . . .", ". . . . . . .", ". . . . . . .", "x . . . . . o"] },
         { [". . . . . . .", ". . . . . . .", ". . . x . . .", ". . x o . . .", ". . . . . . .", ". . . . . . .", ". . . . . . ."] },
     };
@@ -45,14 +45,16 @@ public sealed class ThreatSearchTests
     public void Stops_a_two_from_becoming_an_open_three(string[] rows)
     {
         var position = SearchPosition.Parse(rows);
+        // A move far away would let the two become an open three.
+        Assert.True(position.Play(63 - BitOperations.LeadingZeroCount(position.Empty)).MoverCanMakeDoubleThreat());
         var after = position.Play(Reply(position));
         Assert.False(after.MoverCanMakeDoubleThreat(), "the opponent can still make two winning cells at once");
     }
 
     public static TheoryData<string[]> DoubleThreats => new()
     {
-        { [". . . . .", "o o . . .", ". . . . .", ". . o . x", "x . o . x"] },
-        { [". . . . . x", ". . . . . .", "o o . . . .", ". . o . . .", ". . o . . .", "x . . . . x"] },
+        { [". . . . x", "o o . . .", "x . . . .", ". . o . x", "x . o . x"] },
+        { ["x . x . . x", ". . . . . .", "o o . . . .", ". . o . . .", ". . o . . .", "x . . . . x"] },
         { ["x . . . . . x", ". . . . . . .", ". . o . . . .", ". . . . . . .", ". . . . o o .", ". . . . . . .", "x . . . . . x"] },
     };
 
