@@ -70,6 +70,30 @@ public sealed class SearchAIPlayerTests
     static IEnumerable<(int Row, int Col)> Cells(int size) =>
         Enumerable.Range(0, size * size).Select(i => (i / size, i % size));
 
+    /// <summary>The answer lands when the worker is done, which depends on the machine; the game must not.</summary>
+    [Fact]
+    public void The_same_seed_and_clicks_give_the_same_game()
+    {
+        Assert.Equal(PlayOut(), PlayOut());
+    }
+
+    static string PlayOut()
+    {
+        using var session = new GameSession(seed: 5);
+        session.StartGame(2, 3, 0);
+        while (session.State is GameManager.GameplayState)
+        {
+            var marks = MarkCount();
+            var (row, col) = FirstEmpty(6);
+            session.ClickTile(row, col);
+            if (session.State is not GameManager.GameplayState) break;
+            session.Host.RunUntil(() => MarkCount() == marks + 2 || session.State is not GameManager.GameplayState, "the computer's answer");
+            // A few frames more or less before the next click, as a person's pace would vary.
+            session.Host.RunFrames(marks % 3);
+        }
+        return string.Join(",", session.Manager.stack.Reverse());
+    }
+
     [Fact]
     public void Leaving_while_it_thinks_plays_nothing_late()
     {
