@@ -11,8 +11,10 @@ public static class SearchWorker
 {
     static readonly BlockingCollection<WorkerJob> queue = new();
     static readonly Lock startLock = new();
-    static readonly ThreatSearch search = new();
     static Thread? thread;
+
+    /// <summary>Made on the worker as it starts, so the frame thread never pays for the table; read only there.</summary>
+    static ThreatSearch? search;
 
     /// <summary>Queues work; it runs on the worker thread and gets the job to check for cancellation.</summary>
     public static WorkerJob Run(Func<WorkerJob, int> work)
@@ -25,7 +27,7 @@ public static class SearchWorker
 
     /// <summary>The best move of the side to move as a <see cref="PlayersMove.Hash"/>, or -1 on a full board.</summary>
     public static WorkerJob Search(BoardSnapshot position, long nodeBudget) =>
-        Run(job => ToHash(search.FindMove(position.Mine, position.Theirs, position.Size, nodeBudget, () => job.IsCancelled), position.Size));
+        Run(job => ToHash(search!.FindMove(position.Mine, position.Theirs, position.Size, nodeBudget, () => job.IsCancelled), position.Size));
 
     internal static int ToHash(int bit, int size) => bit < 0 ? -1 : new PlayersMove(bit / (size + 1), bit % (size + 1)).Hash;
 
@@ -41,6 +43,7 @@ public static class SearchWorker
 
     static void Work()
     {
+        search = new ThreatSearch();
         foreach (var job in queue.GetConsumingEnumerable()) job.Run();
     }
 }
