@@ -176,15 +176,16 @@ internal sealed class ThreatSearch
         }
         if (ply >= MaxPly - 1) return Evaluate(me, opp);
 
-        var scores = orderScores[ply];
-        var useful = UsefulCells(me, opp, empty, scores);
-        if (useful == 0) return 0;
-
         if (depth <= 0)
         {
+            if (!AnyLineOpen(me, opp)) return 0;
             var plies = FourChain(me, opp, empty, FourChainDepth);
             return plies > 0 ? Win - ply - plies : Evaluate(me, opp);
         }
+
+        var scores = orderScores[ply];
+        var useful = UsefulCells(me, opp, empty, scores);
+        if (useful == 0) return 0;
 
         ref var entry = ref table[key & ((1UL << TableBits) - 1)];
         var ttMove = -1;
@@ -309,6 +310,19 @@ internal sealed class ThreatSearch
             for (; free != 0; free &= free - 1) scores[BitOperations.TrailingZeroCount(free)] += weight;
         }
         return useful;
+    }
+
+    /// <summary>
+    /// Whether either side can still complete a line: the leaves' cheap form of <see cref="UsefulCells"/>. With no
+    /// winning cell on the board, a line that one side can still complete always has an empty cell.
+    /// </summary>
+    bool AnyLineOpen(ulong me, ulong opp)
+    {
+        foreach (var line in geometry.Lines)
+        {
+            if ((line & opp) == 0 || (line & me) == 0) return true;
+        }
+        return false;
     }
 
     /// <summary>
