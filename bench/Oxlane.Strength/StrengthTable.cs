@@ -20,7 +20,7 @@ internal static class StrengthTable
         output.WriteLine($"{games} games per row, alternating who starts; W/D/L of the level.");
         output.WriteLine();
         output.WriteLine("| level | grid | against random (W/D/L) | against one-move (W/D/L) "
-            + "| against Impossible, level first · second (W/D/L) | level's move, mean / max |");
+            + "| against Impossible, level first · second (W/D/L) | level's move, mean / 99th percentile / max |");
         output.WriteLine("| --- | --- | --- | --- | --- | --- |");
         foreach (var level in levels)
         {
@@ -101,18 +101,18 @@ internal static class StrengthTable
 
     sealed class MoveTimes
     {
-        double total;
-        double max;
-        int count;
+        readonly List<double> milliseconds = new();
 
-        public void Add(TimeSpan time)
+        public void Add(TimeSpan time) => milliseconds.Add(time.TotalMilliseconds);
+
+        /// <summary>The mean, the 99th percentile and the slowest; the slowest is often a first move, compiled as it runs.</summary>
+        public override string ToString()
         {
-            total += time.TotalMilliseconds;
-            max = Math.Max(max, time.TotalMilliseconds);
-            count++;
+            if (milliseconds.Count == 0) return "-";
+            milliseconds.Sort();
+            var p99 = milliseconds[(int)Math.Ceiling(0.99 * milliseconds.Count) - 1];
+            return string.Create(CultureInfo.InvariantCulture, $"{milliseconds.Average():0.0} / {p99:0} / {milliseconds[^1]:0} ms");
         }
-
-        public override string ToString() => count == 0 ? "-" : string.Create(CultureInfo.InvariantCulture, $"{total / count:0.0} / {max:0} ms");
     }
 
     sealed class NoView : IGameBoardView
