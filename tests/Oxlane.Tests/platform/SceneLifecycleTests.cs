@@ -145,9 +145,11 @@ public class SceneLifecycleTests
     [Theory]
     [InlineData(1080, 1920, 1080, 1920)]
     [InlineData(540, 960, 1080, 1920)]
-    [InlineData(1920, 1080, 3413.33f, 1920)]
-    [InlineData(1000, 1000, 1920, 1920)]
-    public void The_canvas_keeps_the_reference_inside_any_window_shape(int width, int height, float canvasWidth, float canvasHeight)
+    [InlineData(360, 480, 1080, 1440)]
+    [InlineData(1920, 1080, 1920, 1080)]
+    [InlineData(3840, 1080, 3840, 1080)]
+    [InlineData(1000, 1000, 1080, 1080)]
+    public void The_canvas_takes_the_window_shape_with_its_shorter_side_1080_units_long(int width, int height, float canvasWidth, float canvasHeight)
     {
         var screen = new Screen(width, height);
         Assert.Equal(canvasWidth, screen.CanvasSize.X, 1);

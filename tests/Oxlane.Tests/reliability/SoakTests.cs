@@ -158,8 +158,11 @@ public sealed class SoakTests
                 return;
             }
             // A burst: several clicks on one control in consecutive frames, as an impatient player does during a fade.
+            // It stops when the game changes state, so that the checks see every game end: a click on a tile can land
+            // on the result card that has just come up over it.
             var control = controls[random.Next(controls.Count)];
-            for (var i = random.Next(1, 4); i > 0 && control.Node.ActiveInHierarchy; i--) host.Click(control.Node);
+            var state = GameManager.instance?.fsm.currentState;
+            for (var i = random.Next(1, 4); i > 0 && control.Node.ActiveInHierarchy && GameManager.instance?.fsm.currentState == state; i--) host.Click(control.Node);
         }
 
         Vector2 RandomPoint() => new(random.NextSingle() * World.Screen.CanvasSize.X, random.NextSingle() * World.Screen.CanvasSize.Y);

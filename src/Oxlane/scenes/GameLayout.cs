@@ -1,0 +1,102 @@
+using System.Numerics;
+using Oxlane.Platform;
+
+namespace Oxlane.Scenes;
+
+/// <summary>
+/// Where the game scene's board and HUD stand on a canvas of any shape: the HUD beside the board when that lets
+/// the board be larger (a wide window), else above and below it. Every grid is scaled to the same square, so the
+/// margins around the board are the same whatever its size.
+/// </summary>
+internal sealed class GameLayout
+{
+    const float Button = 130;
+    const float Gap = 24;
+    const float TextLine = 56;
+    const float TurnLine = 90;
+    const float BoardMargin = 60;
+    const float LargestBoard = Screen.ShortSide - 2 * BoardMargin;
+    const float HudWidth = 760;
+    const float HudGap = 80;
+    // Room beside the home and undo buttons for the hint button.
+    const float SpareButton = Button + Gap;
+    /// <summary>Height taken above and below the board when the HUD stands over it.</summary>
+    const float TallHud = 2 * Layout.Margin + Button + Layout.CornerButton + TextLine + TurnLine + 4 * Gap;
+
+    public Node home = null!, undo = null!, mute = null!;
+    public Node results = null!, difficulty = null!, turn = null!, align = null!;
+    public Node board = null!, keyCard = null!;
+    public UiGridLayout grid = null!;
+
+    public void Arrange(Vector2 canvas)
+    {
+        var column = MathF.Min(canvas.X, Screen.ShortSide);
+        var tall = MathF.Min(column - 2 * BoardMargin, canvas.Y - TallHud);
+        var wide = MathF.Min(canvas.Y - 2 * BoardMargin, canvas.X - 2 * BoardMargin - HudGap - HudWidth);
+        if (wide > tall) Beside(canvas, MathF.Min(wide, LargestBoard));
+        else Above(canvas, column, MathF.Max(tall, 0));
+        CommonObjects.ArrangeKeyCard(keyCard, canvas);
+    }
+
+    /// <summary>The board fills the height on the left, the HUD stands on its right; both are centred together.</summary>
+    void Beside(Vector2 canvas, float side)
+    {
+        var left = (canvas.X - side - HudGap - HudWidth) / 2;
+        var top = (canvas.Y - side) / 2;
+        Board(left, top, side);
+        var x = left + side + HudGap;
+        Buttons(x, top, HudWidth);
+        // The texts keep clear of the corner band, where the mute button stands.
+        var first = top + Button + Gap;
+        var last = canvas.Y - Layout.CornerBand - Gap;
+        var block = 3 * TextLine + TurnLine + 6 * Gap;
+        var y = first + MathF.Max(0, (last - first - block) / 2);
+        Layout.Put(results, x, y, HudWidth, TextLine);
+        y += TextLine + 2 * Gap;
+        Layout.Put(difficulty, x, y, HudWidth, TextLine);
+        y += TextLine + 2 * Gap;
+        Layout.Put(turn, x, y, HudWidth, TurnLine);
+        y += TurnLine + 2 * Gap;
+        Layout.Put(align, x, y, HudWidth, TextLine);
+    }
+
+    /// <summary>Buttons and results over the board, the line to make under it, in a centred column.</summary>
+    void Above(Vector2 canvas, float column, float side)
+    {
+        var x = (canvas.X - column) / 2;
+        var width = column - 2 * Layout.Margin;
+        Buttons(x + Layout.Margin, Layout.Margin, width);
+        // The title follows line breaks and stands on the bottom of its box: the box ends half a line under the
+        // middle of the button row, centred, and no wider than the room the home button and the spare place leave.
+        var title = column - 2 * (Layout.Margin + Button + SpareButton + Gap);
+        Layout.Put(difficulty, x + (column - title) / 2, Layout.Margin, title, Button / 2 + TextLine / 2);
+        var bandTop = canvas.Y - Layout.CornerBand;
+        var first = Layout.Margin + Button + Gap;
+        var block = TextLine + TurnLine + side + 3 * Gap;
+        var y = first + MathF.Max(0, (bandTop - Gap - first - block) / 2);
+        Layout.Put(results, x + Layout.Margin, y, width, TextLine);
+        y += TextLine + Gap;
+        Layout.Put(turn, x + Layout.Margin, y, width, TurnLine);
+        y += TurnLine + Gap;
+        Board(x + (column - side) / 2, y, side);
+        // Between the two corner buttons, level with them.
+        var inner = column - 2 * Layout.CornerBand - 2 * Gap;
+        Layout.Put(align, x + Layout.CornerBand + Gap, bandTop, inner, Layout.CornerButton);
+    }
+
+    void Buttons(float x, float y, float width)
+    {
+        Layout.Put(home, x, y, Button, Button);
+        Layout.Put(undo, x + width - Button, y, Button, Button);
+    }
+
+    /// <summary>The grid keeps the cell size its view chose and is scaled as a whole to the square it is given.</summary>
+    void Board(float x, float y, float side)
+    {
+        var columns = Math.Max(1, grid.ColumnCount);
+        var extent = columns * grid.CellSize.X + (columns - 1) * grid.Spacing.X;
+        Layout.Put(board, x + (side - extent) / 2, y + (side - extent) / 2, extent, extent);
+        var scale = side / extent;
+        board.LocalScale = new Vector3(scale, scale, 1);
+    }
+}
