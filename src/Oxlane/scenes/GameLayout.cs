@@ -23,7 +23,7 @@ internal sealed class GameLayout
     /// <summary>Height taken above and below the board when the HUD stands over it.</summary>
     const float TallHud = 2 * Layout.Margin + Button + Layout.CornerButton + TextLine + TurnLine + 4 * Gap;
 
-    public Node home = null!, undo = null!, mute = null!;
+    public Node home = null!, undo = null!;
     public Node results = null!, difficulty = null!, turn = null!, align = null!;
     public Node board = null!, keyCard = null!;
     public UiGridLayout grid = null!;

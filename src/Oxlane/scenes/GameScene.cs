@@ -68,7 +68,7 @@ public static class GameScene
         undo.AddListener(manager.undo);
         manager.undo_button = undo;
         layout.undo = undo.Node;
-        layout.mute = CommonObjects.MuteButton(content);
+        CommonObjects.MuteButton(content);
 
         view.textResults = SceneKit.Text("Results", content, "WINS {0}   LOSSES {1}   DRAWS {2}", 42, Palette.Text);
         layout.results = view.textResults.Node;
