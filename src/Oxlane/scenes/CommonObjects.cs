@@ -1,5 +1,6 @@
 using System.Numerics;
 using Oxlane.Audio;
+using Oxlane.Flow;
 using Oxlane.Platform;
 using Oxlane.UI;
 
@@ -16,7 +17,7 @@ internal static class CommonObjects
     }
 
     /// <summary>The card F1 opens over everything, listing every key; <see cref="ArrangeKeyCard"/> sizes it to the canvas.</summary>
-    public static KeysOverlay KeysOverlay(Node canvas, string[] lines)
+    public static KeysOverlay KeysOverlay(Node canvas, IReadOnlyList<KeyBinding> lines)
     {
         var node = new Node("KeysOverlay", canvas).Stretch();
         var scrim = node.AddComponent<UiImage>();
@@ -25,11 +26,10 @@ internal static class CommonObjects
         card.AddComponent<UiImage>().Sprite = Art.Panel;
         card.GetComponent<UiImage>()!.Color = Palette.Panel;
         SceneKit.Text("Heading", card, "KEYS", 56, Palette.Text);
-        for (var i = 0; i < lines.Length; i++)
+        for (var i = 0; i < lines.Count; i++)
         {
-            var (key, does) = KeyAndAction(lines[i]);
-            SceneKit.Text($"Key {i}", card, key, KeyCardFont, Palette.Text, TextAlign.Left);
-            SceneKit.Text($"Does {i}", card, does, KeyCardFont, Palette.TextMuted, TextAlign.Left);
+            SceneKit.Text($"Key {i}", card, lines[i].Keys, KeyCardFont, Palette.Text, TextAlign.Left);
+            SceneKit.Text($"Does {i}", card, lines[i].Does, KeyCardFont, Palette.TextMuted, TextAlign.Left);
         }
         return node.AddComponent<KeysOverlay>();
     }
@@ -50,13 +50,6 @@ internal static class CommonObjects
             card.Children[1 + 2 * i].Place(Vector2.Zero, new Vector2(270, pitch), new Vector2(60 + 135, y));
             card.Children[2 + 2 * i].Place(Vector2.Zero, new Vector2(600, pitch), new Vector2(350 + 300, y));
         }
-    }
-
-    /// <summary>Each line is a key and what it does, parted by a run of spaces: two columns, so they line up.</summary>
-    static (string Key, string Does) KeyAndAction(string line)
-    {
-        var gap = line.IndexOf("  ", StringComparison.Ordinal);
-        return gap < 0 ? (line.Trim(), "") : (line[..gap].Trim(), line[gap..].Trim());
     }
 
     /// <summary>The frame that shows which tile or row of choices the arrow keys point at.</summary>
