@@ -42,13 +42,13 @@ internal static class CommonObjects
         const float heading = 170, foot = 50, widest = 72;
         var lines = (card.Children.Count - 1) / 2;
         var pitch = Math.Clamp((canvas.Y - 2 * Layout.Margin - heading - foot) / lines, KeyCardFont * 1.2f, widest);
-        card.Place(new Vector2(0.5f, 0.5f), new Vector2(980, heading + foot + lines * pitch));
+        card.Place(new Vector2(0.5f, 0.5f), new Vector2(1000, heading + foot + lines * pitch));
         card.FindChild("Heading")!.Place(new Vector2(0.5f, 0), new Vector2(800, 80), new Vector2(0, 80));
         for (var i = 0; i < lines; i++)
         {
             var y = heading + pitch * (i + 0.5f);
-            card.Children[1 + 2 * i].Place(Vector2.Zero, new Vector2(270, pitch), new Vector2(60 + 135, y));
-            card.Children[2 + 2 * i].Place(Vector2.Zero, new Vector2(600, pitch), new Vector2(350 + 300, y));
+            card.Children[1 + 2 * i].Place(Vector2.Zero, new Vector2(270, pitch), new Vector2(45 + 135, y));
+            card.Children[2 + 2 * i].Place(Vector2.Zero, new Vector2(630, pitch), new Vector2(330 + 315, y));
         }
     }
 

@@ -175,27 +175,38 @@ public class WindowLayoutTests
 
     /// <summary>
     /// What the player sees as separate things: each control with all it holds, each text by the extent of its
-    /// drawn lines, and each picture on its own. A control's label must stay on the control.
+    /// drawn lines, and each picture on its own. A control's label must stay on the control, and whatever stands
+    /// on a card must stay on the card.
     /// </summary>
     static List<(string Name, Rect Box)> Elements(Node layer, List<string> faults)
     {
         var found = new List<(string, Rect)>();
-        Walk(layer, null);
+        Walk(layer, null, null);
         return found;
 
-        void Walk(Node node, Node? control)
+        void Walk(Node node, Node? control, Node? card)
         {
             if (!node.ActiveSelf) return;
             var isControl = control == null && node.GetComponent<UiSelectable>() != null;
+            Rect? box = null;
             if (node.GetComponent<UiText>() is { Enabled: true } text && text.Text.Trim().Length > 0)
             {
                 var ink = Ink(node, text);
-                if (control == null) found.Add((node.Name, ink));
+                if (control == null) box = ink;
                 else if (!Inside(ink, control.WorldRect)) faults.Add($"the label \"{text.Text}\" at {ink} spills off {control.Name} {control.WorldRect}");
             }
-            else if (isControl) found.Add((node.Name, node.WorldRect));
-            else if (control == null && node.Children.Count == 0 && node.GetComponent<UiImage>() is { Enabled: true, Sprite: not null }) found.Add((node.Name, node.WorldRect));
-            foreach (var child in node.Children) Walk(child, isControl ? node : control);
+            else if (isControl) box = node.WorldRect;
+            else if (control == null && node.GetComponent<UiImage>() is { Enabled: true, Sprite: not null })
+            {
+                if (node.Children.Count == 0) box = node.WorldRect;
+                else card = node;
+            }
+            if (box is Rect found1)
+            {
+                found.Add((node.Name, found1));
+                if (card != null && !Inside(found1, card.WorldRect)) faults.Add($"{node.Name} at {found1} spills off the card {card.WorldRect}");
+            }
+            foreach (var child in node.Children) Walk(child, isControl ? node : control, card);
         }
     }
 
