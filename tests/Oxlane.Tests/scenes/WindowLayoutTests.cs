@@ -54,6 +54,7 @@ public class WindowLayoutTests
     [InlineData(1920, 1080, 0.85f)]
     [InlineData(3840, 1080, 0.85f)]
     [InlineData(800, 800, 0.45f)]
+    [InlineData(1280, 1024, 0.5f)]
     public void Every_grid_is_the_same_large_square_clear_of_the_edges(int width, int height, float share)
     {
         using var host = new HeadlessHost(GameScenes.All, width: width, height: height);
