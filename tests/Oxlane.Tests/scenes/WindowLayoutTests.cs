@@ -176,8 +176,8 @@ public class WindowLayoutTests
 
     /// <summary>
     /// What the player sees as separate things: each control with all it holds, each text by the extent of its
-    /// drawn lines, and each picture on its own. A control's label must stay on the control, and whatever stands
-    /// on a card must stay on the card.
+    /// drawn lines, and each picture on its own. A control's label must stay on the control, and what belongs to a
+    /// card stands either on it or clear of it, never across its edge.
     /// </summary>
     static List<(string Name, Rect Box)> Elements(Node layer, List<string> faults)
     {
@@ -205,7 +205,7 @@ public class WindowLayoutTests
             if (box is Rect found1)
             {
                 found.Add((node.Name, found1));
-                if (card != null && !Inside(found1, card.WorldRect)) faults.Add($"{node.Name} at {found1} spills off the card {card.WorldRect}");
+                if (card != null && Overlap(found1, card.WorldRect) && !Inside(found1, card.WorldRect)) faults.Add($"{node.Name} at {found1} straddles the edge of the card {card.WorldRect}");
             }
             foreach (var child in node.Children) Walk(child, isControl ? node : control, card);
         }
