@@ -187,7 +187,8 @@ public class WindowLayoutTests
 
         void Walk(Node node, Node? control, Node? card)
         {
-            if (!node.ActiveSelf) return;
+            // The renderer draws nothing under a transparent group.
+            if (!node.ActiveSelf || node.GetComponent<UiGroup>() is { Enabled: true, Alpha: <= 0 }) return;
             var isControl = control == null && node.GetComponent<UiSelectable>() != null;
             Rect? box = null;
             if (node.GetComponent<UiText>() is { Enabled: true } text && text.Text.Trim().Length > 0)
