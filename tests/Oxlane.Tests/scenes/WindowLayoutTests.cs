@@ -16,8 +16,9 @@ public class WindowLayoutTests
     public static TheoryData<int, int> Windows() => new()
     {
         { 360, 480 }, { 540, 960 }, { 1200, 700 }, { 1920, 1080 }, { 3840, 1080 }, { 800, 800 },
-        // Where the game turns from one arrangement to the other, 32:9 at the smallest height, a tall narrow window.
-        { 1300, 1000 }, { 1706, 480 }, { 360, 1400 },
+        // Where the game turns from one arrangement to the other, 16:10 and 5:4 monitors, 32:9 at the smallest
+        // height, a tall narrow window.
+        { 1300, 1000 }, { 1280, 800 }, { 1280, 1024 }, { 1706, 480 }, { 360, 1400 },
     };
 
     [Theory]
