@@ -1,5 +1,6 @@
 using System.Numerics;
 using Oxlane.Platform;
+using Oxlane.UI;
 
 namespace Oxlane.Scenes;
 
@@ -21,12 +22,15 @@ internal sealed class MenuLayout
     const float LogoFont = 168;
     const float SmallLogoFont = 136;
     const float ToggleFont = 44;
+    /// <summary>The key hint's box in the bottom-left corner.</summary>
+    public const float HintWidth = 200;
     // Below this canvas height a smaller logo leaves the gaps room.
     const float ShortCanvas = 1300;
     static readonly Columns Roomy = new(720, 960, 900, 80, LogoFont, ToggleFont), Narrow = new(560, 780, 780, 60, SmallLogoFont, 38);
 
     readonly List<(Node Title, Node Toggles)> rows = new();
-    public Node logo = null!, tagline = null!, play = null!, keyCard = null!;
+    public Node masthead = null!, logo = null!, tagline = null!, play = null!, keyCard = null!;
+    public NoticeLine notice = null!;
 
     public void AddRow(Node title, Node toggles) => rows.Add((title, toggles));
 
@@ -48,6 +52,7 @@ internal sealed class MenuLayout
         var y = (canvas.Y - items - gaps * gap) / 2;
         var middle = canvas.X / 2;
         Centred(logo, middle, y, 900, logoHeight);
+        Notice(middle - 500, y, 1000, logoHeight + Tagline, 42, masthead);
         y += logoHeight;
         Centred(tagline, middle, y, 900, Tagline);
         y += Tagline + gap;
@@ -71,6 +76,9 @@ internal sealed class MenuLayout
         Centred(tagline, middle, y, columns.Left, Tagline);
         y += Tagline + playGap;
         Centred(play, middle, y, MathF.Min(PlayWidth, columns.Left), PlayHeight);
+        // Under both columns, between the key hint and the mute button in the corners.
+        var width = MathF.Min(1400, canvas.X - 2 * (Layout.Margin + HintWidth + 24));
+        Notice((canvas.X - width) / 2, canvas.Y - Layout.CornerBand, width, Layout.CornerButton, 34, null);
 
         const float gap = 60;
         middle = left + columns.Left + columns.Gap + columns.Right / 2;
@@ -80,6 +88,15 @@ internal sealed class MenuLayout
             Choices(row, middle, y, columns.Right, columns.ShortRow);
             y += Row + gap;
         }
+    }
+
+    /// <summary>The notice's box and size; in one column it takes the logo's place while it shows.</summary>
+    void Notice(float x, float y, float width, float height, float fontSize, Node? covers)
+    {
+        Layout.Put(notice.Node, x, y, width, height);
+        notice.text.FontSize = fontSize;
+        notice.covered = covers;
+        masthead.SetActive(covers == null || !notice.Shown);
     }
 
     void Fonts(float logoSize, float toggleSize)

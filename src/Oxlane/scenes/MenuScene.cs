@@ -47,8 +47,9 @@ public static class MenuScene
         var view = SceneKit.Page<PageMainMenuView>("MenuPage", canvas, Fades.Page);
         var content = view.content.Node;
 
-        layout.logo = CommonObjects.Logo(content);
-        layout.tagline = SceneKit.Text("Tagline", content, "NOUGHTS & CROSSES", 42, Palette.TextMuted).Node;
+        layout.masthead = new Node("Masthead", content).Stretch();
+        layout.logo = CommonObjects.Logo(layout.masthead);
+        layout.tagline = SceneKit.Text("Tagline", layout.masthead, "NOUGHTS & CROSSES", 42, Palette.TextMuted).Node;
 
         view.toggleGroupDifficulties = ToggleRow(content, layout, "Difficulty", "DIFFICULTY", Difficulties);
         view.toggleGroupGrids = ToggleRow(content, layout, "Grid", "GRID", Grids);
@@ -57,11 +58,24 @@ public static class MenuScene
         var play = SceneKit.Button("Play", content, "PLAY", Palette.Accent, Palette.TextOnAccent, 72);
         play.AddListener(view.OnButtonPlayPressed);
         layout.play = play.Node;
+        layout.notice = NoticeLine(content);
         CommonObjects.MuteButton(content);
         // In the corner opposite the mute button, level with it.
         SceneKit.Text("Hint", content, "F1  keys", 42, Palette.TextMuted, TextAlign.Left).Node
-            .Place(new Vector2(0, 1), new Vector2(200, Layout.CornerButton), new Vector2(Layout.Margin + 100, -Layout.Margin - Layout.CornerButton / 2));
+            .Place(new Vector2(0, 1), new Vector2(MenuLayout.HintWidth, Layout.CornerButton), new Vector2(Layout.Margin + MenuLayout.HintWidth / 2, -Layout.Margin - Layout.CornerButton / 2));
         return view;
+    }
+
+    /// <summary>What is wrong with the data folder, in words the player can click away; the layout says where it stands.</summary>
+    static NoticeLine NoticeLine(Node content)
+    {
+        var holder = new Node("Notice", content);
+        var line = SceneKit.Button("NoticeLine", holder, "", Palette.Panel, Palette.Text, 42);
+        line.Node.Stretch();
+        var notice = holder.AddComponent<NoticeLine>();
+        notice.line = line;
+        notice.text = line.Node.FindInSubtree("Label")!.GetComponent<UiText>()!;
+        return notice;
     }
 
     static UiToggleGroup ToggleRow(Node content, MenuLayout layout, string name, string title, string[] labels)

@@ -28,6 +28,11 @@ public class WindowLayoutTests
         using var host = new HeadlessHost(GameScenes.All, width: width, height: height);
         host.RunSeconds(1.5f);
         AssertFits(host, host.Get("MenuPage"));
+        // The longest of the notices the data folder can give.
+        World.Log.Notice("a damaged plan", "reminders.txt was damaged; it is kept aside and reminders are planned afresh.");
+        host.RunFrames(1);
+        Assert.True(host.Get("NoticeLine").ActiveInHierarchy);
+        AssertFits(host, host.Get("MenuPage"));
         ShowKeyCard(host);
         AssertFits(host, host.Get("KeysOverlay"));
     }
