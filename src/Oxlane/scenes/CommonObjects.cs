@@ -65,11 +65,10 @@ internal static class CommonObjects
     /// </summary>
     public static Node MuteButton(Node parent)
     {
-        var button = SceneKit.IconButton("MuteButton", parent, Art.SoundOn, Palette.Panel, Palette.Text);
+        var button = SceneKit.IconButton("MuteButton", parent, Art.SoundOn, Palette.Panel, Palette.Text, out var icon);
         var size = Layout.CornerButton;
         button.Node.Place(Vector2.One, new Vector2(size, size), -new Vector2(Layout.Margin + size / 2));
         button.AddListener(SoundMute.Toggle);
-        var icon = button.Node.FindChild("Icon")!.GetComponent<UiImage>()!;
         var view = button.Node.AddComponent<MuteIcon>();
         view.icon = icon;
         view.soundOn = Art.SoundOn;

@@ -7,7 +7,7 @@ using Oxlane.UI;
 
 namespace Oxlane.Scenes;
 
-/// <summary>The menu scene (build index 0): choose difficulty, grid and opponent, then Play.</summary>
+/// <summary>The menu scene (<see cref="SceneIndex.Menu"/>): choose difficulty, grid and opponent, then Play.</summary>
 public static class MenuScene
 {
     public static readonly string[] Difficulties = { "Easy", "Normal", "Impossible" };
@@ -22,7 +22,7 @@ public static class MenuScene
 
         var canvas = new Node("Canvas").Stretch();
         var layout = new MenuLayout();
-        var menu = MenuPage(canvas, layout);
+        var (menu, play) = MenuPage(canvas, layout);
         var loading = CommonObjects.LoadingPage(canvas);
 
         var overlay = CommonObjects.KeysOverlay(canvas, KeyHelp.Menu);
@@ -36,13 +36,13 @@ public static class MenuScene
 
         var keys = new Node("Keys").AddComponent<MenuSceneKeys>();
         keys.menu = controller;
-        keys.playButton = menu.content.Node.FindInSubtree("Play")!.GetComponent<UiButton>()!;
+        keys.playButton = play;
         keys.rows = new[] { menu.toggleGroupDifficulties, menu.toggleGroupGrids, menu.toggleGroupPlayer };
         keys.overlay = overlay;
         keys.focusFrame = CommonObjects.FocusFrame(menu.content.Node);
     }
 
-    static PageMainMenuView MenuPage(Node canvas, MenuLayout layout)
+    static (PageMainMenuView View, UiButton Play) MenuPage(Node canvas, MenuLayout layout)
     {
         var view = SceneKit.Page<PageMainMenuView>("MenuPage", canvas, Fades.Page);
         var content = view.content.Node;
@@ -63,7 +63,7 @@ public static class MenuScene
         // In the corner opposite the mute button, level with it.
         SceneKit.Text("Hint", content, "F1  keys", 42, Palette.TextMuted, TextAlign.Left).Node
             .Place(new Vector2(0, 1), new Vector2(MenuLayout.HintWidth, Layout.CornerButton), new Vector2(Layout.Margin + MenuLayout.HintWidth / 2, -Layout.Margin - Layout.CornerButton / 2));
-        return view;
+        return (view, play);
     }
 
     /// <summary>What is wrong with the data folder, in words the player can click away; the layout says where it stands.</summary>
