@@ -20,12 +20,12 @@ internal sealed class GameLayout
     const float LargestBoard = Screen.ShortSide - 2 * BoardMargin;
     const float HudGap = 80;
     static readonly Hud Roomy = new(760, 42, 72), Narrow = new(600, 34, 60);
-    // Room beside the home and undo buttons for the hint button.
-    const float SpareButton = Button + Gap;
+    /// <summary>The hint button's place, left of the undo button.</summary>
+    const float HintButton = Button + Gap;
     /// <summary>Height taken above and below the board when the HUD stands over it.</summary>
     const float TallHud = 2 * Layout.Margin + Button + Layout.CornerButton + TextLine + TurnLine + 4 * Gap;
 
-    public Node home = null!, undo = null!;
+    public Node home = null!, undo = null!, hint = null!;
     public Node results = null!, difficulty = null!, turn = null!, align = null!;
     public Node board = null!, keyCard = null!;
     public UiGridLayout grid = null!;
@@ -77,8 +77,8 @@ internal sealed class GameLayout
         Fonts(Roomy);
         Buttons(x + Layout.Margin, Layout.Margin, width);
         // The title follows line breaks and stands on the bottom of its box: the box ends half a line under the
-        // middle of the button row, centred, and no wider than the room the home button and the spare place leave.
-        var title = column - 2 * (Layout.Margin + Button + SpareButton + Gap);
+        // middle of the button row, centred, and no wider than the room the home, hint and undo buttons leave.
+        var title = column - 2 * (Layout.Margin + Button + HintButton + Gap);
         Layout.Put(difficulty, x + (column - title) / 2, Layout.Margin, title, Button / 2 + TextLine / 2);
         var bandTop = canvas.Y - Layout.CornerBand;
         var first = Layout.Margin + Button + Gap;
@@ -104,6 +104,7 @@ internal sealed class GameLayout
     {
         Layout.Put(home, x, y, Button, Button);
         Layout.Put(undo, x + width - Button, y, Button, Button);
+        Layout.Put(hint, x + width - Button - HintButton, y, Button, Button);
     }
 
     /// <summary>The grid keeps the cell size its view chose and is scaled as a whole to the square it is given.</summary>
