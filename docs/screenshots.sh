@@ -31,40 +31,51 @@ if [ -z "$window" ]; then
     exit 1
 fi
 
-# The window shows the 1080 x 1920 layout at half size: canvas points are halved into window pixels.
+# The window shows the 1080 x 1920 canvas at half size: canvas points are halved into window pixels.
 click() { xdotool mousemove --window "$window" $(($1 / 2)) $(($2 / 2)) mousedown 1 sleep 0.08 mouseup 1 sleep 0.25; }
 shot() { sleep "${2:-1}"; import -window "$window" "$out/$1.png"; }
 key() { xdotool key --window "$window" "$1"; sleep "${2:-0.3}"; }
-tile3() { click $((217 + 323 * $2)) $((677 + 323 * $1)); }
-tile7() { click $((93 + 149 * $2)) $((553 + 149 * $1)); }
+tile3() { click $((216 + 325 * $2)) $((730 + 325 * $1)); }
+tile7() { click $((123 + 139 * $2)) $((638 + 139 * $1)); }
 
 sleep 1.5
-click 540 730          # Normal
+click 540 677          # Normal
 shot menu
-click 540 1500         # Play: 3 x 3 against the computer
+click 540 1644         # Play: 3 x 3 against the computer
 sleep 1.5
 tile3 1 1; sleep 0.4; tile3 0 0; sleep 0.4
 shot game-3x3
-click 80 130; sleep 1.5            # back to the menu
-click 932 990; click 770 1250      # 7 x 7 against a friend
-click 540 1500; sleep 1.5
+click 106 106; sleep 1.5           # back to the menu
+click 932 953; click 770 1229     # 7 x 7 against a friend
+click 540 1644; sleep 1.5
 for m in "3 3" "2 3" "2 2" "4 4" "3 2" "1 1" "4 2" "5 4" "3 4"; do tile7 $m; done
 shot game-7x7
-click 80 130; sleep 1.5
-click 147 990; click 540 1500; sleep 1.5      # 3 x 3 against the friend, crosses win
+click 106 106; sleep 1.5
+click 148 953; click 540 1644; sleep 1.5     # 3 x 3 against the friend, crosses win
 tile3 0 0; tile3 0 1; tile3 1 1; tile3 0 2; tile3 2 2
 shot game-over 1.2
-click 540 1316; sleep 1.5                    # the card's menu button
+click 540 1320; sleep 1.5                    # the card's menu button
 for level in 234 846; do                      # Easy, then Impossible, 3 x 3 against the computer, every tile in turn
-  click $level 730; click 147 990; click 310 1250; click 540 1500; sleep 1.5
+  click $level 677; click 148 953; click 310 1229; click 540 1644; sleep 1.5
   for tile in 1 2 3 4 5 6 7 8 9; do key $tile 0.7; done
-  sleep 1; click 540 1316; sleep 1.5
+  sleep 1; click 540 1320; sleep 1.5
 done
 key s
 shot statistics
 key Escape 0.6
 key c 1.5                                     # high contrast, remembered from here on
 shot high-contrast
-click 540 1500; sleep 1.5
+click 540 1644; sleep 1.5
 key 5 1; key 1 1; key 9 1
 shot high-contrast-game
+
+# The landscape game in a 16:9 window, from a fresh start (3 x 3 against the computer): the game saves its own last frame.
+kill $game 2>/dev/null || true
+mkdir "$data/wide"
+dotnet src/Oxlane.Desktop/bin/Release/net10.0/Oxlane.Desktop.dll --data-dir "$data/wide" --seed 7 --width 1600 --height 900 \
+    --frames 420 --screenshot "$out/game-landscape.png" 2>/dev/null & game=$!
+for _ in $(seq 50); do window=$(xdotool search --onlyvisible --name '^Oxlane$' 2>/dev/null | head -1) && [ -n "$window" ] && break; sleep 0.2; done
+press() { xdotool keydown "$1" sleep 0.1 keyup "$1" sleep "$2"; }
+sleep 1.5
+press Return 1.5; press 5 0.6; press 1 0
+wait $game
