@@ -20,4 +20,5 @@ public enum KeyAction
     SwitchLook,
     ResetStatistics,
     Confirm,
+    TurnPage,
 }

@@ -21,6 +21,7 @@ public static class KeyBindings
         new(Menu, "C", "high contrast on or off", KeyAction.SwitchLook, None, Key.C),
         new(Statistics, "R", "statistics card: reset (asks first)", KeyAction.ResetStatistics, None, Key.R),
         new(Statistics, "Enter", "statistics card: yes, reset", KeyAction.Confirm, None, Key.Enter),
+        new(Statistics, "Left, Right", "statistics card: turn the page", KeyAction.TurnPage, None, Key.Left, Key.Right),
         new(Statistics, "Esc, S", "statistics card: keep, or close", KeyAction.Back, None, Key.Escape, Key.S),
         new(Game, "1 - 9", "3 x 3 tiles, as on a keypad", KeyAction.PlayTile, None,
             Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9),

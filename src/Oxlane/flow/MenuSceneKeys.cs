@@ -37,7 +37,7 @@ public sealed class MenuSceneKeys : Component
         var statisticsState = menu.popupStatisticsController.PageState;
         if (statisticsState != PageState.Closed)
         {
-            if (statisticsState == PageState.Opened) HandleOnStatistics(KeyBindings.Find(press, KeyScope.Statistics)?.Action);
+            if (statisticsState == PageState.Opened) HandleOnStatistics(press, KeyBindings.Find(press, KeyScope.Statistics)?.Action);
             return;
         }
         // The menu page takes clicks while it fades in; its keys wait until it stands (see the game scene's keys).
@@ -66,9 +66,14 @@ public sealed class MenuSceneKeys : Component
         }
     }
 
-    void HandleOnStatistics(KeyAction? action)
+    void HandleOnStatistics(KeyPress press, KeyAction? action)
     {
         var asking = statistics.IsAskingToReset;
+        if (action == KeyAction.TurnPage && !asking && statistics.pageButton.Node.ActiveSelf)
+        {
+            statistics.TurnPage(press.Key == Key.Left ? -1 : 1);
+            return;
+        }
         var button = action switch
         {
             KeyAction.ResetStatistics when !asking => statistics.resetButton,

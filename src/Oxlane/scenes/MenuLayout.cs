@@ -45,7 +45,7 @@ internal sealed class MenuLayout
         else if (canvas.X >= Narrow.Needs) TwoColumns(canvas, Narrow);
         else OneColumn(canvas);
         CommonObjects.ArrangeKeyCard(keyCard, canvas);
-        statisticsCard.Arrange(canvas);
+        statisticsCard.Arrange(canvas, World.Screen.Scale);
     }
 
     void OneColumn(Vector2 canvas)

@@ -7,7 +7,8 @@ namespace Oxlane.Scenes;
 /// <summary>
 /// The card of results over the menu: the totals, a line per combination played, and a reset that asks first.
 /// <see cref="Arrange"/> sets it out for the canvas: upright in a tall window, in two halves side by side in a wide
-/// one, whichever shows it larger, and scaled down only where neither fits.
+/// one, whichever shows it larger, and scaled down only where neither fits. Where that would draw its small print
+/// under 14 pixels, a narrower card with larger print shows the table a page at a time.
 /// </summary>
 internal sealed class StatisticsCard
 {
@@ -15,15 +16,35 @@ internal sealed class StatisticsCard
     static readonly string[] Headings = { "WINS", "LOSSES", "DRAWS" };
 
     /// <summary>Where each part stands on a card of the form's size; the table's lines step by 1.2 of their font size.</summary>
+    /// <remarks>
+    /// <c>SmallPrint</c> is the least size of any text on it; <c>PageLines</c> how many lines of the table it shows at
+    /// once, and <c>Page</c> the page button's box under them.
+    /// </remarks>
     sealed record Form(Vector2 Size, float LineFont, Rect Heading, float TotalsMiddle, float TotalsPitch, float TotalsTop,
-        float TableLeft, float[] NumberColumns, float TableTop, Rect Foot, Vector2 NoteAt, float NoteWidth, Rect NothingPlayed);
+        float TableLeft, float[] NumberColumns, float NumberWidth, float TableTop, Rect Foot, Rect Note, Rect NothingPlayed,
+        float SmallPrint, int PageLines, Rect Page);
+
+    const int EveryLine = int.MaxValue;
 
     static readonly Form Tall = new(new Vector2(960, 1640), 38, new Rect(50, 50, 860, 90), 480, 260, 180,
-        60, new[] { 590f, 730f, 870f }, 440, new Rect(50, 1370, 860, 220), new Vector2(-10, 5), 880, new Rect(50, 500, 860, 80));
+        60, new[] { 590f, 730f, 870f }, 140, 440, new Rect(50, 1370, 860, 220), new Rect(-10, 5, 880, 50), new Rect(50, 500, 860, 80),
+        28, EveryLine, default);
 
     // The note under the table belongs to the foot, so that it steps aside with the buttons while the question is asked.
     static readonly Form Wide = new(new Vector2(1760, 1000), 34, new Rect(40, 50, 800, 90), 440, 240, 200,
-        900, new[] { 1370f, 1500f, 1630f }, 110, new Rect(40, 740, 800, 220), new Vector2(840, 195), 840, new Rect(880, 200, 840, 80));
+        900, new[] { 1370f, 1500f, 1630f }, 140, 110, new Rect(40, 740, 800, 220), new Rect(840, 195, 840, 50), new Rect(880, 200, 840, 80),
+        28, EveryLine, default);
+
+    const float SmallestOnScreen = 14;
+    // The narrow card's print: 14 pixels at a third of a pixel a unit, the smallest window's scale.
+    const float PagedPrint = 42;
+    const float PagedWidth = 1000;
+    const float PagedTableTop = 340;
+    const float PagedPageRow = 105;
+    // Below the table: the foot and the margins round it, and above it the heading and the totals.
+    const float PagedFoot = 20 + 240 + 30;
+    const string Note = "Against a friend, every game either side wins counts as a win.";
+    const string NoteInTwoLines = "Against a friend, every game either side\nwins counts as a win.";
 
     readonly int mostLines;
     readonly Node card;
@@ -31,6 +52,7 @@ internal sealed class StatisticsCard
     readonly Node[] totals = new Node[3], totalLabels = new Node[3], columnHeadings = new Node[4];
     readonly UiText[] columns = new UiText[4];
     readonly Node note, buttons, question, answers;
+    readonly List<(UiText Text, float Size)> prints = new();
 
     public PopupStatisticsView View { get; }
 
@@ -70,7 +92,7 @@ internal sealed class StatisticsCard
 
         // The buttons and the question take turns at the foot of the card.
         view.actions = new Node("Actions", card);
-        note = SceneKit.Text("FriendNote", view.actions, "Against a friend, every game either side wins counts as a win.", 28, Palette.TextMuted).Node;
+        note = SceneKit.Text("FriendNote", view.actions, Note, 28, Palette.TextMuted).Node;
         buttons = new Node("Buttons", view.actions);
         view.resetButton = SceneKit.Button("ResetStatisticsButton", buttons, "RESET STATISTICS", Palette.PanelRaised, Palette.Text, 40);
         view.resetButton.AddListener(view.OnButtonResetPressed);
@@ -86,6 +108,12 @@ internal sealed class StatisticsCard
         view.cancelButton.AddListener(view.OnButtonCancelResetPressed);
         view.confirmation.SetActive(false);
 
+        view.pageButton = SceneKit.Button("PageButton", card, "PAGE 1 OF 2", Palette.PanelRaised, Palette.Text, PagedPrint);
+        view.pageButton.AddListener(view.OnButtonPagePressed);
+        view.pageLabel = view.pageButton.Node.FindInSubtree("Label")!.GetComponent<UiText>()!;
+        view.pageButton.Node.SetActive(false);
+        foreach (var text in card.GetComponentsInChildren<UiText>()) prints.Add((text, text.FontSize));
+
         view.difficultyNames = difficulties;
         view.gridNames = grids;
         view.friendName = friend;
@@ -93,14 +121,23 @@ internal sealed class StatisticsCard
 
     public static StatisticsCard Build(Node canvas, string[] difficulties, string[] grids, string friend) => new(canvas, difficulties, grids, friend);
 
-    public void Arrange(Vector2 canvas)
+    /// <summary>Sets the card out for a canvas drawn at <paramref name="pixels"/> pixels a unit.</summary>
+    public void Arrange(Vector2 canvas, float pixels)
     {
         var room = canvas - new Vector2(2 * Margin);
         float Fit(Form form) => MathF.Min(1, MathF.Min(room.X / form.Size.X, room.Y / form.Size.Y));
         var form = Fit(Wide) > Fit(Tall) ? Wide : Tall;
+        if (form.SmallPrint * Fit(form) * pixels < SmallestOnScreen)
+        {
+            // The narrow card may be scaled down as far as its print allows: it then takes a room that much larger.
+            var shrink = MathF.Min(1, SmallestOnScreen / (pixels * PagedPrint));
+            form = Paged(room / shrink);
+        }
         var scale = Fit(form);
         card.Place(new Vector2(0.5f, 0.5f), form.Size);
         card.LocalScale = new Vector3(scale, scale, 1);
+        foreach (var (text, size) in prints) text.FontSize = MathF.Max(size, form.SmallPrint);
+        note.GetComponent<UiText>()!.Text = form.SmallPrint >= PagedPrint ? NoteInTwoLines : Note;
 
         Put(heading, form.Heading);
         for (var i = 0; i < totals.Length; i++)
@@ -110,26 +147,50 @@ internal sealed class StatisticsCard
             Put(totalLabels[i], new Rect(middle - form.TotalsPitch / 2, form.TotalsTop + 95, form.TotalsPitch, 50));
         }
 
-        var tableHeight = mostLines * form.LineFont * 1.2f;
-        var gamesWidth = form.NumberColumns[0] - 70 - form.TableLeft;
+        var tableHeight = Math.Min(mostLines, form.PageLines) * form.LineFont * 1.2f;
+        var half = form.NumberWidth / 2;
+        var gamesWidth = form.NumberColumns[0] - half - form.TableLeft;
         Put(columnHeadings[0], new Rect(form.TableLeft, form.TableTop - 55, gamesWidth, 50));
         Put(columns[0].Node, new Rect(form.TableLeft, form.TableTop, gamesWidth, tableHeight));
         for (var i = 1; i < columns.Length; i++)
         {
             var middle = form.NumberColumns[i - 1];
-            Put(columnHeadings[i], new Rect(middle - 70, form.TableTop - 55, 140, 50));
-            Put(columns[i].Node, new Rect(middle - 70, form.TableTop, 140, tableHeight));
+            Put(columnHeadings[i], new Rect(middle - half, form.TableTop - 55, form.NumberWidth, 50));
+            Put(columns[i].Node, new Rect(middle - half, form.TableTop, form.NumberWidth, tableHeight));
         }
         foreach (var column in columns) column.FontSize = form.LineFont;
         Put(View.nothingPlayed, form.NothingPlayed);
+        Put(View.pageButton.Node, form.Page);
+        View.SetLinesPerPage(form.PageLines);
 
         foreach (var (foot, top, row) in new[] { (View.actions, note, buttons), (View.confirmation, question, answers) })
         {
             Put(foot, form.Foot);
-            Put(row, new Rect(0, 90, form.Foot.Width, 120));
+            Put(row, new Rect(0, form.Foot.Height - 130, form.Foot.Width, 120));
             SceneKit.Spread(row, 24);
-            Put(top, top == note ? new Rect(form.NoteAt.X, form.NoteAt.Y, form.NoteWidth, 50) : new Rect(0, 5, form.Foot.Width, 50));
+            Put(top, top == note ? form.Note : new Rect(0, 5, form.Foot.Width, form.Note.Height));
         }
+    }
+
+    /// <summary>
+    /// The narrow card for a room given in its own units: every line of the table if the room is tall enough,
+    /// else as many as it holds above a page button.
+    /// </summary>
+    Form Paged(Vector2 room)
+    {
+        var pitch = PagedPrint * 1.2f;
+        var lines = mostLines;
+        var page = 0f;
+        if (PagedTableTop + lines * pitch + PagedFoot > room.Y)
+        {
+            lines = Math.Max(1, (int)((room.Y - PagedTableTop - PagedPageRow - PagedFoot) / pitch));
+            page = PagedPageRow;
+        }
+        var tableEnd = PagedTableTop + lines * pitch;
+        var height = tableEnd + page + PagedFoot;
+        return new Form(new Vector2(PagedWidth, height), PagedPrint, new Rect(40, 30, 920, 80), 500, 300, 120,
+            40, new[] { 480f, 680f, 880f }, 180, PagedTableTop, new Rect(40, height - 270, 920, 240), new Rect(0, 5, 920, 100),
+            new Rect(40, PagedTableTop, 920, 80), PagedPrint, lines, new Rect(340, tableEnd + 15, 320, 90));
     }
 
     /// <summary>Places a node by its box, measured from the top-left corner of its parent.</summary>

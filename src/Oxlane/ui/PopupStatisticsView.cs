@@ -29,6 +29,9 @@ public sealed class PopupStatisticsView : UIPageView
     public UiButton resetButton = null!;
     public UiButton confirmButton = null!;
     public UiButton cancelButton = null!;
+    /// <summary>Shown only while the table takes more than one page; a click turns to the next.</summary>
+    public UiButton pageButton = null!;
+    public UiText pageLabel = null!;
 
     public string[] difficultyNames = Array.Empty<string>();
     public string[] gridNames = Array.Empty<string>();
@@ -39,40 +42,77 @@ public sealed class PopupStatisticsView : UIPageView
     readonly StringBuilder wins = new(128);
     readonly StringBuilder losses = new(128);
     readonly StringBuilder draws = new(128);
+    IReadOnlyList<GameStatistics.Line> shown = Array.Empty<GameStatistics.Line>();
+    int linesPerPage = int.MaxValue;
+    int page;
 
     public event Action? OnCloseRequested;
     public event Action? OnResetConfirmed;
 
     public bool IsAskingToReset => confirmation.ActiveSelf;
 
+    public int Pages => shown.Count == 0 ? 1 : (shown.Count - 1) / linesPerPage + 1;
+
     public void Show(IReadOnlyList<GameStatistics.Line> lines)
     {
-        games.Clear();
-        wins.Clear();
-        losses.Clear();
-        draws.Clear();
+        shown = lines;
+        page = 0;
         int totalWins = 0, totalLosses = 0, totalDraws = 0;
         foreach (var line in lines)
         {
-            var opponent = line.AgainstFriend ? friendName : difficultyNames[line.Difficulty];
-            Append(games, string.Format(CultureInfo.InvariantCulture, lineFormat, opponent, gridNames[line.Grid]));
-            Append(wins, Number(line.Wins));
-            Append(losses, Number(line.Losses));
-            Append(draws, Number(line.Draws));
             totalWins += line.Wins;
             totalLosses += line.Losses;
             totalDraws += line.Draws;
         }
-        textGames.Text = games.ToString();
-        textWins.Text = wins.ToString();
-        textLosses.Text = losses.ToString();
-        textDraws.Text = draws.ToString();
         textTotalWins.Text = Number(totalWins);
         textTotalLosses.Text = Number(totalLosses);
         textTotalDraws.Text = Number(totalDraws);
         nothingPlayed.SetActive(lines.Count == 0);
         resetButton.Interactable = lines.Count > 0;
+        WritePage();
         AskToReset(false);
+    }
+
+    /// <summary>Set by the card's layout: how many lines of the table its page holds in this window.</summary>
+    public void SetLinesPerPage(int lines)
+    {
+        linesPerPage = Math.Max(1, lines);
+        page = Math.Min(page, Pages - 1);
+        WritePage();
+    }
+
+    /// <summary>Bound to the page button's click and the page keys; turns round from the last page to the first.</summary>
+    public void TurnPage(int step)
+    {
+        page = ((page + step) % Pages + Pages) % Pages;
+        WritePage();
+    }
+
+    public void OnButtonPagePressed() => TurnPage(1);
+
+    void WritePage()
+    {
+        games.Clear();
+        wins.Clear();
+        losses.Clear();
+        draws.Clear();
+        var first = page * linesPerPage;
+        var end = Math.Min(shown.Count, first + linesPerPage);
+        for (var i = first; i < end; i++)
+        {
+            var line = shown[i];
+            var opponent = line.AgainstFriend ? friendName : difficultyNames[line.Difficulty];
+            Append(games, string.Format(CultureInfo.InvariantCulture, lineFormat, opponent, gridNames[line.Grid]));
+            Append(wins, Number(line.Wins));
+            Append(losses, Number(line.Losses));
+            Append(draws, Number(line.Draws));
+        }
+        textGames.Text = games.ToString();
+        textWins.Text = wins.ToString();
+        textLosses.Text = losses.ToString();
+        textDraws.Text = draws.ToString();
+        pageButton.Node.SetActive(Pages > 1);
+        if (Pages > 1) pageLabel.Text = string.Format(CultureInfo.InvariantCulture, "PAGE {0} OF {1}", page + 1, Pages);
     }
 
     /// <summary>Bound to the close button's click.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Oxlane.Flow;
 using Oxlane.Platform;
 using Oxlane.Scenes;
+using Oxlane.UI;
 
 namespace Oxlane.Tests.Scenes;
 
@@ -27,6 +28,11 @@ public class WindowLayoutTests
     {
         using var host = new HeadlessHost(GameScenes.All, width: width, height: height);
         host.RunSeconds(1.5f);
+        AssertMenuFits(host);
+    }
+
+    static void AssertMenuFits(HeadlessHost host)
+    {
         AssertFits(host, host.Get("MenuPage"));
         // The longest of the notices the data folder can give.
         World.Log.Notice("a damaged plan", "reminders.txt was damaged; it is kept aside and reminders are planned afresh.");
@@ -37,11 +43,57 @@ public class WindowLayoutTests
         AssertFits(host, host.Get("KeysOverlay"));
     }
 
+    /// <summary>The longest table, each of its pages, and the question the reset asks.</summary>
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_statistics_card_and_its_question_fit_the_window(int width, int height)
+    {
+        using var host = new HeadlessHost(GameScenes.All, width: width, height: height);
+        host.RunSeconds(1.5f);
+        AssertStatisticsFit(host);
+    }
+
+    static void AssertStatisticsFit(HeadlessHost host)
+    {
+        for (var difficulty = 0; difficulty < MenuScene.Difficulties.Length; difficulty++)
+        {
+            for (var grid = 0; grid < MenuScene.Grids.Length; grid++)
+            {
+                for (var player = 0; player < 2; player++) World.Settings.SetInt("Wins" + PlayerProfile.SettingsStringOf(difficulty, grid, player), 100);
+            }
+        }
+        host.PressKey(Key.S);
+        host.RunSeconds(1);
+        var popup = host.Get("StatisticsPopup");
+        var pages = popup.GetComponent<PopupStatisticsView>()!.Pages;
+        var lines = 0;
+        for (var page = 0; page < pages; page++)
+        {
+            AssertFits(host, popup);
+            lines += popup.FindInSubtree("Games")!.GetComponent<UiText>()!.Text.Split('\n').Length;
+            host.PressKey(Key.Right);
+            host.RunFrames(1);
+        }
+        Assert.Equal(MenuScene.Difficulties.Length * MenuScene.Grids.Length + MenuScene.Grids.Length, lines);
+        host.PressKey(Key.R);
+        host.RunFrames(1);
+        Assert.True(popup.FindInSubtree("Confirmation")!.ActiveInHierarchy);
+        AssertFits(host, popup);
+        host.PressKey(Key.Escape);
+        host.PressKey(Key.Escape);
+        host.RunSeconds(1);
+    }
+
     [Theory]
     [MemberData(nameof(Windows))]
     public void The_game_its_key_card_and_the_game_over_card_fit_the_window(int width, int height)
     {
         using var host = new HeadlessHost(GameScenes.All, width: width, height: height);
+        AssertGameFits(host);
+    }
+
+    static void AssertGameFits(HeadlessHost host)
+    {
         StartGame(host, grid: 0, friend: true);
         AssertFits(host, host.Get("GameplayPage"));
         foreach (var (row, col) in new[] { (0, 0), (1, 0), (0, 1), (1, 1), (0, 2) }) host.Click(GameManager.instance!.boardView.TileAt(row, col).Node);
@@ -50,6 +102,27 @@ public class WindowLayoutTests
         AssertFits(host, host.Get("GameOverPopup"));
         ShowKeyCard(host);
         AssertFits(host, host.Get("KeysOverlay"));
+    }
+
+    /// <summary>The high-contrast look draws rims round its cards and controls; they must cross nothing either.</summary>
+    [Theory]
+    [InlineData(360, 480)]
+    [InlineData(540, 960)]
+    [InlineData(1600, 900)]
+    [InlineData(3840, 1080)]
+    public void Every_layer_fits_the_window_in_high_contrast(int width, int height)
+    {
+        using var host = new HeadlessHost(GameScenes.All, width: width, height: height);
+        host.RunSeconds(1.5f);
+        host.PressKey(Key.C);
+        host.RunSeconds(1.5f);
+        Assert.True(Palette.IsHighContrast);
+        Assert.NotNull(host.Get("StatisticsPopup").FindInSubtree("Rim"));
+        AssertMenuFits(host);
+        host.PressKey(Key.F1);
+        host.RunFrames(2);
+        AssertStatisticsFit(host);
+        AssertGameFits(host);
     }
 
     /// <summary>The smallest share of the window's shorter side the board takes; a square window keeps the HUD above and below it.</summary>
@@ -193,8 +266,8 @@ public class WindowLayoutTests
 
         void Walk(Node node, Node? control, Node? card)
         {
-            // The renderer draws nothing under a transparent group.
-            if (!node.ActiveSelf || node.GetComponent<UiGroup>() is { Enabled: true, Alpha: <= 0 }) return;
+            // The renderer draws nothing under a transparent group; a rim is drawn along the edge of what it belongs to.
+            if (!node.ActiveSelf || node.GetComponent<UiGroup>() is { Enabled: true, Alpha: <= 0 } || node.Name == "Rim") return;
             var isControl = control == null && node.GetComponent<UiSelectable>() != null;
             Rect? box = null;
             if (node.GetComponent<UiText>() is { Enabled: true } text && text.Text.Trim().Length > 0)
