@@ -24,6 +24,7 @@ public static class CommandLine
           --screenshot FILE    with --frames: save the last frame to FILE (.png), then quit
           --mute               start with the sound off, as the M key does (remembered; M turns it on again)
           --print-first-frame  print the milliseconds from process start to the first drawn frame
+          --frame-log FILE     write every frame's duration in milliseconds to FILE, one a line, when the game ends
           --deliver-reminders  show the reminders that are due as desktop notifications, then quit
           --write-icon FILE    save the game's icon as a {WindowIcon.DesktopEntrySize} x {WindowIcon.DesktopEntrySize} PNG, then quit
 
@@ -96,6 +97,10 @@ public static class CommandLine
                         return false;
                     }
                     options = options with { ScreenshotFile = file };
+                    break;
+                case "--frame-log":
+                    if (!TakeValue(args, ref i, flag, inlineValue, out var log, out error)) return false;
+                    options = options with { FrameLogFile = log };
                     break;
                 case "--write-icon":
                     if (!TakeValue(args, ref i, flag, inlineValue, out var icon, out error)) return false;

@@ -97,7 +97,8 @@ public sealed class DesktopHost
             Seed: options.Seed,
             ScreenWidth: options.Width,
             ScreenHeight: options.Height,
-            ErrorOutput: Console.Error));
+            ErrorOutput: Console.Error,
+            WaitAcrossFrames: true));
         World.Quitting += () => gameQuit = true;
         // The scene's first frame of work (the starts, a full collection the menu asks for, code run for the first
         // time) is done here too, off the window's thread; it takes no time, so nothing moves on screen for it.
@@ -222,12 +223,26 @@ public sealed class DesktopHost
 
     int RunFrames(Renderer renderer)
     {
-        var framesRun = 0;
         var clock = Stopwatch.StartNew();
         var pacer = new FramePacer(() => clock.Elapsed.TotalSeconds);
+        var frameLog = options.FrameLogFile == null ? null : new FrameLog(options.FrameLogFile);
+        try
+        {
+            return RunFrames(renderer, pacer, frameLog);
+        }
+        finally
+        {
+            frameLog?.Write(Console.Error);
+        }
+    }
+
+    int RunFrames(Renderer renderer, FramePacer pacer, FrameLog? frameLog)
+    {
+        var framesRun = 0;
         while (!closeRequested && !gameQuit && !World.QuitRequested && !Raylib.WindowShouldClose())
         {
             // The world works in framebuffer pixels, which on a high-density monitor are finer than the desktop's points.
+            frameLog?.FrameStarts();
             var width = Raylib.GetRenderWidth();
             var height = Raylib.GetRenderHeight();
             if (width != World.Screen.Width || height != World.Screen.Height) World.Screen.Resize(width, height);
@@ -238,12 +253,14 @@ public sealed class DesktopHost
             if (input.WasPressed(Key.F11)) ToggleFullScreen();
             World.Frame(step, input);
             AudioBackend.Update(audio);
+            frameLog?.UpdateEnds();
 
             Raylib.BeginDrawing();
             // Raylib scales points up to pixels; the renderer already draws in pixels, crisp at any density.
             Rlgl.LoadIdentity();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Draw();
+            frameLog?.DrawEnds();
             framesRun++;
             if (framesRun == options.Frames)
             {
@@ -256,6 +273,7 @@ public sealed class DesktopHost
                 && pacer.MaySleep(World.IsIdle, AudioBackend.NeedsFrames(audio), input)
                 && !closeRequested && !World.QuitRequested;
             SetEventWaiting(sleep);
+            if (sleep) frameLog?.FrameSleeps();
             Raylib.EndDrawing();
             if (framesRun == 1 && options.PrintFirstFrame) PrintFirstFrame();
         }

@@ -66,6 +66,9 @@ public class GameManager : Component
         fsm.addState(new GameLoadingState());
     }
 
+    /// <summary>Whether a game scene of these choices makes a minimax player, whose tree the menu has built beforehand.</summary>
+    public static bool PlaysFromMinMaxTree(int difficulty, int grid) => difficulty != 0 && grid <= 0;
+
     AbstractPlayer CreateComputerPlayer(int difficulty)
     {
         if (difficulty == 0) return new RandomAIPlayer(gameBoard, TileMark.Circle);

@@ -1,5 +1,6 @@
 using Oxlane.Audio;
 using Oxlane.Platform;
+using Oxlane.Players;
 using Oxlane.UI;
 
 namespace Oxlane.Flow;
@@ -35,9 +36,20 @@ public sealed class MainMenuController : Component
         pageMainMenuController.OnPlayPressed += OnPlayPressed;
         pageLoadingController.OpenAndClose(pageMainMenuController);
         Memory.CollectNow();
+        // The remembered choice is the likely next game: its tree is built while the player looks at the menu.
+        if (GameManager.PlaysFromMinMaxTree(PlayerProfile.PreferredDifficulty, PlayerProfile.PreferredGrid)) MinMaxTree.BuildInBackground();
     }
 
-    public void OnPlayPressed() => pageLoadingController.OpenAndLoadScene(1, pageMainMenuController);
+    public void OnPlayPressed()
+    {
+        // The tree takes several frames to build: the loading page stays up until it is there, instead of one frame
+        // of its fade holding still for it.
+        if (GameManager.PlaysFromMinMaxTree(PlayerProfile.PreferredDifficulty, PlayerProfile.PreferredGrid))
+        {
+            World.Scenes.LoadAfter(MinMaxTree.BuildInBackground());
+        }
+        pageLoadingController.OpenAndLoadScene(1, pageMainMenuController);
+    }
 
     protected internal override void OnDestroy()
     {

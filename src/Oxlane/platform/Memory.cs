@@ -16,7 +16,7 @@ public static class Memory
     {
         Requests++;
         if (!CollectionsEnabled) return;
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
+        // In the background: a blocking walk of a heap that holds the minimax tree would stall a frame for 20 ms.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 }

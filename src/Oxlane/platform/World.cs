@@ -2,7 +2,10 @@ using System.Reflection;
 
 namespace Oxlane.Platform;
 
-/// <summary>What a host hands the world when it starts it.</summary>
+/// <summary>
+/// What a host hands the world when it starts it. <see cref="WaitAcrossFrames"/>: a scene load that waits for work on
+/// another thread lets the frames run meanwhile (a window) instead of blocking its frame (a frame-counted run).
+/// </summary>
 public sealed record WorldOptions(
     IReadOnlyList<SceneDefinition> Scenes,
     IAudioDevice Audio,
@@ -12,7 +15,8 @@ public sealed record WorldOptions(
     int? Seed = null,
     int ScreenWidth = 540,
     int ScreenHeight = 960,
-    TextWriter? ErrorOutput = null);
+    TextWriter? ErrorOutput = null,
+    bool WaitAcrossFrames = false);
 
 /// <summary>
 /// The engine: the loaded scenes, the frame loop and the services every part of the game reaches.
@@ -86,7 +90,7 @@ public static class World
         Time = new GameTime(options.Clock ?? new SystemClock());
         Tweens = new TweenService();
         Routines = new RoutineRunner();
-        Scenes = new SceneLoader(options.Scenes);
+        Scenes = new SceneLoader(options.Scenes, options.WaitAcrossFrames);
         Random = new GameRandom(options.Seed);
         Settings = options.Settings ?? new SettingsStore(Log);
         Audio = options.Audio;

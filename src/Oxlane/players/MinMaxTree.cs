@@ -4,13 +4,15 @@ namespace Oxlane.Players;
 
 /// <summary>
 /// Every game of 3 x 3 noughts and crosses, scored by minimax from the crosses' side, built once per process
-/// by the first minimax player so that a computer move only scans the children of one node.
+/// so that a computer move only scans the children of one node. The menu has it built on a worker thread before
+/// the game scene's first minimax player asks for it; without that, the first reader builds it.
 /// </summary>
 public sealed class MinMaxTree
 {
     const int CellCount = 9;
 
-    static MinMaxTree? instance;
+    static readonly Lazy<MinMaxTree> instance = new(() => new MinMaxTree(), LazyThreadSafetyMode.ExecutionAndPublication);
+    static Task? building;
 
     internal readonly int[] nodesCountByDepth = new int[CellCount];
 
@@ -20,8 +22,17 @@ public sealed class MinMaxTree
         AddChildren(Root, new BoardState(), 0);
     }
 
-    /// <summary>The first read builds the whole tree before it returns; the tree is never released.</summary>
-    public static MinMaxTree Instance => instance ??= new MinMaxTree();
+    /// <summary>
+    /// The first read builds the whole tree before it returns, or waits for the worker building it; the tree is never
+    /// released.
+    /// </summary>
+    public static MinMaxTree Instance => instance.Value;
+
+    /// <summary>
+    /// Starts the build on a worker thread, unless it has started or is done, and returns its task: the tree takes
+    /// longer than a frame to build. Called from the frame thread.
+    /// </summary>
+    public static Task BuildInBackground() => building ??= instance.IsValueCreated ? Task.CompletedTask : Task.Run(() => instance.Value);
 
     public MinMaxNode<int> Root { get; }
 
