@@ -276,6 +276,7 @@ public sealed class DesktopHost
             if (sleep) frameLog?.FrameSleeps();
             Raylib.EndDrawing();
             if (framesRun == 1 && options.PrintFirstFrame) PrintFirstFrame();
+            if (framesRun == 1) AudioBackend.OpenInBackground(audio);
         }
         return ExitCode.Done;
     }
