@@ -1,8 +1,5 @@
 namespace Oxlane.Platform;
 
-/// <summary>A scene of the build: its name and the code that builds its nodes.</summary>
-public sealed record SceneDefinition(string Name, Action<Scene> Build);
-
 /// <summary>
 /// The scenes in build order. Loading replaces the current scene at the end of the frame;
 /// nodes kept on scene load stay. <see cref="SceneLoaded"/> is raised after the new scene is set up.
@@ -69,10 +66,4 @@ public sealed class SceneLoader
     internal SceneDefinition this[int index] => scenes[index];
 
     internal void RaiseLoaded(Scene scene) => SceneLoaded?.Invoke(scene, SceneLoadMode.Single);
-}
-
-public enum SceneLoadMode
-{
-    Single,
-    Additive,
 }

@@ -1,14 +1,5 @@
 namespace Oxlane.Platform;
 
-public enum NavigationMode
-{
-    None,
-    Horizontal,
-    Vertical,
-    Automatic,
-    Explicit,
-}
-
 /// <summary>How the focus moves away from a control with arrow keys or a game pad.</summary>
 public record struct Navigation(
     NavigationMode Mode,

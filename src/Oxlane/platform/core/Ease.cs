@@ -2,9 +2,6 @@ using static System.MathF;
 
 namespace Oxlane.Platform;
 
-/// <summary>An ease function: elapsed time and duration in, eased time out.</summary>
-public delegate float EaseFunction(float elapsed, float duration);
-
 /// <summary>The classic easing equations over normalised time p in 0..1.</summary>
 public static class Ease
 {

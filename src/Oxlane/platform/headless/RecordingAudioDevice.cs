@@ -1,38 +1,5 @@
 namespace Oxlane.Platform;
 
-/// <summary>What a voice asks of the device for its next sound.</summary>
-public readonly record struct VoiceSettings(float Volume, float Pitch, bool Loop, float PanStereo, bool Mute);
-
-/// <summary>
-/// The sound output of a host. Each <see cref="AudioVoice"/> owns one handle; one-shots play over a voice's handle
-/// without replacing what it plays.
-/// </summary>
-public interface IAudioDevice
-{
-    int OpenVoice();
-    void CloseVoice(int voice);
-    void Play(int voice, AudioAsset clip, VoiceSettings settings);
-    void Apply(int voice, VoiceSettings settings);
-    void PlayOneShot(int voice, AudioAsset clip, float volumeScale, VoiceSettings settings);
-    void Stop(int voice);
-    /// <summary>Silences every sound of the device without touching any voice's volume.</summary>
-    bool Muted { get; set; }
-}
-
-/// <summary>A device that plays nothing: for a machine without audio output.</summary>
-public sealed class SilentAudioDevice : IAudioDevice
-{
-    int next;
-
-    public bool Muted { get; set; }
-    public int OpenVoice() => ++next;
-    public void CloseVoice(int voice) { }
-    public void Play(int voice, AudioAsset clip, VoiceSettings settings) { }
-    public void Apply(int voice, VoiceSettings settings) { }
-    public void PlayOneShot(int voice, AudioAsset clip, float volumeScale, VoiceSettings settings) { }
-    public void Stop(int voice) { }
-}
-
 /// <summary>The headless host's device: it remembers what was played, for tests to read.</summary>
 public sealed class RecordingAudioDevice : IAudioDevice
 {

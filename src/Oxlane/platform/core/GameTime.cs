@@ -1,26 +1,5 @@
 namespace Oxlane.Platform;
 
-/// <summary>Gives the local date and time; tests set it, the desktop reads the system clock.</summary>
-public interface IClock
-{
-    DateTime Now { get; }
-}
-
-public sealed class SystemClock : IClock
-{
-    public DateTime Now => DateTime.Now;
-}
-
-/// <summary>A clock that only moves when told to.</summary>
-public sealed class ManualClock : IClock
-{
-    public ManualClock(DateTime start) => Now = start;
-
-    public DateTime Now { get; set; }
-
-    public void Advance(TimeSpan by) => Now += by;
-}
-
 /// <summary>The frame's time steps: game time follows the time scale, real time does not.</summary>
 public sealed class GameTime
 {

@@ -43,9 +43,3 @@ public sealed class UiGridLayout : Component, ILayoutGroup
         }
     }
 }
-
-/// <summary>A component that places its node's children before they are laid out.</summary>
-public interface ILayoutGroup
-{
-    void Arrange(Node node, Vector2 size);
-}
