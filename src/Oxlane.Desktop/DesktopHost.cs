@@ -144,7 +144,12 @@ public sealed class DesktopHost
         var (width, height) = options.SizeGiven || remembered == null
             ? (options.Width, options.Height)
             : (remembered.Width, remembered.Height);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
+        // No multisampling: every edge the game draws is smoothed in its sprites and glyphs already, so it changes next
+        // to nothing on screen (bench/msaa.sh compares), while a software renderer spends a large share of every
+        // frame, and of the window's opening, on it. OXLANE_MSAA=1 turns it on for that comparison.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (Environment.GetEnvironmentVariable("OXLANE_MSAA") == "1") flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, "Oxlane");
         if (!Raylib.IsWindowReady()) return false;
         var density = Raylib.GetWindowScaleDPI();
@@ -273,10 +278,15 @@ public sealed class DesktopHost
                 && pacer.MaySleep(World.IsIdle, AudioBackend.NeedsFrames(audio), input)
                 && !closeRequested && !World.QuitRequested;
             SetEventWaiting(sleep);
-            if (sleep) frameLog?.FrameSleeps();
+            if (sleep)
+            {
+                frameLog?.FrameSleeps();
+                // The first rest is the moment to open the sound device: loading the sound libraries holds up the
+                // drawing threads for a few milliseconds, which a fade would show. A sound before then opens it itself.
+                AudioBackend.OpenInBackground(audio);
+            }
             Raylib.EndDrawing();
             if (framesRun == 1 && options.PrintFirstFrame) PrintFirstFrame();
-            if (framesRun == 1) AudioBackend.OpenInBackground(audio);
         }
         return ExitCode.Done;
     }
