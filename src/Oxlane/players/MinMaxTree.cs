@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Oxlane.Board;
 
 namespace Oxlane.Players;
@@ -78,6 +79,9 @@ public sealed class MinMaxTree
     /// Expands a position on the one scratch board: set a cell, recurse, clear it again. The crosses move
     /// at even depths. Returns the position's value for the side to move.
     /// </summary>
+    // Compiled optimised at once: the build runs once per process, so the runtime would otherwise run all of it in its
+    // quick first-tier code, which made the first build in a process three times as slow as a later one.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int AddChildren(MinMaxNode<int> node, BoardState state, int depth)
     {
         var children = new MinMaxNode<int>[CellCount - depth];
@@ -109,6 +113,7 @@ public sealed class MinMaxTree
     /// only on a strictly greater comparison; three children by a fixed network (not stable), four and more
     /// by insertion sort (stable).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void Sort(MinMaxNode<int>[] children)
     {
         switch (children.Length)
@@ -163,6 +168,7 @@ public sealed class MinMaxTree
 
         public int this[int idx] => tiles[idx];
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void SetTile(int idx, int type)
         {
             if (type != 0 && tiles[idx] == 0) filledCount++;
@@ -171,6 +177,7 @@ public sealed class MinMaxTree
         }
 
         /// <summary>The mark of the first complete line in table order; else -1 while the game goes on, 0 for a draw.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public int GetWinner()
         {
             foreach (var line in checkIdxs)
