@@ -58,10 +58,22 @@ public static class MenuScene
         var play = SceneKit.Button("Play", column, "PLAY", Palette.Accent, Palette.TextOnAccent, 72);
         play.Node.Place(new Vector2(0.5f, 0), new Vector2(620, 170), new Vector2(0, 1500));
         play.AddListener(view.OnButtonPlayPressed);
+        NoticeLine(column);
         CommonObjects.MuteButton(content, new Vector2(1, 0), new Vector2(-90, 90));
         SceneKit.Text("Hint", content, "F1  keys", 32, Palette.TextMuted).Node
             .Place(new Vector2(0, 0), new Vector2(220, 60), new Vector2(120, 90));
         return view;
+    }
+
+    /// <summary>Below Play: what is wrong with the data folder, in a sentence the player can click away.</summary>
+    static void NoticeLine(Node column)
+    {
+        var holder = new Node("Notice", column).Place(new Vector2(0.5f, 0), new Vector2(1000, 96), new Vector2(0, 1750));
+        var line = SceneKit.Button("NoticeLine", holder, "", Palette.Panel, Palette.Text, 30);
+        line.Node.Stretch();
+        var notice = holder.AddComponent<NoticeLine>();
+        notice.line = line;
+        notice.text = line.Node.FindInSubtree("Label")!.GetComponent<UiText>()!;
     }
 
     static UiToggleGroup ToggleRow(Node column, string name, string title, float y, string[] labels)

@@ -14,4 +14,6 @@ public sealed record WorldOptions(
     int ScreenWidth = 540,
     int ScreenHeight = 960,
     TextWriter? ErrorOutput = null,
+    ErrorLog? Log = null,
+    SaveWriter? Saves = null,
     bool WaitAcrossFrames = false);
