@@ -36,8 +36,18 @@ public sealed class MainMenuController : Component
         pageMainMenuController.OnPlayPressed += OnPlayPressed;
         pageLoadingController.OpenAndClose(pageMainMenuController);
         Memory.CollectNow();
-        // The remembered choice is the likely next game: its tree is built while the player looks at the menu.
-        if (GameManager.PlaysFromMinMaxTree(PlayerProfile.PreferredDifficulty, PlayerProfile.PreferredGrid)) MinMaxTree.BuildInBackground();
+        if (GameManager.PlaysFromMinMaxTree(PlayerProfile.PreferredDifficulty, PlayerProfile.PreferredGrid)) StartRoutine(BuildTreeOnceShown());
+    }
+
+    /// <summary>
+    /// The remembered choice is the likely next game: its tree is built while the player looks at the menu. Not
+    /// before the menu stands: the collections that half a million new nodes bring about pause every thread, and the
+    /// fades would show it; once the menu stands nothing is drawn until the player acts.
+    /// </summary>
+    IEnumerator<object?> BuildTreeOnceShown()
+    {
+        while (pageMainMenuController.PageState != PageState.Opened) yield return null;
+        MinMaxTree.BuildInBackground();
     }
 
     public void OnPlayPressed()
