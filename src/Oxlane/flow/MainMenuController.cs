@@ -36,8 +36,10 @@ public sealed class MainMenuController : Component
         pageMainMenuController.OnPlayPressed += OnPlayPressed;
         pageLoadingController.OpenAndClose(pageMainMenuController);
         Memory.CollectNow();
-        if (GameManager.PlaysFromMinMaxTree(PlayerProfile.PreferredDifficulty, PlayerProfile.PreferredGrid)) StartRoutine(BuildTreeOnceShown());
+        if (NextGameNeedsTree) StartRoutine(BuildTreeOnceShown());
     }
+
+    static bool NextGameNeedsTree => GameManager.PlaysFromMinMaxTree(PlayerProfile.PreferredDifficulty, PlayerProfile.PreferredGrid);
 
     /// <summary>
     /// The remembered choice is the likely next game: its tree is built while the player looks at the menu. Not
@@ -54,10 +56,7 @@ public sealed class MainMenuController : Component
     {
         // The tree takes several frames to build: the loading page stays up until it is there, instead of one frame
         // of its fade holding still for it.
-        if (GameManager.PlaysFromMinMaxTree(PlayerProfile.PreferredDifficulty, PlayerProfile.PreferredGrid))
-        {
-            World.Scenes.LoadAfter(MinMaxTree.BuildInBackground());
-        }
+        if (NextGameNeedsTree) World.Scenes.LoadAfter(MinMaxTree.BuildInBackground());
         pageLoadingController.OpenAndLoadScene(1, pageMainMenuController);
     }
 

@@ -24,11 +24,13 @@ public sealed class FrameTimeWindowTests : IDisposable
     public void No_frame_of_menu_game_result_and_menu_again_takes_longer_than_the_bound()
     {
         Directory.CreateDirectory(dataFolder);
-        File.WriteAllText(Path.Combine(dataFolder, SettingsStore.FileName), "PreferredDifficulty = 1\nPreferredGrid = 0\nPreferredPlayer = 0\n");
+        File.WriteAllText(Path.Combine(dataFolder, SettingsStore.FileName),
+            "PreferredDifficulty = 1\nPreferredGrid = 0\nPreferredPlayer = 0\n");
         var log = Path.Combine(dataFolder, "frames.txt");
         using var display = new XvfbDisplay();
         var x = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
-        using var app = new DesktopApp(display.Name, "--data-dir", dataFolder, "--seed", "2", "--width", "540", "--height", "960", "--frame-log", log);
+        using var app = new DesktopApp(display.Name,
+            "--data-dir", dataFolder, "--seed", "2", "--width", "540", "--height", "960", "--frame-log", log);
         var window = Tools.Run("xdotool", x, "search", "--sync", "--onlyvisible", "--name", "^Oxlane$").Trim();
         void Key(string key, int settleMs)
         {
