@@ -6,7 +6,8 @@ namespace Oxlane.Desktop;
 /// <summary>
 /// Every frame's duration, kept in memory while the game runs and written to a file when it ends, so that measuring
 /// the frames costs the frames nothing. One line a frame, in milliseconds: the whole frame, then the world's update and
-/// the renderer's drawing within it (the rest is the buffer swap and the wait for the next frame's time). A frame lasts
+/// the renderer's drawing within it (the rest is the buffer swap and the wait for the next frame's time); then the
+/// number of garbage collections that ended during the frame, which pause the frame thread too. A frame lasts
 /// from its start to the next frame's start; a frame after which the window slept until an event lasts until it asked
 /// for its buffer swap, with "slept" at the end of its line, as the wait for the player is no time the frame spent.
 /// </summary>
@@ -20,9 +21,10 @@ public sealed class FrameLog
     long frameStart;
     long updateEnd;
     long drawEnd;
+    int collectionsBefore;
     bool running;
 
-    readonly record struct Entry(float Total, float Update, float Draw, bool Slept);
+    readonly record struct Entry(float Total, float Update, float Draw, int Collections, bool Slept);
 
     public FrameLog(string path) => this.path = path;
 
@@ -31,6 +33,7 @@ public sealed class FrameLog
         var now = Stopwatch.GetTimestamp();
         if (running) Close(now, slept: false);
         frameStart = now;
+        collectionsBefore = GC.CollectionCount(0);
         running = true;
     }
 
@@ -54,7 +57,7 @@ public sealed class FrameLog
             using var writer = new StreamWriter(path);
             foreach (var frame in frames)
             {
-                writer.Write(string.Create(CultureInfo.InvariantCulture, $"{frame.Total:F2} {frame.Update:F2} {frame.Draw:F2}"));
+                writer.Write(string.Create(CultureInfo.InvariantCulture, $"{frame.Total:F2} {frame.Update:F2} {frame.Draw:F2} {frame.Collections}"));
                 writer.WriteLine(frame.Slept ? " slept" : "");
             }
         }
@@ -69,7 +72,8 @@ public sealed class FrameLog
         // A frame that ended early (the window closing) has no drawing time of its own.
         var update = Math.Max(updateEnd, frameStart);
         var draw = Math.Max(drawEnd, update);
-        frames.Add(new Entry(Milliseconds(frameStart, end), Milliseconds(frameStart, update), Milliseconds(update, draw), slept));
+        var collections = GC.CollectionCount(0) - collectionsBefore;
+        frames.Add(new Entry(Milliseconds(frameStart, end), Milliseconds(frameStart, update), Milliseconds(update, draw), collections, slept));
     }
 
     static float Milliseconds(long from, long to) => (float)Stopwatch.GetElapsedTime(from, Math.Max(from, to)).TotalMilliseconds;

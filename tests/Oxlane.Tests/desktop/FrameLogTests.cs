@@ -12,7 +12,7 @@ public sealed class FrameLogTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void Each_frame_is_one_line_of_its_whole_update_and_drawing_times_and_a_frame_before_a_rest_says_so()
+    public void Each_frame_is_one_line_of_its_times_and_collections_and_a_frame_before_a_rest_says_so()
     {
         var path = Path.Combine(folder, "frames.txt");
         var log = new FrameLog(path);
@@ -34,7 +34,7 @@ public sealed class FrameLogTests : IDisposable
         var (whole, update, drawing) = (Number(first[0]), Number(first[1]), Number(first[2]));
         Assert.InRange(update, 25, whole);
         Assert.InRange(drawing, 0, whole - update);
-        Assert.Equal(3, lines[1].Split(' ').Length);
+        Assert.Equal(4, lines[1].Split(' ').Length);
     }
 
     [Fact]
