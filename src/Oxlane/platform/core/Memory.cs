@@ -16,7 +16,8 @@ public static class Memory
     {
         Requests++;
         if (!CollectionsEnabled) return;
-        // In the background: a blocking walk of a heap that holds the minimax tree would stall a frame for 20 ms.
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        // In the background, and asked for from a worker: a blocking walk of a heap that holds the minimax tree stalled
+        // a frame for 20 ms, and the thread that asks for even a background one now and then waits for it as long.
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false), null);
     }
 }
