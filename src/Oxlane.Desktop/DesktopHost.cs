@@ -315,8 +315,8 @@ public sealed class DesktopHost
         var framesRun = 0;
         while (!closeRequested && !gameQuit && !World.QuitRequested && !Raylib.WindowShouldClose())
         {
-            // The world works in framebuffer pixels, which on a high-density monitor are finer than the desktop's points.
             frameLog?.FrameStarts();
+            // The world works in framebuffer pixels, which on a high-density monitor are finer than the desktop's points.
             var width = Raylib.GetRenderWidth();
             var height = Raylib.GetRenderHeight();
             if (width != World.Screen.Width || height != World.Screen.Height) World.Screen.Resize(width, height);

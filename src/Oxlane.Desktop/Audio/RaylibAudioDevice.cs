@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace Oxlane.Desktop.Audio;
 
 /// <summary>
-/// The desktop's sound output over Raylib's audio device: the host opens it at start-up, hands it to the world and
-/// calls <see cref="Update"/> every frame. Each voice plays through a raylib sound of its own; one-shots are layered
-/// over it through a small pool of sound aliases per clip; every clip is uploaded once.
+/// The sound output over Raylib's audio device, while it is open: <see cref="OnDemandAudioDevice"/> opens and closes
+/// the native device around it and calls <see cref="Update"/> every frame. Each voice plays through a raylib sound of
+/// its own; one-shots are layered over it through a small pool of sound aliases per clip; every clip is uploaded once
+/// for each time the device is open.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
@@ -41,6 +42,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     internal static bool OpenNative()
     {
         AlsaMessages.Silence();
+        // Raylib warns about a missing device in its own words; the caller's one line says it instead.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
         return Raylib.IsAudioDeviceReady();

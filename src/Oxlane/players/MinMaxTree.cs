@@ -80,7 +80,7 @@ public sealed class MinMaxTree
     /// at even depths. Returns the position's value for the side to move.
     /// </summary>
     // Compiled optimised at once: the build runs once per process, so the runtime would otherwise run all of it in its
-    // quick first-tier code, which made the first build in a process three times as slow as a later one.
+    // quick first-tier code, which made the first build in a process two to three times as slow as a later one.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int AddChildren(MinMaxNode<int> node, BoardState state, int depth)
     {
