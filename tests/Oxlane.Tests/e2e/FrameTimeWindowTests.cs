@@ -50,13 +50,14 @@ public sealed class FrameTimeWindowTests : IDisposable
 
         var settings = File.ReadAllLines(Path.Combine(dataFolder, SettingsStore.FileName));
         Assert.Contains(settings, line => line.StartsWith("Wins100") || line.StartsWith("Losses100") || line.StartsWith("Draws100"));
-        var frames = File.ReadAllLines(log)
-            .Select(line => double.Parse(line.Split(' ')[0], CultureInfo.InvariantCulture))
-            .ToArray();
+        var lines = File.ReadAllLines(log);
+        var frames = lines.Select(line => double.Parse(line.Split(' ')[0], CultureInfo.InvariantCulture)).ToArray();
         Assert.True(frames.Length > 60, $"only {frames.Length} frames were logged");
         // The first frame is start-up's, held to its own bound against a bare window: here it also compiles the code
         // it runs for the first time, which the installed game has compiled ahead.
         var longest = frames.Skip(1).Max();
-        Assert.True(longest <= Bound, $"frame {Array.IndexOf(frames, longest, 1) + 1} of {frames.Length} took {longest:F1} ms");
+        var at = Array.IndexOf(frames, longest, 1);
+        Assert.True(longest <= Bound,
+            $"frame {at + 1} of {frames.Length} took {longest:F1} ms (whole, update, drawing, collections: {lines[at]})");
     }
 }
