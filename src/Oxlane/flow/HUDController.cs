@@ -22,7 +22,7 @@ public sealed class HUDController : Component
     public PageLoadingController pageLoadingController = null!;
 
     /// <summary>The scene the loading page opens when the game scene is left: the menu, unless a new game was asked for.</summary>
-    public int sceneAfterLoading;
+    public int sceneAfterLoading = SceneIndex.Menu;
 
     public event Action<GameState>? OnHUDRequestGameStateTransition;
 
@@ -71,7 +71,12 @@ public sealed class HUDController : Component
         }
     }
 
-    void OnGameStateTransitionRequested(GameState targetState) => OnHUDRequestGameStateTransition?.Invoke(targetState);
+    void OnGameStateTransitionRequested(GameState targetState) => RaiseRequest(targetState);
+
+    internal void RaiseRequest(GameState targetState) => OnHUDRequestGameStateTransition?.Invoke(targetState);
+
+    /// <summary>How many listen for requests; the game's states take turns at it.</summary>
+    internal int RequestListeners => OnHUDRequestGameStateTransition?.GetInvocationList().Length ?? 0;
 
     void OnTurnStarted(AbstractPlayer player) =>
         pageGameplayController.UpdateTurnInfo(player.Type, player is IUserControlledPlayer);

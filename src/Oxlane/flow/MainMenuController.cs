@@ -57,7 +57,7 @@ public sealed class MainMenuController : Component
         // The tree takes several frames to build: the loading page stays up until it is there, instead of one frame
         // of its fade holding still for it.
         if (NextGameNeedsTree) World.Scenes.LoadAfter(MinMaxTree.BuildInBackground());
-        pageLoadingController.OpenAndLoadScene(1, pageMainMenuController);
+        pageLoadingController.OpenAndLoadScene(SceneIndex.Game, pageMainMenuController);
     }
 
     protected internal override void OnDestroy()

@@ -7,7 +7,7 @@ using Oxlane.UI;
 
 namespace Oxlane.Scenes;
 
-/// <summary>The menu scene (build index 0): choose difficulty, grid and opponent, then Play.</summary>
+/// <summary>The menu scene (<see cref="SceneIndex.Menu"/>): choose difficulty, grid and opponent, then Play.</summary>
 public static class MenuScene
 {
     public static readonly string[] Difficulties = { "Easy", "Normal", "Impossible" };
@@ -21,7 +21,7 @@ public static class MenuScene
         CommonObjects.Background();
 
         var canvas = new Node("Canvas").Stretch();
-        var menu = MenuPage(canvas);
+        var (menu, play) = MenuPage(canvas);
         var loading = CommonObjects.LoadingPage(canvas);
 
         var overlay = CommonObjects.KeysOverlay(canvas, KeyHelp.Menu);
@@ -33,7 +33,7 @@ public static class MenuScene
 
         var keys = new Node("Keys").AddComponent<MenuSceneKeys>();
         keys.menu = controller;
-        keys.playButton = menu.content.Node.FindInSubtree("Play")!.GetComponent<UiButton>()!;
+        keys.playButton = play;
         keys.rows = new[] { menu.toggleGroupDifficulties, menu.toggleGroupGrids, menu.toggleGroupPlayer };
         keys.overlay = overlay;
         keys.focusFrame = CommonObjects.FocusFrame(menu.content.Node);
@@ -41,7 +41,7 @@ public static class MenuScene
         Art.DrawAllInBackground();
     }
 
-    static PageMainMenuView MenuPage(Node canvas)
+    static (PageMainMenuView View, UiButton Play) MenuPage(Node canvas)
     {
         var view = SceneKit.Page<PageMainMenuView>("MenuPage", canvas, Fades.Page);
         var content = view.content.Node;
@@ -62,7 +62,7 @@ public static class MenuScene
         CommonObjects.MuteButton(content, new Vector2(1, 0), new Vector2(-90, 90));
         SceneKit.Text("Hint", content, "F1  keys", 32, Palette.TextMuted).Node
             .Place(new Vector2(0, 0), new Vector2(220, 60), new Vector2(120, 90));
-        return view;
+        return (view, play);
     }
 
     /// <summary>Below Play: what is wrong with the data folder, in a sentence the player can click away.</summary>
