@@ -353,6 +353,7 @@ public sealed class DesktopHost
                 // The first rest is the moment to open the sound device: loading the sound libraries holds up the
                 // drawing threads for a few milliseconds, which a fade would show. A sound before then opens it itself.
                 AudioBackend.OpenInBackground(audio);
+                Memory.CollectIfAsked();
             }
             Raylib.EndDrawing();
             if (framesRun == 1 && options.PrintFirstFrame) PrintFirstFrame();

@@ -35,7 +35,7 @@ public sealed class MainMenuController : Component
     {
         pageMainMenuController.OnPlayPressed += OnPlayPressed;
         pageLoadingController.OpenAndClose(pageMainMenuController);
-        Memory.CollectNow();
+        Memory.AskForCollection();
         if (NextGameNeedsTree) StartRoutine(BuildTreeOnceShown());
     }
 
