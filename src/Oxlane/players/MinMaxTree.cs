@@ -24,16 +24,20 @@ public sealed class MinMaxTree
     }
 
     /// <summary>
-    /// The first read builds the whole tree before it returns, or waits for the worker building it; the tree is never
-    /// released.
+    /// The first read builds the whole tree before it returns, or waits for the thread building it; the tree is never
+    /// released. The menu has it built on a worker, the hint may build it on the search worker while a new scene's
+    /// minimax player asks for it on the frame thread: all get one tree.
     /// </summary>
     public static MinMaxTree Instance => instance.Value;
+
+    /// <summary>True once the tree exists, so that reading it costs no build.</summary>
+    public static bool IsBuilt => instance.IsValueCreated;
 
     /// <summary>
     /// Starts the build on a worker thread, unless it has started or is done, and returns its task: the tree takes
     /// longer than a frame to build. Called from the frame thread.
     /// </summary>
-    public static Task BuildInBackground() => building ??= instance.IsValueCreated ? Task.CompletedTask : Task.Run(() => instance.Value);
+    public static Task BuildInBackground() => building ??= IsBuilt ? Task.CompletedTask : Task.Run(() => instance.Value);
 
     public MinMaxNode<int> Root { get; }
 
