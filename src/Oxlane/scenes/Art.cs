@@ -56,7 +56,7 @@ public static class Art
 
     // Declared after the pictures it lists: static fields start in the order they stand.
     static readonly Lazy<Sprite>[] every =
-        [tile, button, panel, outline, cross, circle, equal, undo, home, soundOn, soundOff, crossBadge, circleBadge, drawBadge, glow];
+        [tile, button, panel, outline, cross, circle, equal, undo, home, hint, soundOn, soundOff, crossBadge, circleBadge, drawBadge, glow];
     static Task? drawingAll;
 
     /// <summary>
