@@ -48,6 +48,8 @@ public static class MenuScene
         keys.rows = new[] { menu.toggleGroupDifficulties, menu.toggleGroupGrids, menu.toggleGroupPlayer };
         keys.overlay = overlay;
         keys.focusFrame = CommonObjects.FocusFrame(menu.content.Node);
+        // The game scene's pictures take longer to draw than a frame lasts: they are drawn while the menu shows.
+        Art.DrawAllInBackground();
     }
 
     static (PageMainMenuView View, UiButton Play, UiButton Statistics, UiButton Look) MenuPage(Node canvas, MenuLayout layout)
