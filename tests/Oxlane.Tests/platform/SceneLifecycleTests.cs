@@ -143,7 +143,7 @@ public class SceneLifecycleTests
     }
 
     [Fact]
-    public void A_canvas_layout_arranges_before_its_children_are_placed_and_again_only_when_the_canvas_changes()
+    public void A_canvas_layout_arranges_before_its_children_are_placed_and_again_only_when_the_canvas_or_its_scale_changes()
     {
         var asked = new List<Vector2>();
         using var host = TestScenes.Host(_ =>
@@ -164,7 +164,8 @@ public class SceneLifecycleTests
         host.Resize(3840, 2160);
         host.RunFrames(1);
 
-        Assert.Equal(new[] { new Vector2(1080, 1920), new Vector2(1920, 1080) }, asked);
+        // The same canvas again for a window twice the size: asked once more, as the pixels per unit changed.
+        Assert.Equal(new[] { new Vector2(1080, 1920), new Vector2(1920, 1080), new Vector2(1920, 1080) }, asked);
     }
 
     [Theory]

@@ -55,13 +55,7 @@ public class WindowLayoutTests
 
     static void AssertStatisticsFit(HeadlessHost host)
     {
-        for (var difficulty = 0; difficulty < MenuScene.Difficulties.Length; difficulty++)
-        {
-            for (var grid = 0; grid < MenuScene.Grids.Length; grid++)
-            {
-                for (var player = 0; player < 2; player++) World.Settings.SetInt("Wins" + PlayerProfile.SettingsStringOf(difficulty, grid, player), 100);
-            }
-        }
+        FillEveryCounter();
         host.PressKey(Key.S);
         host.RunSeconds(1);
         var popup = host.Get("StatisticsPopup");
@@ -102,6 +96,34 @@ public class WindowLayoutTests
         AssertFits(host, host.Get("GameOverPopup"));
         ShowKeyCard(host);
         AssertFits(host, host.Get("KeysOverlay"));
+    }
+
+    /// <summary>A window of the same shape at a third of the size: the same canvas, but the card's print must stay readable.</summary>
+    [Fact]
+    public void The_open_statistics_card_is_set_out_again_when_the_window_shrinks_to_the_same_shape()
+    {
+        using var host = new HeadlessHost(GameScenes.All, width: 1080, height: 1440);
+        host.RunSeconds(1.5f);
+        FillEveryCounter();
+        host.PressKey(Key.S);
+        host.RunSeconds(1);
+        var popup = host.Get("StatisticsPopup");
+        Assert.Equal(1, popup.GetComponent<PopupStatisticsView>()!.Pages);
+        host.Resize(360, 480);
+        host.RunFrames(1);
+        Assert.True(popup.GetComponent<PopupStatisticsView>()!.Pages > 1);
+        AssertFits(host, popup);
+    }
+
+    static void FillEveryCounter()
+    {
+        for (var difficulty = 0; difficulty < MenuScene.Difficulties.Length; difficulty++)
+        {
+            for (var grid = 0; grid < MenuScene.Grids.Length; grid++)
+            {
+                for (var player = 0; player < 2; player++) World.Settings.SetInt("Wins" + PlayerProfile.SettingsStringOf(difficulty, grid, player), 100);
+            }
+        }
     }
 
     /// <summary>The high-contrast look draws rims round its cards and controls; they must cross nothing either.</summary>
