@@ -23,6 +23,8 @@ public class GameManager : Component
     public SoundClip? sfxDraw;
     public UiText align_text = null!;
     public UiButton undo_button = null!;
+    /// <summary>How long the computer waits before it answers, in seconds; the scene sets a beat the eye can follow.</summary>
+    public float computerReplyDelay;
 
     public readonly Stack<int> stack = new();
     public GameBoardController gameBoard = null!;
@@ -55,7 +57,7 @@ public class GameManager : Component
         aiPlayer = CreateComputerPlayer(PlayerProfile.PreferredDifficulty);
         var players = new[] { userPlayer, PlayerProfile.PreferredPlayer != 0 ? secondPerson : aiPlayer };
 
-        turnManager = new TurnManager(gameBoard, players);
+        turnManager = new TurnManager(gameBoard, players) { computerReplyDelay = computerReplyDelay };
         EventRelay.OnTurnStarted += OnTurnStarted;
         undo_button.Interactable = false;
 

@@ -40,6 +40,7 @@ public static class GameScene
         manager.sfxVictory = SoundClips.Victory;
         manager.sfxDefeat = SoundClips.Defeat;
         manager.sfxDraw = SoundClips.Draw;
+        manager.computerReplyDelay = 0.45f;
         GameplayPage(gameplay, manager);
 
         var keys = new Node("Keys").AddComponent<GameSceneKeys>();

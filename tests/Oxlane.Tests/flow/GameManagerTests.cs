@@ -128,7 +128,7 @@ public sealed class GameManagerTests : IDisposable
         for (var guard = 0; guard < 9 && session.State is GameManager.GameplayState; guard++)
         {
             var first = Enumerable.Range(0, 9).First(i => GameBoardModel.tiles[i / 3, i % 3] == TileMark.Empty);
-            session.ClickTile(first / 3, first % 3);
+            session.PlayAgainstComputer(first / 3, first % 3);
         }
 
         Assert.IsType<GameManager.GameoverState>(session.State);
@@ -141,13 +141,13 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
-    public void After_a_loss_the_computer_opens_the_next_game_inside_its_start()
+    public void After_a_loss_the_computer_opens_the_next_game_a_beat_after_its_start()
     {
         session.StartGame(2, 0, 0);
         for (var guard = 0; guard < 9 && session.State is GameManager.GameplayState; guard++)
         {
             var first = Enumerable.Range(0, 9).First(i => GameBoardModel.tiles[i / 3, i % 3] == TileMark.Empty);
-            session.ClickTile(first / 3, first % 3);
+            session.PlayAgainstComputer(first / 3, first % 3);
         }
         Assert.Equal(1, PlayerProfile.Losses.GetValue("200"));
         session.Settle();
@@ -155,6 +155,9 @@ public sealed class GameManagerTests : IDisposable
         session.Host.Click("PlayAgainButton");
 
         Assert.IsType<GameManager.GameplayState>(session.State);
+        Assert.Equal(9, GameBoardModel.emptyTiles);
+        Assert.Equal("Enemy Turn - X", session.Hud.pageGameplayView.textTurnInfo.Text);
+        session.AwaitReply();
         Assert.Equal(8, GameBoardModel.emptyTiles);
         Assert.Equal(TileMark.Cross, GameManager.aiPlayer!.Type);
         Assert.Equal(2, session.Manager.stack.Count);
@@ -162,7 +165,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal("Your Turn - 0", session.Hud.pageGameplayView.textTurnInfo.Text);
         session.Settle();
         var free = Enumerable.Range(0, 9).First(i => GameBoardModel.tiles[i / 3, i % 3] == TileMark.Empty);
-        session.ClickTile(free / 3, free % 3);
+        session.PlayAgainstComputer(free / 3, free % 3);
         Assert.Equal(TileMark.Circle, GameBoardModel.tiles[free / 3, free % 3]);
         Assert.Equal(6, GameBoardModel.emptyTiles);
         Assert.Empty(session.Host.Errors);

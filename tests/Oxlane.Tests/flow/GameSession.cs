@@ -48,6 +48,18 @@ sealed class GameSession : IDisposable
 
     public void ClickTile(int row, int col) => Host.Click(Manager.boardView.TileAt(row, col).Node);
 
+    /// <summary>Runs the frames the computer takes to answer: its beat, and the pattern player's steps after it.</summary>
+    public void AwaitReply() => AwaitReply(Host);
+
+    public static void AwaitReply(HeadlessHost host) => host.RunSeconds(GameManager.instance!.computerReplyDelay + 0.1f);
+
+    /// <summary>Clicks a tile and lets the computer answer.</summary>
+    public void PlayAgainstComputer(int row, int col)
+    {
+        ClickTile(row, col);
+        AwaitReply();
+    }
+
     /// <summary>Plays (row, col) pairs in turn, as two people sharing the device would.</summary>
     public void Play(params (int Row, int Col)[] moves)
     {

@@ -80,9 +80,9 @@ public sealed class UndoTests : IDisposable
     public void The_minimax_player_answers_from_the_real_board_after_an_undo()
     {
         session.StartGame(2, 0, 0);
-        session.ClickTile(1, 1);
+        session.PlayAgainstComputer(1, 1);
         var first = Enumerable.Range(0, 9).First(i => GameBoardModel.tiles[i / 3, i % 3] == TileMark.Empty);
-        session.ClickTile(first / 3, first % 3);
+        session.PlayAgainstComputer(first / 3, first % 3);
         Assert.Equal(5, GameBoardModel.emptyTiles);
 
         ClickUndo();
@@ -90,7 +90,7 @@ public sealed class UndoTests : IDisposable
         // A different move than the one taken back: the player's old line of play no longer fits the board.
         var again = Enumerable.Range(0, 9).Last(i => GameBoardModel.tiles[i / 3, i % 3] == TileMark.Empty);
         Assert.NotEqual(first, again);
-        session.ClickTile(again / 3, again % 3);
+        session.PlayAgainstComputer(again / 3, again % 3);
 
         Assert.Equal(5, GameBoardModel.emptyTiles);
         Assert.IsType<GameManager.GameplayState>(session.State);
@@ -102,8 +102,7 @@ public sealed class UndoTests : IDisposable
     {
         session.StartGame(2, 1, 0);
         var manager = session.Manager;
-        session.ClickTile(0, 0);
-        session.Host.RunFrames(5);
+        session.PlayAgainstComputer(0, 0);
         Assert.Equal(2, 16 - GameBoardModel.emptyTiles);
 
         session.ClickTile(3, 3);
@@ -117,7 +116,7 @@ public sealed class UndoTests : IDisposable
         Assert.Equal(6, manager.stack.Count);
         Assert.Equal(TileMark.Cross, GameBoardModel.tiles[3, 3]);
 
-        session.Host.RunFrames(5);
+        session.AwaitReply();
 
         Assert.Equal(8, manager.stack.Count);
         Assert.True(manager.undo_button.Interactable);

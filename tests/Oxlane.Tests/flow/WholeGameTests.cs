@@ -41,6 +41,7 @@ public sealed class WholeGameTests : IDisposable
         {
             var empty = Enumerable.Range(0, 9).First(i => GameBoardModel.tiles[i / 3, i % 3] == TileMark.Empty);
             ClickTile(empty / 3, empty % 3);
+            GameSession.AwaitReply(host);
         }
         Settle();
 

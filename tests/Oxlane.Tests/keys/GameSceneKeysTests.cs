@@ -1,6 +1,7 @@
 using Oxlane.Board;
 using Oxlane.Flow;
 using Oxlane.Platform;
+using Oxlane.Tests.Flow;
 using Oxlane.UI;
 
 namespace Oxlane.Tests.Keys;
@@ -106,7 +107,7 @@ public sealed class GameSceneKeysTests : IDisposable
         for (var round = 0; round < 2; round++)
         {
             ClickFirstEmptyTile();
-            keys.Host.RunFrames(10);
+            GameSession.AwaitReply(keys.Host);
         }
         Assert.Equal(4, KeysHost.MarkCount());
 
@@ -114,7 +115,7 @@ public sealed class GameSceneKeysTests : IDisposable
         Assert.Equal(5, KeysHost.MarkCount());
         keys.Press(Key.Z, control: true);
         Assert.Equal(5, KeysHost.MarkCount());
-        keys.Host.RunFrames(10);
+        GameSession.AwaitReply(keys.Host);
         Assert.Equal(6, KeysHost.MarkCount());
 
         // Once the person is to move again, the same key takes back the pair.
