@@ -113,8 +113,23 @@ public class GameManager : Component
         gameBoard.SetTileState(earlierRow, earlierCol, TileMark.Empty);
         gameBoard.SetTileState(lastRow, lastCol, TileMark.Empty);
         GameBoardModel.emptyTiles += 4;
+        ShowLastRecordedMove();
 
         RefreshUndoButton();
+    }
+
+    /// <summary>After a take-back the move now on top of the record is the last one on the board.</summary>
+    void ShowLastRecordedMove()
+    {
+        if (stack.Count < 2)
+        {
+            boardView.ClearLastMove();
+            return;
+        }
+        var col = stack.Pop();
+        var row = stack.Peek();
+        stack.Push(col);
+        boardView.ShowLastMove(row, col);
     }
 
     /// <summary>A game of the scene is being played.</summary>

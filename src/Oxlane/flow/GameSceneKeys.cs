@@ -38,7 +38,10 @@ public sealed class GameSceneKeys : Component
         if (popup != PageState.Closed)
         {
             if (popup != PageState.Opened) return;
-            if (input.WasPressed(Key.Enter) || input.Control && input.WasPressed(Key.N)) Click(playAgainButton);
+            var card = hud.popupGameoverView;
+            // A card put aside comes back first: its buttons are out of sight, so their keys must not act unseen.
+            if (card.IsCardAside && (input.WasPressed(Key.Enter) || input.WasPressed(Key.Escape) || input.WasPressed(Key.N))) card.BringCardBack();
+            else if (input.WasPressed(Key.Enter) || input.Control && input.WasPressed(Key.N)) Click(playAgainButton);
             else if (input.WasPressed(Key.Escape)) Click(popupMenuButton);
             return;
         }

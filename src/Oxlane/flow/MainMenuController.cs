@@ -13,6 +13,8 @@ public sealed class MainMenuController : Component
     public SoundClip? btnClickSfx;
     public PageMainMenuView pageMainMenuView = null!;
     public PageLoadingView pageLoadingView = null!;
+    /// <summary>The window's title while the menu is up.</summary>
+    public string windowTitle = "Oxlane";
 
     public PageMainMenuController pageMainMenuController = null!;
     public PageLoadingController pageLoadingController = null!;
@@ -32,6 +34,7 @@ public sealed class MainMenuController : Component
 
     protected internal override void Start()
     {
+        World.WindowTitle.Text = windowTitle;
         pageMainMenuController.OnPlayPressed += OnPlayPressed;
         pageLoadingController.OpenAndClose(pageMainMenuController);
         Memory.CollectNow();

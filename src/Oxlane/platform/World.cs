@@ -39,6 +39,7 @@ public static class World
     public static INotificationService Notifications { get; private set; } = new InMemoryNotificationService();
     public static Screen Screen { get; private set; } = new(540, 960);
     public static UiEventSystem Ui { get; private set; } = new();
+    public static WindowTitle WindowTitle { get; private set; } = new();
     public static Scene Active { get; private set; } = new("none", -1);
     public static Scene Persistent { get; private set; } = new("kept on load", -1);
 
@@ -93,6 +94,7 @@ public static class World
         Notifications = options.Notifications ?? new InMemoryNotificationService();
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         Ui = new UiEventSystem();
+        WindowTitle = new WindowTitle();
         Persistent = new Scene("kept on load", -1);
         Active = new Scene("none", -1);
         if (options.Scenes.Count > 0) LoadNow(0);

@@ -38,6 +38,9 @@ public static class Palette
     public static readonly Color YourTurn = Color.FromHex(0x7BD389);
     public static readonly Color EnemyTurn = Color.FromHex(0xFF8A7A);
 
+    /// <summary>Over the tile of the last move: a lighter tile, so the latest mark is found at a glance on a large grid.</summary>
+    public static readonly Color LastMove = Color.FromHex(0x5A6A96);
+
     public static readonly Color Win = Color.FromHex(0xFFD166);
     public static readonly Color Lose = Color.FromHex(0xFF5C7A);
     public static readonly Color Draw = Color.FromHex(0xA9B4CF);

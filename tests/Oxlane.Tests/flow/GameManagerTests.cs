@@ -111,7 +111,8 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(result == "draw" ? "Draw!" : "Wins!", popup.textVictory.Text);
         var icon = result switch { "cross" => popup.crossIcon, "circle" => popup.circleIcon, _ => popup.drawIcon };
         Assert.Same(icon, popup.imgWinnerIcon.Sprite);
-        Assert.Equal(PageState.Opening, session.Hud.popupGameoverController.PageState);
+        // The finished board stands alone a moment before the card comes.
+        Assert.Equal(PageState.Closed, session.Hud.popupGameoverController.PageState);
         // The results line counts the game before the popup is seen.
         var expectedLine = counter == "Wins" ? "WINS 1   LOSSES 0   DRAWS 0" : "WINS 0   LOSSES 0   DRAWS 1";
         Assert.Equal(expectedLine, session.Hud.pageGameplayView.textResults.Text);
@@ -209,6 +210,7 @@ public sealed class GameManagerTests : IDisposable
     {
         session.StartGame(0, 0, 1);
         session.Play((0, 0), (0, 1), (2, 0), (1, 1), (1, 2), (2, 1));
+        session.Settle();
 
         session.RaiseHudRequest(GameState.Gameplay);
 

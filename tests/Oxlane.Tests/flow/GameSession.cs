@@ -31,8 +31,8 @@ sealed class GameSession : IDisposable
 
     public object? State => Manager.fsm.currentState;
 
-    /// <summary>Long enough for any fade of the game and the loading page's extra frame.</summary>
-    public void Settle() => Host.RunSeconds(0.8f);
+    /// <summary>Long enough for any fade of the game, the finished board's pause before its card, and the loading page's extra frame.</summary>
+    public void Settle() => Host.RunSeconds(1.6f);
 
     /// <summary>Stores the choices as the menu would and loads the game scene; returns once its pages have settled.</summary>
     public void StartGame(int difficulty, int grid, int player)
