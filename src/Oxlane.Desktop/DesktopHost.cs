@@ -26,6 +26,8 @@ public sealed class DesktopHost
     volatile bool closeRequested;
     bool gameQuit;
     bool eventWaiting;
+    WindowTitle? shownTitle;
+    int shownTitleVersion;
 
     public DesktopHost(LaunchOptions options) => this.options = options;
 
@@ -237,6 +239,7 @@ public sealed class DesktopHost
             var input = InputReader.Read(Raylib.GetWindowScaleDPI().X);
             if (input.WasPressed(Key.F11)) ToggleFullScreen();
             World.Frame(step, input);
+            ShowTitle();
             AudioBackend.Update(audio);
 
             Raylib.BeginDrawing();
@@ -260,6 +263,16 @@ public sealed class DesktopHost
             if (framesRun == 1 && options.PrintFirstFrame) PrintFirstFrame();
         }
         return ExitCode.Done;
+    }
+
+    /// <summary>The window hears of the game's title only when it changed: telling it costs a native string.</summary>
+    void ShowTitle()
+    {
+        var title = World.WindowTitle;
+        if (title == shownTitle && title.Version == shownTitleVersion) return;
+        shownTitle = title;
+        shownTitleVersion = title.Version;
+        if (title.Text.Length > 0) Raylib.SetWindowTitle(title.Text);
     }
 
     /// <summary>While waiting, the buffer swap blocks until the window gets an event (input, resize, expose, a wake).</summary>
