@@ -4,7 +4,8 @@ using Oxlane.UI;
 namespace Oxlane.Flow;
 
 /// <summary>
-/// The menu's keys: Up and Down pick a row of choices, Left and Right change it, Enter presses Play.
+/// The menu's keys: Up and Down move the focus through the rows of choices and on to the buttons below them, Left and
+/// Right change the focused row, Enter presses the focused button, or Play when no button has the focus.
 /// Every change is the click a pointer would give, so the toggles sound and behave as when clicked; while the page
 /// fades, only mute, help and quit act.
 /// </summary>
@@ -13,6 +14,8 @@ public sealed class MenuSceneKeys : Component
     public MainMenuController menu = null!;
     public UiButton playButton = null!;
     public UiToggleGroup[] rows = Array.Empty<UiToggleGroup>();
+    /// <summary>The buttons the focus reaches after the rows, in order.</summary>
+    public UiButton[] buttons = Array.Empty<UiButton>();
     public KeysOverlay overlay = null!;
     public Node focusFrame = null!;
 
@@ -29,17 +32,23 @@ public sealed class MenuSceneKeys : Component
         // The menu page takes clicks while it fades in; its keys wait until it stands (see the game scene's keys).
         if (menu.pageMainMenuController.PageState != PageState.Opened) return;
 
-        if (input.WasPressed(Key.Enter)) World.Ui.SendClick(playButton.Node);
-        else if (input.WasPressed(Key.Down)) FocusRow(focusedRow < 0 ? 0 : Math.Min(focusedRow + 1, rows.Length - 1));
+        var stops = rows.Length + buttons.Length;
+        if (input.WasPressed(Key.Enter)) World.Ui.SendClick(focusedRow >= rows.Length ? buttons[focusedRow - rows.Length].Node : playButton.Node);
+        else if (input.WasPressed(Key.Down)) FocusRow(focusedRow < 0 ? 0 : Math.Min(focusedRow + 1, stops - 1));
         else if (input.WasPressed(Key.Up)) FocusRow(focusedRow < 0 ? 0 : Math.Max(focusedRow - 1, 0));
         else if (input.WasPressed(Key.Left)) Step(-1);
         else if (input.WasPressed(Key.Right)) Step(1);
     }
 
+    /// <summary>Which control the focus frame is on, for checks; null when the frame is hidden.</summary>
+    public Node? Focused => focusedRow < 0 ? null : FocusStop(focusedRow);
+
+    Node FocusStop(int stop) => stop < rows.Length ? rows[stop].Node : buttons[stop - rows.Length].Node;
+
     void FocusRow(int row)
     {
         focusedRow = row;
-        focusFrame.SetParent(rows[row].Node);
+        focusFrame.SetParent(FocusStop(row));
         focusFrame.Stretch(-14);
         focusFrame.SetActive(true);
     }
@@ -47,6 +56,7 @@ public sealed class MenuSceneKeys : Component
     void Step(int direction)
     {
         if (focusedRow < 0) FocusRow(0);
+        if (focusedRow >= rows.Length) return;
         var row = rows[focusedRow].Node;
         var toggles = row.GetComponentsInChildren<UiToggle>();
         var current = toggles.FindIndex(t => t.IsOn);

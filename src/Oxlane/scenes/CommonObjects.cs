@@ -52,7 +52,7 @@ internal static class CommonObjects
     }
 
     /// <summary>A small round button that mutes and unmutes every sound, showing the current choice.</summary>
-    public static void MuteButton(Node parent, Vector2 anchor, Vector2 offset)
+    public static UiButton MuteButton(Node parent, Vector2 anchor, Vector2 offset)
     {
         var button = SceneKit.IconButton("MuteButton", parent, Art.SoundOn, Palette.Panel, Palette.Text);
         button.Node.Place(anchor, new Vector2(110, 110), offset);
@@ -62,6 +62,7 @@ internal static class CommonObjects
         view.icon = icon;
         view.soundOn = Art.SoundOn;
         view.soundOff = Art.SoundOff;
+        return button;
     }
 
     public static void Background()

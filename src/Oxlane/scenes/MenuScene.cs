@@ -35,6 +35,7 @@ public static class MenuScene
         keys.menu = controller;
         keys.playButton = menu.content.Node.FindInSubtree("Play")!.GetComponent<UiButton>()!;
         keys.rows = new[] { menu.toggleGroupDifficulties, menu.toggleGroupGrids, menu.toggleGroupPlayer };
+        keys.buttons = new[] { keys.playButton, menu.content.Node.FindInSubtree("MuteButton")!.GetComponent<UiButton>()! };
         keys.overlay = overlay;
         keys.focusFrame = CommonObjects.FocusFrame(menu.content.Node);
     }
@@ -52,6 +53,7 @@ public static class MenuScene
         view.toggleGroupDifficulties = ToggleRow(column, "Difficulty", "DIFFICULTY", 620, Difficulties);
         view.toggleGroupGrids = ToggleRow(column, "Grid", "GRID", 880, Grids);
         view.toggleGroupPlayer = ToggleRow(column, "Opponent", "OPPONENT", 1140, Opponents);
+        DimDifficultyForFriend(column, view);
 
         var play = SceneKit.Button("Play", column, "PLAY", Palette.Accent, Palette.TextOnAccent, 72);
         play.Node.Place(new Vector2(0.5f, 0), new Vector2(620, 170), new Vector2(0, 1500));
@@ -60,6 +62,18 @@ public static class MenuScene
         SceneKit.Text("Hint", content, "F1  keys", 32, Palette.TextMuted).Node
             .Place(new Vector2(0, 0), new Vector2(220, 60), new Vector2(120, 90));
         return view;
+    }
+
+    /// <summary>
+    /// Against a friend the difficulty plays no part; it still picks which counters the game shows, so its row stays
+    /// live and is only dimmed.
+    /// </summary>
+    static void DimDifficultyForFriend(Node column, PageMainMenuView view)
+    {
+        var title = column.FindChild("DifficultyTitle")!.AddComponent<UiGroup>();
+        var row = view.toggleGroupDifficulties.Node.AddComponent<UiGroup>();
+        var friend = view.toggleGroupPlayer.Node.FindChild(Opponents[1])!.GetComponent<UiToggle>()!;
+        friend.OnValueChanged += on => title.Alpha = row.Alpha = on ? Palette.Dimmed : 1;
     }
 
     static UiToggleGroup ToggleRow(Node column, string name, string title, float y, string[] labels)

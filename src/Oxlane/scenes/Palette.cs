@@ -56,6 +56,26 @@ public static class Palette
         new Color(0.9f, 0.9f, 0.95f),
         Color.White);
 
+    /// <summary>Dark control faces (the quiet buttons, toggles that are off) lift clearly under the pointer.</summary>
+    public static readonly StateTints QuietControlTints = new(
+        Color.White,
+        new Color(1.55f, 1.55f, 1.5f),
+        new Color(1.25f, 1.25f, 1.25f),
+        new Color(0.85f, 0.85f, 0.85f, 0.6f));
+
+    /// <summary>Bright faces (the call to action, a chosen toggle) lighten a touch under the pointer.</summary>
+    public static readonly StateTints BrightControlTints = new(
+        Color.White,
+        new Color(1.1f, 1.1f, 1.16f),
+        new Color(0.88f, 0.88f, 0.88f),
+        new Color(0.8f, 0.8f, 0.8f, 0.5f));
+
+    /// <summary>Icons on buttons stay as they are while the button can act and fade to a trace while it cannot.</summary>
+    public static readonly StateTints InkTints = new(Color.White, Color.White, new Color(0.9f, 0.9f, 0.9f), new Color(1, 1, 1, 0.3f));
+
+    /// <summary>How much of a row that plays no part in the current choices still shows.</summary>
+    public const float Dimmed = 0.38f;
+
     public static readonly Color PopupBackdrop = Color.FromHex(0x0B1020, 0.78f);
     public static readonly Color LoadingCover = Color.FromHex(0x141B2D);
 }

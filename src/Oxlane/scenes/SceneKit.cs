@@ -43,6 +43,9 @@ internal static class SceneKit
         var image = Image("Icon", button.Node, icon, ink);
         image.Fit = ImageFit.PreserveAspect;
         image.Node.Stretch(22);
+        // The icon is what the eye reads: it fades with the button when the button cannot act.
+        button.Ink = image;
+        button.InkTints = Palette.InkTints;
         return button;
     }
 
@@ -54,6 +57,9 @@ internal static class SceneKit
         var on = Image("On", node, Art.Button, Palette.Accent);
         on.Node.Stretch();
         toggle.Checkmark = on;
+        // The fill of a chosen toggle covers its background, so it shows the hover itself.
+        toggle.Ink = on;
+        toggle.InkTints = Palette.BrightControlTints;
         var text = Text("Label", node, label, 44, Palette.Text);
         text.Node.Stretch();
         // Dark ink on the bright fill of a chosen toggle, light ink on the quiet one.
@@ -71,8 +77,12 @@ internal static class SceneKit
         background.Color = fill;
         var control = node.AddComponent<T>();
         control.TargetGraphic = background;
+        control.Tints = IsDark(fill) ? Palette.QuietControlTints : Palette.BrightControlTints;
         return control;
     }
+
+    /// <summary>A dark face needs a strong lift to show the pointer over it; a bright one only a touch.</summary>
+    static bool IsDark(Color fill) => 0.2126f * fill.R + 0.7152f * fill.G + 0.0722f * fill.B < 0.35f;
 
     /// <summary>
     /// A page: its root carries the group the fader animates and the fader's settings; controls go under
