@@ -3,6 +3,7 @@ using Oxlane.Board;
 using Oxlane.Flow;
 using Oxlane.Platform;
 using Oxlane.Scenes;
+using Oxlane.Tests.Flow;
 
 namespace Oxlane.Tests.Reliability;
 
@@ -113,6 +114,7 @@ public sealed class DamagedFileTests : IDisposable
         {
             var empty = Enumerable.Range(0, 9).First(i => GameBoardModel.tiles[i / 3, i % 3] == TileMark.Empty);
             host.Click(manager.boardView.TileAt(empty / 3, empty % 3).Node);
+            GameSession.AwaitReply(host);
         }
         host.RunSeconds(1.5f);
         Assert.IsType<GameManager.GameoverState>(manager.fsm.currentState);
