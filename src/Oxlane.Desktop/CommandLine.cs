@@ -1,4 +1,5 @@
 using System.Globalization;
+using Oxlane.Flow;
 using Oxlane.Platform;
 using Oxlane.Scenes;
 
@@ -37,7 +38,7 @@ public static class CommandLine
         Exit codes: 0 done, 1 the screenshot could not be saved, 2 bad flags, 3 no window could be opened.
         """;
 
-    static string Indented(IEnumerable<string> lines) => string.Join("\n", lines.Select(line => "  " + line));
+    static string Indented(IEnumerable<KeyBinding> lines) => string.Join("\n", lines.Select(line => "  " + KeyHelp.Line(line)));
 
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
     {

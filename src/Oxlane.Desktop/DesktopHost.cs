@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Oxlane.Audio;
+using Oxlane.Flow;
 using Oxlane.Platform;
 using Raylib_cs;
 
@@ -237,7 +238,7 @@ public sealed class DesktopHost
             var step = pacer.NextStep();
             if (options.Frames != null) step = FramePacer.FixedStep;
             var input = InputReader.Read(Raylib.GetWindowScaleDPI().X);
-            if (input.WasPressed(Key.F11)) ToggleFullScreen();
+            if (KeyBindings.AnyTakes(input, KeyAction.FullScreen, KeyScope.Everywhere)) ToggleFullScreen();
             World.Frame(step, input);
             ShowTitle();
             AudioBackend.Update(audio);

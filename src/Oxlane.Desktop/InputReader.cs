@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Oxlane.Desktop;
 
-/// <summary>Turns the window's mouse and keyboard state into the one snapshot the desktop host routes each frame.</summary>
+/// <summary>Turns the window's mouse and keyboard events into the one snapshot the desktop host routes each frame.</summary>
 public static class InputReader
 {
     static readonly (Key Key, KeyboardKey Raylib)[] keys =
@@ -31,17 +31,44 @@ public static class InputReader
         {
             PointerWentDown = Raylib.IsMouseButtonPressed(MouseButton.Left),
             PointerWentUp = Raylib.IsMouseButtonReleased(MouseButton.Left),
-            Control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl),
         };
         // While a button is held the window keeps the pointer, even outside it; a release out there must still arrive.
         if (Raylib.IsCursorOnScreen() || input.PointerWentUp || Raylib.IsMouseButtonDown(MouseButton.Left))
         {
             input.Pointer = Raylib.GetMousePosition() * pixelsPerPoint;
         }
-        foreach (var (key, raylibKey) in keys)
-        {
-            if (Raylib.IsKeyPressed(raylibKey)) input.Press(key);
-        }
+        ReadKeyQueue(ref input);
         return input;
+    }
+
+    /// <summary>
+    /// The key queue holds every press since the last frame in order, even of a key already let go, but no releases:
+    /// Ctrl counts as held for a key when it was down as the frame began (it may have been let go since, as in a
+    /// quick Ctrl+Q) or went down earlier in the queue.
+    /// </summary>
+    static void ReadKeyQueue(ref InputSnapshot input)
+    {
+        var control = WasDownAsFrameBegan(KeyboardKey.LeftControl) || WasDownAsFrameBegan(KeyboardKey.RightControl);
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            var pressed = (KeyboardKey)code;
+            if (pressed is KeyboardKey.LeftControl or KeyboardKey.RightControl) control = true;
+            else if (TryMap(pressed, out var key)) input.Press(key, control ? Modifiers.Control : Modifiers.None);
+        }
+    }
+
+    static bool WasDownAsFrameBegan(KeyboardKey key) =>
+        Raylib.IsKeyReleased(key) || Raylib.IsKeyDown(key) && !Raylib.IsKeyPressed(key);
+
+    static bool TryMap(KeyboardKey raylibKey, out Key key)
+    {
+        foreach (var (game, raylib) in keys)
+        {
+            if (raylib != raylibKey) continue;
+            key = game;
+            return true;
+        }
+        key = Key.None;
+        return false;
     }
 }

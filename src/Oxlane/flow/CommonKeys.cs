@@ -7,16 +7,22 @@ namespace Oxlane.Flow;
 /// <summary>The keys both scenes take before their own, in every state: quit, the key card and mute.</summary>
 internal static class CommonKeys
 {
-    /// <summary>True when the frame's keys are spent and the scene's own keys must not act on them.</summary>
-    public static bool Handle(in InputSnapshot input, KeysOverlay overlay)
+    /// <summary>True when the press is spent and the scene's own keys must not act on it.</summary>
+    public static bool Handle(KeyPress press, KeysOverlay overlay)
     {
-        if (input.Control && input.WasPressed(Key.Q))
+        var action = KeyBindings.Find(press, KeyScope.Everywhere)?.Action;
+        if (action == KeyAction.Quit)
         {
             World.RequestQuit();
             return true;
         }
-        if (overlay.HandleKeys(input)) return true;
-        if (input.WasPressed(Key.M)) SoundMute.Toggle();
-        return false;
+        if (overlay.HandleKey(press, action)) return true;
+        if (action == KeyAction.Mute)
+        {
+            SoundMute.Toggle();
+            return true;
+        }
+        // Full screen belongs to the host, which sees the frame's keys before the world does.
+        return action == KeyAction.FullScreen;
     }
 }

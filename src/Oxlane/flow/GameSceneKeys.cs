@@ -27,8 +27,12 @@ public sealed class GameSceneKeys : Component
     {
         var input = World.Ui.Input;
         if (input.PointerWentDown) HideFocus();
-        if (!input.AnyKeyPressed) return;
-        if (CommonKeys.Handle(input, overlay)) return;
+        for (var i = 0; i < input.KeyPressCount; i++) Handle(input.KeyPressAt(i));
+    }
+
+    void Handle(KeyPress press)
+    {
+        if (CommonKeys.Handle(press, overlay)) return;
 
         // A page that fades in already takes clicks; its keys wait until it stands, so that a key pressed a moment
         // early (Enter as the popup appears) cannot act on a page the player has not yet seen.
@@ -38,49 +42,61 @@ public sealed class GameSceneKeys : Component
         if (popup != PageState.Closed)
         {
             if (popup != PageState.Opened) return;
+            var action = KeyBindings.Find(press, KeyScope.GameOver)?.Action;
             var card = hud.popupGameoverView;
             // A card put aside comes back first: its buttons are out of sight, so their keys must not act unseen.
-            if (card.IsCardAside && (input.WasPressed(Key.Enter) || input.WasPressed(Key.Escape) || input.WasPressed(Key.N))) card.BringCardBack();
-            else if (input.WasPressed(Key.Enter) || input.Control && input.WasPressed(Key.N)) Click(playAgainButton);
-            else if (input.WasPressed(Key.Escape)) Click(popupMenuButton);
+            if (card.IsCardAside)
+            {
+                if (action is KeyAction.NewGame or KeyAction.Back) card.BringCardBack();
+                return;
+            }
+            switch (action)
+            {
+                case KeyAction.NewGame:
+                    Click(playAgainButton);
+                    break;
+                case KeyAction.Back:
+                    Click(popupMenuButton);
+                    break;
+            }
             return;
         }
         if (hud.pageGameplayController.PageState != PageState.Opened) return;
 
-        if (input.Control && input.WasPressed(Key.Z)) Click(manager.undo_button);
-        else if (input.Control && input.WasPressed(Key.N))
+        switch (KeyBindings.Find(press, KeyScope.Game)?.Action)
         {
-            if (menuButton.IsInteractable()) manager.RestartGame();
+            case KeyAction.Undo:
+                Click(manager.undo_button);
+                break;
+            case KeyAction.NewGame:
+                if (menuButton.IsInteractable()) manager.RestartGame();
+                break;
+            case KeyAction.Back:
+                Click(menuButton);
+                break;
+            case KeyAction.PlayTile:
+                PlayDigit(press.Key - Key.Digit1 + 1);
+                break;
+            case KeyAction.PlayFocused:
+                if (focusRow >= 0) ClickTile(focusRow, focusCol);
+                break;
+            case KeyAction.MoveFocus:
+                MoveFocus(press.Key);
+                break;
         }
-        else if (input.WasPressed(Key.Escape)) Click(menuButton);
-        else if (TryDigit(input, out var row, out var col)) ClickTile(row, col);
-        else if (input.WasPressed(Key.Enter) || input.WasPressed(Key.Space))
-        {
-            if (focusRow >= 0) ClickTile(focusRow, focusCol);
-        }
-        else MoveFocus(input);
     }
 
-    static bool TryDigit(in InputSnapshot input, out int row, out int col)
+    void PlayDigit(int digit)
     {
-        row = col = -1;
-        if (GameManager.ROWS != 3) return false;
-        for (var digit = 1; digit <= 9; digit++)
-        {
-            if (!input.WasPressed(Key.Digit1 + digit - 1)) continue;
-            // Laid out as on a numeric keypad: 7 8 9 on top, 1 2 3 at the bottom.
-            row = 2 - (digit - 1) / 3;
-            col = (digit - 1) % 3;
-            return true;
-        }
-        return false;
+        if (GameManager.ROWS != 3) return;
+        // Laid out as on a numeric keypad: 7 8 9 on top, 1 2 3 at the bottom.
+        ClickTile(2 - (digit - 1) / 3, (digit - 1) % 3);
     }
 
-    void MoveFocus(in InputSnapshot input)
+    void MoveFocus(Key arrow)
     {
-        var dRow = input.WasPressed(Key.Down) ? 1 : input.WasPressed(Key.Up) ? -1 : 0;
-        var dCol = input.WasPressed(Key.Right) ? 1 : input.WasPressed(Key.Left) ? -1 : 0;
-        if (dRow == 0 && dCol == 0) return;
+        var dRow = arrow == Key.Down ? 1 : arrow == Key.Up ? -1 : 0;
+        var dCol = arrow == Key.Right ? 1 : arrow == Key.Left ? -1 : 0;
         if (focusRow < 0)
         {
             focusRow = GameManager.ROWS / 2;

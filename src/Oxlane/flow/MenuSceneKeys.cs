@@ -27,17 +27,30 @@ public sealed class MenuSceneKeys : Component
     {
         var input = World.Ui.Input;
         if (input.PointerWentDown) Unfocus();
-        if (!input.AnyKeyPressed) return;
-        if (CommonKeys.Handle(input, overlay)) return;
+        for (var i = 0; i < input.KeyPressCount; i++) Handle(input.KeyPressAt(i));
+    }
+
+    void Handle(KeyPress press)
+    {
+        if (CommonKeys.Handle(press, overlay)) return;
         // The menu page takes clicks while it fades in; its keys wait until it stands (see the game scene's keys).
         if (menu.pageMainMenuController.PageState != PageState.Opened) return;
 
-        var stops = rows.Length + buttons.Length;
-        if (input.WasPressed(Key.Enter)) World.Ui.SendClick(focusedRow >= rows.Length ? buttons[focusedRow - rows.Length].Node : playButton.Node);
-        else if (input.WasPressed(Key.Down)) FocusRow(focusedRow < 0 ? 0 : Math.Min(focusedRow + 1, stops - 1));
-        else if (input.WasPressed(Key.Up)) FocusRow(focusedRow < 0 ? 0 : Math.Max(focusedRow - 1, 0));
-        else if (input.WasPressed(Key.Left)) Step(-1);
-        else if (input.WasPressed(Key.Right)) Step(1);
+        switch (KeyBindings.Find(press, KeyScope.Menu)?.Action)
+        {
+            case KeyAction.Play:
+                World.Ui.SendClick(focusedRow >= rows.Length ? FocusStop(focusedRow) : playButton.Node);
+                break;
+            case KeyAction.MoveFocus when press.Key == Key.Down:
+                FocusRow(focusedRow < 0 ? 0 : Math.Min(focusedRow + 1, rows.Length + buttons.Length - 1));
+                break;
+            case KeyAction.MoveFocus:
+                FocusRow(focusedRow < 0 ? 0 : Math.Max(focusedRow - 1, 0));
+                break;
+            case KeyAction.ChangeChoice:
+                Step(press.Key == Key.Right ? 1 : -1);
+                break;
+        }
     }
 
     /// <summary>Which control the focus frame is on, for checks; null when the frame is hidden.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Oxlane.Audio;
+using Oxlane.Flow;
 using Oxlane.Platform;
 using Oxlane.UI;
 
@@ -16,32 +17,24 @@ internal static class CommonObjects
     }
 
     /// <summary>The card F1 opens over everything, listing every key.</summary>
-    public static KeysOverlay KeysOverlay(Node canvas, string[] lines)
+    public static KeysOverlay KeysOverlay(Node canvas, IReadOnlyList<KeyBinding> lines)
     {
         var node = new Node("KeysOverlay", canvas).Stretch();
         var scrim = node.AddComponent<UiImage>();
         scrim.Color = Palette.PopupBackdrop;
-        var card = new Node("Card", node).Place(new Vector2(0.5f, 0.5f), new Vector2(960, 200 + lines.Length * 72));
+        var card = new Node("Card", node).Place(new Vector2(0.5f, 0.5f), new Vector2(960, 200 + lines.Count * 72));
         card.AddComponent<UiImage>().Sprite = Art.Panel;
         card.GetComponent<UiImage>()!.Color = Palette.Panel;
         SceneKit.Text("Heading", card, "KEYS", 56, Palette.Text).Node.Place(new Vector2(0.5f, 0), new Vector2(800, 80), new Vector2(0, 80));
-        for (var i = 0; i < lines.Length; i++)
+        for (var i = 0; i < lines.Count; i++)
         {
-            var (key, does) = KeyAndAction(lines[i]);
             var y = 170 + i * 72;
-            SceneKit.Text($"Key {i}", card, key, 36, Palette.Text, TextAlign.Left).Node
+            SceneKit.Text($"Key {i}", card, lines[i].Keys, 36, Palette.Text, TextAlign.Left).Node
                 .Place(new Vector2(0, 0), new Vector2(260, 64), new Vector2(70 + 130, y));
-            SceneKit.Text($"Does {i}", card, does, 36, Palette.TextMuted, TextAlign.Left).Node
+            SceneKit.Text($"Does {i}", card, lines[i].Does, 36, Palette.TextMuted, TextAlign.Left).Node
                 .Place(new Vector2(0, 0), new Vector2(600, 64), new Vector2(340 + 300, y));
         }
         return node.AddComponent<KeysOverlay>();
-    }
-
-    /// <summary>Each line is a key and what it does, parted by a run of spaces: two columns, so they line up.</summary>
-    static (string Key, string Does) KeyAndAction(string line)
-    {
-        var gap = line.IndexOf("  ", StringComparison.Ordinal);
-        return gap < 0 ? (line.Trim(), "") : (line[..gap].Trim(), line[gap..].Trim());
     }
 
     /// <summary>The frame that shows which tile or row of choices the arrow keys point at.</summary>

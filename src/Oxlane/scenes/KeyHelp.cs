@@ -1,31 +1,14 @@
+using Oxlane.Flow;
+
 namespace Oxlane.Scenes;
 
-/// <summary>Every key of the game, as the help card and --help list them.</summary>
+/// <summary>The key card of each scene, as the F1 card shows it and --help prints it: the lines of the key table.</summary>
 public static class KeyHelp
 {
-    public static readonly string[] Menu =
-    {
-        "Up, Down      choose a row or button",
-        "Left, Right   change the choice",
-        "Enter         press it, or play",
-        "M             sound on or off",
-        "F11           full screen",
-        "F1            this card",
-        "Ctrl+Q        quit",
-    };
+    public static readonly IReadOnlyList<KeyBinding> Menu = KeyBindings.Where(KeyScope.Menu);
 
-    public static readonly string[] Game =
-    {
-        "1 - 9         3 x 3 tiles, as on a keypad",
-        "Arrows        move over the tiles",
-        "Enter, Space  play the framed tile",
-        "Enter, Esc    bring back the result card",
-        "Ctrl+Z        take back two moves",
-        "Ctrl+N        new game",
-        "Esc           back to the menu",
-        "M             sound on or off",
-        "F11           full screen",
-        "F1            this card",
-        "Ctrl+Q        quit",
-    };
+    public static readonly IReadOnlyList<KeyBinding> Game = KeyBindings.Where(KeyScope.Game | KeyScope.GameOver);
+
+    /// <summary>A line of two columns for a terminal: the keys, then what they do.</summary>
+    public static string Line(KeyBinding binding) => $"{binding.Keys,-12}  {binding.Does}";
 }

@@ -1,3 +1,4 @@
+using Oxlane.Flow;
 using Oxlane.Platform;
 
 namespace Oxlane.UI;
@@ -12,15 +13,16 @@ public sealed class KeysOverlay : Component, IPointerClickHandler
 
     protected internal override void Awake() => Node.SetActive(false);
 
-    /// <summary>Takes the help keys; true when the key was the overlay's and nothing else should act on it.</summary>
-    public bool HandleKeys(in InputSnapshot input)
+    /// <summary>Takes the help keys; true when the press was the overlay's and nothing else should act on it.</summary>
+    public bool HandleKey(KeyPress press, KeyAction? action)
     {
-        if (input.WasPressed(Key.F1))
+        if (action == KeyAction.Help)
         {
             Node.SetActive(!IsOpen);
             return true;
         }
-        if (IsOpen && input.WasPressed(Key.Escape))
+        // Escape puts the card away as a click on it does; it is the card's own, not a binding of the scene.
+        if (IsOpen && press.Key == Key.Escape)
         {
             Node.SetActive(false);
             return true;

@@ -26,7 +26,7 @@ public sealed class HelpTests
     [Fact]
     public void The_help_lists_every_key_of_the_menu_and_the_game_and_the_mute_flag_starts_muted()
     {
-        foreach (var line in KeyHelp.Menu.Concat(KeyHelp.Game)) Assert.Contains("  " + line + "\n", CommandLine.Usage + "\n");
+        foreach (var line in KeyHelp.Menu.Concat(KeyHelp.Game)) Assert.Contains("  " + KeyHelp.Line(line) + "\n", CommandLine.Usage + "\n");
         Assert.True(CommandLine.TryParse(new[] { "--mute" }, out var options, out _));
         Assert.True(options.Mute);
         Assert.False(CommandLine.TryParse(new[] { "--write-icon", "icon.bmp" }, out _, out var error));

@@ -77,4 +77,20 @@ public sealed class KeyboardDesktopTests : IDisposable
         Tools.Run("xdotool", x, "keydown", "--window", reopened, "ctrl+q");
         Assert.Equal(ExitCode.Done, second.WaitForExit());
     }
+
+    [XvfbFact]
+    public void A_fast_Ctrl_Q_quits_every_one_of_ten_launches()
+    {
+        using var display = new XvfbDisplay();
+        var x = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
+        for (var launch = 1; launch <= 10; launch++)
+        {
+            using var app = new DesktopApp(display.Name, "--data-dir", dataFolder, "--mute");
+            ProcessCpu.WaitUntilStill(app.Id);
+            var window = Tools.Run("xdotool", x, "search", "--onlyvisible", "--name", "^Oxlane$").Trim();
+            // No delay: Ctrl goes down, Q goes down and up, Ctrl comes up, all before the game's next frame.
+            Tools.Run("xdotool", x, "key", "--window", window, "--delay", "0", "ctrl+q");
+            Assert.True(ExitCode.Done == app.WaitForExit(10), $"launch {launch} did not quit");
+        }
+    }
 }

@@ -130,9 +130,10 @@ public sealed class MenuAndEverywhereKeysTests : IDisposable
     }
 
     /// <summary>The card shows a help line as its key and what it does, side by side.</summary>
-    static void AssertShows(Node card, string line)
+    static void AssertShows(Node card, KeyBinding line)
     {
         var texts = card.GetComponentsInChildren<UiText>().Select(t => t.Text).ToList();
-        foreach (var part in System.Text.RegularExpressions.Regex.Split(line.Trim(), @"\s{2,}")) Assert.Contains(part, texts);
+        Assert.Contains(line.Keys, texts);
+        Assert.Contains(line.Does, texts);
     }
 }

@@ -1,0 +1,13 @@
+using Oxlane.Platform;
+
+namespace Oxlane.Flow;
+
+/// <summary>
+/// One line of the key card: the keys as the card names them, what they do, where, and the action they take.
+/// Every key of the line takes the same action; a direction or a tile comes from which of them was pressed.
+/// </summary>
+public sealed record KeyBinding(KeyScope Scope, string Keys, string Does, KeyAction Action, Modifiers Modifiers, params Key[] Chord)
+{
+    public bool Matches(KeyPress press, KeyScope scope) =>
+        (Scope & scope) != 0 && press.Modifiers == Modifiers && Array.IndexOf(Chord, press.Key) >= 0;
+}

@@ -1,0 +1,27 @@
+namespace Oxlane.Platform;
+
+/// <summary>
+/// A picture in RGBA bytes (premultiplied alpha is not used), made once by the scene data and
+/// uploaded once by the renderer. <see cref="Border"/> marks the edges kept unscaled when drawn sliced.
+/// </summary>
+public sealed class Sprite
+{
+    public Sprite(string name, int width, int height, byte[] pixels, SpriteBorder border = default)
+    {
+        if (pixels.Length != width * height * 4) throw new ArgumentException("pixel buffer does not match the size", nameof(pixels));
+        Name = name;
+        Width = width;
+        Height = height;
+        Pixels = pixels;
+        Border = border;
+    }
+
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public byte[] Pixels { get; }
+    public SpriteBorder Border { get; }
+    public bool IsSliced => Border != default;
+
+    public override string ToString() => Name;
+}

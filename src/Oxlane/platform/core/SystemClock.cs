@@ -1,0 +1,6 @@
+namespace Oxlane.Platform;
+
+public sealed class SystemClock : IClock
+{
+    public DateTime Now => DateTime.Now;
+}

@@ -1,0 +1,13 @@
+namespace Oxlane.Platform;
+
+/// <summary>What a host hands the world when it starts it.</summary>
+public sealed record WorldOptions(
+    IReadOnlyList<SceneDefinition> Scenes,
+    IAudioDevice Audio,
+    SettingsStore? Settings = null,
+    INotificationService? Notifications = null,
+    IClock? Clock = null,
+    int? Seed = null,
+    int ScreenWidth = 540,
+    int ScreenHeight = 960,
+    TextWriter? ErrorOutput = null);

@@ -1,0 +1,7 @@
+namespace Oxlane.Platform;
+
+public enum ImageFit
+{
+    Stretch,
+    PreserveAspect,
+}

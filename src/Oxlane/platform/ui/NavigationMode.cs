@@ -1,0 +1,10 @@
+namespace Oxlane.Platform;
+
+public enum NavigationMode
+{
+    None,
+    Horizontal,
+    Vertical,
+    Automatic,
+    Explicit,
+}

@@ -1,0 +1,8 @@
+namespace Oxlane.Platform;
+
+public enum TextVerticalAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}
