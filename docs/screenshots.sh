@@ -26,7 +26,7 @@ click 540 730          # Normal
 shot menu
 click 540 1500         # Play: 3 x 3 against the computer
 sleep 1.5
-tile3 1 1; sleep 0.4; tile3 0 0; sleep 0.4
+tile3 1 1; sleep 0.8; tile3 0 0; sleep 0.8   # the computer answers each a beat later
 shot game-3x3
 click 80 130; sleep 1.5            # back to the menu
 click 932 990; click 770 1250      # 7 x 7 against a friend
@@ -36,4 +36,6 @@ shot game-7x7
 click 80 130; sleep 1.5
 click 147 990; click 540 1500; sleep 1.5      # 3 x 3 against the friend, crosses win
 tile3 0 0; tile3 0 1; tile3 1 1; tile3 0 2; tile3 2 2
-shot game-over 1.2
+shot game-over 1.8               # the finished board stands a second, then the card fades in
+click 540 300                    # beside the card: it steps aside for the board and its winning line
+shot game-over-board 0.6
