@@ -30,6 +30,7 @@ public sealed class GameBoardViewDefault : Component, IGameBoardView
         var grid = gridGroup ?? throw new InvalidOperationException("The board view has no grid layout");
         var template = tileTemplate ?? throw new InvalidOperationException("The board view has no tile template");
         tiles = new GameBoardViewDefaultTile[rows, cols];
+        lastMove = null;
         grid.ColumnCount = cols;
         var cell = CellSize(cols);
         grid.CellSize = new Vector2(cell, cell);

@@ -96,9 +96,6 @@ public sealed class HUDController : Component
         popupGameoverController.Open(pageGameplayController, immidiate: false);
     }
 
-    /// <summary>The result card is on its way or up: the finished board is in view, then the card over it.</summary>
-    public bool ResultPending => resultRoutine is { IsRunning: true };
-
     static bool AgainstComputer => PlayerProfile.PreferredPlayer == 0;
 
     void OnGameStateTransitionRequested(GameState targetState) => OnHUDRequestGameStateTransition?.Invoke(targetState);

@@ -53,6 +53,7 @@ public sealed class TurnManager
         // Subscribe before StartMove: a computer player reports inside it.
         currentPlayer.OnMoveCompleted += dOnMoveCompleted;
         EventRelay.FireOnTurnStarted(currentPlayer);
+        // The wait runs on the game manager, so that it ends with the game scene like the pattern player's routine.
         var pacer = GameManager.instance;
         if (computerReplyDelay > 0 && currentPlayer is not IUserControlledPlayer && Component.IsAlive(pacer))
         {

@@ -34,6 +34,11 @@ public static class GameScene
         hud.popupGameoverView = popup;
         hud.pageLoadingView = loading;
         hud.resultPause = 1.0f;
+        hud.titleYourTurn = "Your turn";
+        hud.titleComputerTurn = "The computer's turn";
+        hud.titleCrossesTurn = "Crosses to play";
+        hud.titleNoughtsTurn = "Noughts to play";
+        hud.titleFormat = "{0} — Oxlane";
 
         var manager = new Node("GameManager").AddComponent<GameManager>();
         manager.boardView = board;

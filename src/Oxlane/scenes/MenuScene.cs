@@ -30,6 +30,7 @@ public static class MenuScene
         controller.btnClickSfx = SoundClips.Click;
         controller.pageMainMenuView = menu;
         controller.pageLoadingView = loading;
+        controller.windowTitle = "Oxlane";
 
         var keys = new Node("Keys").AddComponent<MenuSceneKeys>();
         keys.menu = controller;
