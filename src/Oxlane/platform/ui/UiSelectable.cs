@@ -42,8 +42,6 @@ public class UiSelectable : Component, IPointerDownHandler
     /// <summary>Whether the control would react to the pointer now.</summary>
     public bool IsInteractable() => Interactable && IsActiveAndEnabled && UiGroup.AllowInteraction(Node);
 
-    public Color CurrentTint => Tint(Tints);
-
     /// <summary>The tint a picture of this control shows now: the ink's own for the ink, the control's for the rest.</summary>
     public Color TintOf(UiGraphic graphic) => Tint(graphic == ink ? InkTints : Tints);
 
