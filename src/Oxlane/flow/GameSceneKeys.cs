@@ -47,11 +47,14 @@ public sealed class GameSceneKeys : Component
             // A card put aside comes back first: its buttons are out of sight, so their keys must not act unseen.
             if (card.IsCardAside)
             {
-                if (action is KeyAction.NewGame or KeyAction.Back) card.BringCardBack();
+                if (action is KeyAction.NewGame or KeyAction.Back or KeyAction.ToggleResultCard) card.BringCardBack();
                 return;
             }
             switch (action)
             {
+                case KeyAction.ToggleResultCard:
+                    card.PutCardAside();
+                    break;
                 case KeyAction.NewGame:
                     Click(playAgainButton);
                     break;

@@ -99,6 +99,31 @@ public sealed class GameOverMomentTests : IDisposable
         Assert.Empty(Host.Errors);
     }
 
+    [Theory]
+    [InlineData(Key.Space, false)]
+    [InlineData(Key.Enter, false)]
+    [InlineData(Key.Escape, false)]
+    [InlineData(Key.N, true)]
+    public void Space_puts_the_card_aside_and_any_key_of_the_card_brings_it_back_before_it_acts(Key key, bool control)
+    {
+        session.StartGame(0, 0, 1);
+        WinAsCrosses();
+        session.Settle();
+
+        Host.PressKey(Key.Space);
+        Assert.True(Card.IsCardAside);
+        Host.PressKey(key, control);
+
+        Assert.False(Card.IsCardAside);
+        Assert.IsType<GameManager.GameoverState>(session.State);
+        Host.RunSeconds(0.3f);
+        Host.PressKey(key, control);
+        Assert.Equal(key == Key.Space, Card.IsCardAside);
+        Assert.Equal(key == Key.Escape ? typeof(GameManager.GameLoadingState) : key == Key.Space ? typeof(GameManager.GameoverState) : typeof(GameManager.GameplayState),
+            session.State!.GetType());
+        Assert.Empty(Host.Errors);
+    }
+
     [Fact]
     public void The_next_result_opens_on_its_card_even_if_the_last_one_was_left_aside()
     {
