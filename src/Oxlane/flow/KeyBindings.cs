@@ -23,7 +23,7 @@ public static class KeyBindings
         new(Game, "Ctrl+Z", "take back two moves", KeyAction.Undo, Control, Key.Z),
         new(Game | GameOver, "Ctrl+N", "new game", KeyAction.NewGame, Control, Key.N),
         new(GameOver, "Enter", "play again, once a game is over", KeyAction.NewGame, None, Key.Enter),
-        new(GameOver, "Space", "look at the board, and back", KeyAction.ToggleResultCard, None, Key.Space),
+        new(GameOver, "Space", "hide or show the result card", KeyAction.ToggleResultCard, None, Key.Space),
         new(Game | GameOver, "Esc", "back to the menu", KeyAction.Back, None, Key.Escape),
         new(Everywhere, "M", "sound on or off", KeyAction.Mute, None, Key.M),
         new(Everywhere, "F11", "full screen", KeyAction.FullScreen, None, Key.F11),
