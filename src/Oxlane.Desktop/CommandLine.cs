@@ -17,7 +17,8 @@ public static class CommandLine
 
           --help               show this text and quit
           --version            show the version and quit
-          --data-dir DIR       keep settings in DIR (default: ${DataFolder.EnvironmentVariable}, else $XDG_CONFIG_HOME/oxlane, else ~/.config/oxlane)
+          --data-dir DIR       keep settings in DIR (default: ${DataFolder.EnvironmentVariable}, else $XDG_CONFIG_HOME/oxlane, else ~/.config/oxlane;
+                               one game at a time per folder)
           --seed N             fix the random numbers, so that a run can be repeated
           --width W            window width in pixels ({LaunchOptions.MinimumWidth} to {MaximumSize}, default {LaunchOptions.DefaultWidth})
           --height H           window height in pixels ({LaunchOptions.MinimumHeight} to {MaximumSize}, default {LaunchOptions.DefaultHeight})
@@ -35,7 +36,8 @@ public static class CommandLine
         {Indented(KeyHelp.Game)}
 
         The window opens where it was last closed ({WindowPlacement.FileName} in the data folder).
-        Exit codes: 0 done, 1 the screenshot could not be saved, 2 bad flags, 3 no window could be opened.
+        Exit codes: 0 done, 1 the screenshot could not be saved, 2 bad flags, 3 no window could be opened,
+        4 the display was lost while playing (all saved), 5 another game is running on the same data folder.
         """;
 
     static string Indented(IEnumerable<KeyBinding> lines) => string.Join("\n", lines.Select(line => "  " + KeyHelp.Line(line)));

@@ -15,8 +15,9 @@ namespace Oxlane.Desktop;
 public sealed class DesktopHost
 {
     const int FramesPerSecond = 60;
-    /// <summary>Room left on the monitor for panels and the title bar when the default window would not fit.</summary>
-    const int MonitorMargin = 64;
+
+    /// <summary>How long the end of a run waits for the save writer; each of its writes gives up well before.</summary>
+    static readonly TimeSpan drainPatience = TimeSpan.FromSeconds(10);
 
     readonly LaunchOptions options;
     IAudioDevice audio = new SilentAudioDevice();
@@ -41,23 +42,43 @@ public sealed class DesktopHost
         // everything else gets ready.
         var rasterising = OnOwnThread(() => GameFont.Rasterise(GameFont.DefaultPath));
         var drawingIcon = OnOwnThread(() => WindowIcon.Pixels());
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        var holder = 0;
+        using var instance = dataFolder == null ? null : InstanceLock.Take(dataFolder, out holder);
+        if (dataFolder != null && instance == null) return AlreadyRunning(dataFolder, holder);
+        if (dataFolder != null)
+        {
+            // This game is the only writer of these two now; the reminder plan's temporary files may be a delivery run's.
+            AtomicFile.RemoveLeftovers(dataFolder, SettingsStore.FileName);
+            AtomicFile.RemoveLeftovers(dataFolder, WindowPlacement.FileName);
+        }
         var probe = DisplayProbe.Run();
         if (probe.Problem != null)
         {
             probe.Dispose();
             return CannotOpen(probe.Problem);
         }
-        var dataFolder = DataFolder.Resolve(options.DataDir);
         var startupLog = ErrorLog.ToStandardError();
-        var placementPath = Path.Combine(dataFolder, WindowPlacement.FileName);
-        var remembered = WindowPlacement.Load(placementPath, startupLog);
+        var saves = new SaveWriter(startupLog);
+        var placementPath = dataFolder == null ? null : Path.Combine(dataFolder, WindowPlacement.FileName);
+        var placementLeftAlone = false;
+        var remembered = placementPath == null ? null : WindowPlacement.Load(placementPath, startupLog, out placementLeftAlone);
         // Opening the window is the longest step of start-up and waits in the native library: the world starts
         // meanwhile on another thread, and the frame loop takes it over once the window is there.
-        var starting = OnOwnThread(() => StartWorld(dataFolder, startupLog));
-        var opened = OpenWindow(remembered, drawingIcon);
+        var starting = OnOwnThread(() => StartWorld(dataFolder, startupLog, saves));
+        // Shrunk to the display before opening, as a window is paid for at the size it opens with; placed after.
+        var sized = remembered == null
+            ? null
+            : remembered.FittedTo(0, 0, probe.ScreenWidth, probe.ScreenHeight) with { X = remembered.X, Y = remembered.Y };
+        var opened = OpenWindow(sized, drawingIcon);
         probe.Dispose();
         var settings = starting.GetAwaiter().GetResult();
-        if (!opened) return CannotOpen("the display gives no OpenGL 3.3");
+        if (!opened)
+        {
+            saves.Drain(drainPatience);
+            return CannotOpen("the display gives no OpenGL 3.3");
+        }
+        DisplayLoss.Watch(saves, settings);
         // Quiet until both threads are done: each opens a part of the native library that reports every step.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         World.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -70,9 +91,13 @@ public sealed class DesktopHost
         var exitCode = RunFrames(renderer);
 
         // A counted run is a script's measurement or screenshot: it leaves the player's window where it was.
-        if (options.Frames == null && unwritable == null) (windowedPlacement ?? CurrentPlacement()).Save(placementPath, World.Log);
+        if (options.Frames == null && unwritable == null && placementPath != null && !placementLeftAlone)
+        {
+            (windowedPlacement ?? CurrentPlacement()).Save(placementPath, World.Log);
+        }
         if (!gameQuit) World.Quit();
         settings.Save();
+        if (!saves.Drain(drainPatience)) Console.Error.WriteLine($"oxlane: the last saves did not finish within {drainPatience.TotalSeconds:0} s");
         (audio as IDisposable)?.Dispose();
         renderer.Dispose();
         font.Dispose();
@@ -80,16 +105,9 @@ public sealed class DesktopHost
         return exitCode;
     }
 
-    SettingsStore StartWorld(string dataFolder, ErrorLog startupLog)
+    SettingsStore StartWorld(string? dataFolder, ErrorLog startupLog, SaveWriter saves)
     {
-        unwritable = DataFolder.ProblemWriting(dataFolder);
-        if (unwritable != null) startupLog.Error($"Data folder {dataFolder} cannot be written ({unwritable}); settings and statistics are kept in memory for this run");
-        // That one line says it all: the stores' own complaints about every save would only repeat it.
-        var storeLog = unwritable == null ? startupLog : new ErrorLog(null);
-        var settings = new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), storeLog);
-        var notifications = new FileNotificationService(Path.Combine(dataFolder, FileNotificationService.FileName), storeLog);
-        // The scene's reminders read the plan; its serializer's first use is paid meanwhile.
-        _ = Task.Run(FileNotificationService.PrepareSerializer);
+        var (settings, notifications) = OpenStores(dataFolder, startupLog, saves);
         // The end-to-end test scene makes no sound; it opens no device, so runs read the same with or without one.
         audio = options.TestScene ? new SilentAudioDevice() : AudioBackend.Create();
         World.Start(new WorldOptions(
@@ -100,7 +118,8 @@ public sealed class DesktopHost
             Seed: options.Seed,
             ScreenWidth: options.Width,
             ScreenHeight: options.Height,
-            ErrorOutput: Console.Error));
+            Log: startupLog,
+            Saves: saves));
         World.Quitting += () => gameQuit = true;
         // The scene's first frame of work (the starts, a full collection the menu asks for, code run for the first
         // time) is done here too, off the window's thread; it takes no time, so nothing moves on screen for it.
@@ -109,6 +128,41 @@ public sealed class DesktopHost
         // thread's first frame of drawing, which would otherwise compile as it runs.
         CompileAhead.Types(typeof(Renderer), typeof(TextLayout), typeof(TextureCache), typeof(InputReader), typeof(FramePacer), typeof(DesktopHost));
         return settings;
+    }
+
+    /// <summary>
+    /// The settings and the reminder plan on the data folder. A folder that cannot be written (or none at all) gets one
+    /// line, here and in the game; its settings are read and kept in memory, and the plan lives in memory only.
+    /// </summary>
+    (SettingsStore, INotificationService) OpenStores(string? dataFolder, ErrorLog log, SaveWriter saves)
+    {
+        if (dataFolder == null)
+        {
+            unwritable = DataFolder.NoHomeProblem;
+            log.Notice($"{DataFolder.NoHomeProblem}; settings and statistics are kept in memory for this run",
+                "No home folder: results are kept until you quit.");
+            return (new SettingsStore(log), new InMemoryNotificationService());
+        }
+        unwritable = DataFolder.ProblemWriting(dataFolder);
+        if (unwritable != null)
+        {
+            log.Notice($"Data folder {dataFolder} cannot be written ({unwritable}); settings and statistics are kept in memory for this run",
+                "Your data folder cannot be written: results are kept until you quit.");
+            var readOnly = new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), log, saves, saves: false);
+            return (readOnly, new InMemoryNotificationService());
+        }
+        // The scene's reminders change the plan; its serializer's first use is paid meanwhile.
+        _ = Task.Run(FileNotificationService.PrepareSerializer);
+        return (new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), log, saves),
+            new FileNotificationService(Path.Combine(dataFolder, FileNotificationService.FileName), log, saves));
+    }
+
+    static int AlreadyRunning(string dataFolder, int holder)
+    {
+        var who = holder > 0 ? $" (process {holder})" : "";
+        Console.Error.WriteLine($"oxlane: another game{who} is already running on the data folder {dataFolder}; its window is brought forward");
+        if (holder > 0) WindowWaker.BringForward(holder);
+        return ExitCode.AlreadyRunning;
     }
 
     /// <summary>
@@ -155,7 +209,8 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(FramesPerSecond);
         SetIcon(icon.GetAwaiter().GetResult());
-        if (remembered != null && OnSomeMonitor(remembered)) Raylib.SetWindowPosition(remembered.X, remembered.Y);
+        var monitor = remembered == null ? -1 : MonitorHolding(remembered);
+        if (monitor >= 0) PlaceOn(monitor, remembered!);
         else if (!options.SizeGiven && remembered == null) FitToMonitor();
         return true;
     }
@@ -175,17 +230,30 @@ public sealed class DesktopHost
         }
     }
 
-    /// <summary>A monitor that was unplugged since the last run must not leave the window out of sight.</summary>
-    static bool OnSomeMonitor(WindowPlacement placement)
+    /// <summary>The monitor the remembered position lies on, or -1: one unplugged since the last run must not leave the window out of sight.</summary>
+    static int MonitorHolding(WindowPlacement placement)
     {
         for (var monitor = 0; monitor < Raylib.GetMonitorCount(); monitor++)
         {
             var origin = Raylib.GetMonitorPosition(monitor);
             var inside = placement.X >= origin.X && placement.X < origin.X + Raylib.GetMonitorWidth(monitor)
                 && placement.Y >= origin.Y && placement.Y < origin.Y + Raylib.GetMonitorHeight(monitor);
-            if (inside) return true;
+            if (inside) return monitor;
         }
-        return false;
+        return -1;
+    }
+
+    /// <summary>The remembered window on its monitor, made smaller and moved where that monitor is too small for it.</summary>
+    void PlaceOn(int monitor, WindowPlacement remembered)
+    {
+        var origin = Raylib.GetMonitorPosition(monitor);
+        var fitted = remembered.FittedTo((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (!options.SizeGiven && (fitted.Width != remembered.Width || fitted.Height != remembered.Height))
+        {
+            var density = Raylib.GetWindowScaleDPI();
+            Raylib.SetWindowSize((int)(fitted.Width * density.X), (int)(fitted.Height * density.Y));
+        }
+        Raylib.SetWindowPosition(fitted.X, fitted.Y);
     }
 
     /// <summary>Shrinks the default window, keeping its shape, when the monitor is too small for it.</summary>
@@ -193,8 +261,8 @@ public sealed class DesktopHost
     {
         var monitor = Raylib.GetCurrentMonitor();
         var room = Math.Min(
-            (Raylib.GetMonitorWidth(monitor) - MonitorMargin) / (float)Raylib.GetRenderWidth(),
-            (Raylib.GetMonitorHeight(monitor) - MonitorMargin) / (float)Raylib.GetRenderHeight());
+            (Raylib.GetMonitorWidth(monitor) - WindowPlacement.MonitorMargin) / (float)Raylib.GetRenderWidth(),
+            (Raylib.GetMonitorHeight(monitor) - WindowPlacement.MonitorMargin) / (float)Raylib.GetRenderHeight());
         if (room <= 0 || room >= 1) return;
         // Resizing takes the monitor's pixels, which on a high-density monitor are finer than the points asked for at opening.
         var density = Raylib.GetWindowScaleDPI();

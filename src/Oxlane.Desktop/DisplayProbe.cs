@@ -16,6 +16,10 @@ public sealed class DisplayProbe : IDisposable
     /// <summary>Why no window can be opened, or null when a display with OpenGL answers (or the system is not Linux).</summary>
     public string? Problem { get; }
 
+    /// <summary>The display's size in pixels, all its monitors together; 0 when unknown.</summary>
+    public int ScreenWidth { get; private init; }
+    public int ScreenHeight { get; private init; }
+
     /// <summary>
     /// Connects to the display and asks it for OpenGL. The connection stays open until disposed, which the host does
     /// once its window is open: were the probe the display's only client, closing it earlier would make the X server
@@ -31,10 +35,15 @@ public sealed class DisplayProbe : IDisposable
         var open = (delegate* unmanaged<IntPtr, IntPtr>)NativeLibrary.GetExport(x11, "XOpenDisplay");
         var connection = open(IntPtr.Zero);
         if (connection == IntPtr.Zero) return new DisplayProbe($"display {display} does not answer");
+        var screen = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
+        var width = (delegate* unmanaged<IntPtr, int, int>)NativeLibrary.GetExport(x11, "XDisplayWidth");
+        var height = (delegate* unmanaged<IntPtr, int, int>)NativeLibrary.GetExport(x11, "XDisplayHeight");
         var probe = new DisplayProbe(HasOpenGl(connection) ? null : $"display {display} offers no OpenGL (GLX)")
         {
             x11 = x11,
             connection = connection,
+            ScreenWidth = width(connection, screen(connection)),
+            ScreenHeight = height(connection, screen(connection)),
         };
         return probe;
     }

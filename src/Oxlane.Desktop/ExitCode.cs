@@ -7,4 +7,8 @@ public static class ExitCode
     public const int ScreenshotFailed = 1;
     public const int BadFlags = 2;
     public const int NoDisplay = 3;
+    /// <summary>The X server went away while the game ran; what the player did is saved.</summary>
+    public const int DisplayLost = 4;
+    /// <summary>Another game is running on the same data folder.</summary>
+    public const int AlreadyRunning = 5;
 }

@@ -29,7 +29,10 @@ public static class Program
         }
         if (options.DeliverReminders)
         {
-            return Reminders.ReminderDelivery.Run(Platform.DataFolder.Resolve(options.DataDir), Console.Out, Console.Error);
+            var dataFolder = Platform.DataFolder.Resolve(options.DataDir);
+            if (dataFolder != null) return Reminders.ReminderDelivery.Run(dataFolder, Console.Out, Console.Error);
+            Console.Error.WriteLine($"oxlane: {Platform.DataFolder.NoHomeProblem}; there is no reminder plan to deliver");
+            return Reminders.ReminderDelivery.PlanUnusable;
         }
         return new DesktopHost(options).Run();
     }

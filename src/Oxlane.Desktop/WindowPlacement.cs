@@ -11,28 +11,55 @@ namespace Oxlane.Desktop;
 public sealed record WindowPlacement(int X, int Y, int Width, int Height)
 {
     public const string FileName = "window.txt";
+    /// <summary>Room left on the monitor for panels and the title bar when a window would not fit.</summary>
+    public const int MonitorMargin = 64;
     /// <summary>Further off than any desktop reaches: a file with such a position was not written by us.</summary>
     const int FarthestPosition = 8 * CommandLine.MaximumSize;
 
-    /// <summary>The remembered placement, or null when there is none; a damaged file is kept aside after one error line.</summary>
-    public static WindowPlacement? Load(string path, ErrorLog log)
+
+    /// <summary>
+    /// The remembered placement, or null when there is none; a damaged file is kept aside after one error line.
+    /// <paramref name="leftAlone"/> is set for a file that could be neither read nor moved aside: it must not be saved over.
+    /// </summary>
+    public static WindowPlacement? Load(string path, ErrorLog log, out bool leftAlone)
     {
-        string text;
-        try
+        leftAlone = false;
+        var read = DataFile.Read(path);
+        switch (read.Outcome)
         {
-            if (!File.Exists(path)) return null;
-            text = File.ReadAllText(path);
+            case DataFileOutcome.Missing:
+                return null;
+            case DataFileOutcome.Unreadable:
+                leftAlone = true;
+                log.Notice($"Window placement {path} cannot be read ({read.Problem}); it is left as it is and the window opens at its default place",
+                    $"{FileName} cannot be read; it is left alone and the window opens at its usual place.");
+                return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Window placement {path} cannot be read ({e.Message}); the window opens at its default place");
-            return null;
-        }
-        var placement = Parse(text);
+        var placement = read.Outcome == DataFileOutcome.Read ? Parse(read.Content) : null;
         if (placement != null) return placement;
+        var problem = read.Outcome == DataFileOutcome.Read ? "not four whole numbers in range" : read.Problem;
         var aside = AtomicFile.KeepAside(path);
-        log.Error($"Window placement {path} is damaged; kept as {aside ?? "is"}, the window opens at its default place");
+        leftAlone = aside == null;
+        log.Notice($"Window placement {path} is damaged ({problem}); {(aside == null ? "it is left as it is" : $"kept as {aside}")}, the window opens at its default place",
+            $"{FileName} was damaged; {(aside == null ? "it is left alone" : "it is kept aside")} and the window opens at its usual place.");
         return null;
+    }
+
+    /// <summary>
+    /// The placement shrunk, keeping its shape, and moved so that it lies on a monitor with room around it: a window
+    /// remembered from a larger monitor must not open with its buttons out of sight.
+    /// </summary>
+    public WindowPlacement FittedTo(int left, int top, int width, int height)
+    {
+        if (width <= 0 || height <= 0) return this;
+        var roomWidth = Math.Max(LaunchOptions.MinimumWidth, width - MonitorMargin);
+        var roomHeight = Math.Max(LaunchOptions.MinimumHeight, height - MonitorMargin);
+        var scale = Math.Min(1.0, Math.Min(roomWidth / (double)Width, roomHeight / (double)Height));
+        var fittedWidth = Math.Max(LaunchOptions.MinimumWidth, (int)(Width * scale));
+        var fittedHeight = Math.Max(LaunchOptions.MinimumHeight, (int)(Height * scale));
+        var x = Math.Clamp(X, left, Math.Max(left, left + width - fittedWidth));
+        var y = Math.Clamp(Y, top, Math.Max(top, top + height - fittedHeight));
+        return new WindowPlacement(x, y, fittedWidth, fittedHeight);
     }
 
     public void Save(string path, ErrorLog log)

@@ -33,6 +33,36 @@ public sealed class WindowWaker
         }
     }
 
+    /// <summary>Asks the window manager to raise and focus the window of another process, if it has one on this display.</summary>
+    public static void BringForward(int processId)
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libX11.so.6", out _)) return;
+        var display = XOpenDisplay(null);
+        if (display == IntPtr.Zero) return;
+        try
+        {
+            var root = XDefaultRootWindow(display);
+            var found = FindWindowOf(display, root, XInternAtom(display, PidProperty, true), (nuint)processId);
+            if (found == 0) return;
+            // The message the window manager's own pager sends: data[0] 2 says a pager asked, so it is not refused.
+            var message = new long[24];
+            message[0] = ClientMessage;
+            message[3] = (long)display;
+            message[4] = (long)found;
+            message[5] = (long)XInternAtom(display, "_NET_ACTIVE_WINDOW", false);
+            message[6] = 32;
+            message[7] = 2;
+            const nint SubstructureRedirectAndNotify = (1 << 20) | (1 << 19);
+            XSendEvent(display, root, false, SubstructureRedirectAndNotify, message);
+            XRaiseWindow(display, found);
+            XFlush(display);
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
     /// <summary>Makes the window's event wait return; safe to call from any thread, at any time.</summary>
     public void Wake()
     {
@@ -117,6 +147,9 @@ public sealed class WindowWaker
 
     [DllImport("libX11.so.6")]
     static extern int XFlush(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    static extern int XRaiseWindow(IntPtr display, nuint window);
 
     [DllImport("libX11.so.6")]
     static extern unsafe int XFree(void* data);

@@ -29,8 +29,8 @@ public sealed class DBusNotificationPresenter : INotificationPresenter, IDisposa
         writer.WriteUInt32(0);
         // The icons the plan names are resources of a mobile app package; a desktop has no icon by those names.
         writer.WriteString("");
-        writer.WriteString(notification.Title);
-        writer.WriteString(notification.Text);
+        writer.WriteString(Printable(notification.Title));
+        writer.WriteString(Printable(notification.Text));
         writer.WriteArray(Array.Empty<string>());
         var hints = writer.WriteDictionaryStart();
         writer.WriteDictionaryEntryStart();
@@ -58,6 +58,13 @@ public sealed class DBusNotificationPresenter : INotificationPresenter, IDisposa
     }
 
     public void Dispose() => connection?.Dispose();
+
+    /// <summary>
+    /// The plan is a file anyone with the folder can edit: a NUL would make the bus refuse the whole message, and other
+    /// control characters mean nothing on a desktop, so both are left out; line breaks stay.
+    /// </summary>
+    static string Printable(string text) =>
+        text.Any(c => char.IsControl(c) && c != '\n') ? string.Concat(text.Where(c => !char.IsControl(c) || c == '\n')) : text;
 
     /// <summary>Low, normal or critical, from the channel's importance on the usual 1 to 5 scale.</summary>
     static byte Urgency(NotificationChannel? channel) => channel?.Importance switch

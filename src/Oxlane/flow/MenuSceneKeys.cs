@@ -39,13 +39,10 @@ public sealed class MenuSceneKeys : Component
         switch (KeyBindings.Find(press, KeyScope.Menu)?.Action)
         {
             case KeyAction.Play:
-                World.Ui.SendClick(focusedRow >= rows.Length ? FocusStop(focusedRow) : playButton.Node);
-                break;
-            case KeyAction.MoveFocus when press.Key == Key.Down:
-                FocusRow(focusedRow < 0 ? 0 : Math.Min(focusedRow + 1, rows.Length + buttons.Length - 1));
+                PressFocused();
                 break;
             case KeyAction.MoveFocus:
-                FocusRow(focusedRow < 0 ? 0 : Math.Max(focusedRow - 1, 0));
+                FocusRow(NextStop(press.Key == Key.Down ? 1 : -1));
                 break;
             case KeyAction.ChangeChoice:
                 Step(press.Key == Key.Right ? 1 : -1);
@@ -57,6 +54,25 @@ public sealed class MenuSceneKeys : Component
     public Node? Focused => focusedRow < 0 ? null : FocusStop(focusedRow);
 
     Node FocusStop(int stop) => stop < rows.Length ? rows[stop].Node : buttons[stop - rows.Length].Node;
+
+    /// <summary>The next stop that is shown, skipping a button hidden for now (the notice line when all is well).</summary>
+    int NextStop(int direction)
+    {
+        if (focusedRow < 0) return 0;
+        for (var stop = focusedRow + direction; stop >= 0 && stop < rows.Length + buttons.Length; stop += direction)
+        {
+            if (FocusStop(stop).ActiveInHierarchy) return stop;
+        }
+        return focusedRow;
+    }
+
+    void PressFocused()
+    {
+        var target = focusedRow >= rows.Length ? FocusStop(focusedRow) : playButton.Node;
+        World.Ui.SendClick(target);
+        // A button that goes away when pressed takes the frame with it: the focus starts again from the top.
+        if (!target.ActiveInHierarchy) Unfocus();
+    }
 
     void FocusRow(int row)
     {

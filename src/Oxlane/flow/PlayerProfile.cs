@@ -5,7 +5,7 @@ namespace Oxlane.Flow;
 
 /// <summary>
 /// The user's last choices and the result counters, over the settings store. The menu writes the choices,
-/// the game manager reads them and counts results, the gameplay page shows the counters. Values are
+/// the game manager reads them and counts results, the gameplay page shows the counters. Choices are
 /// stored as given; readers that size something from them check the range themselves.
 /// </summary>
 public static class PlayerProfile
@@ -96,19 +96,23 @@ public static class PlayerProfile
         preferredPlayer = World.Settings.GetInt(PREFERRED_PLAYER_KEY, 0);
     }
 
-    /// <summary>One counter per settings string ("Wins" + "120"); it keeps nothing in memory, every use goes to the store.</summary>
+    /// <summary>
+    /// One counter per settings string ("Wins" + "120"); it keeps nothing in memory, every use goes to the store.
+    /// A count is never below 0 (an edited file may say so) and stops at the largest value instead of wrapping.
+    /// </summary>
     public sealed class IntGameStat
     {
         readonly string storageKey;
 
         public IntGameStat(string storageKey) => this.storageKey = storageKey;
 
-        public int GetValue(string difficulty) => World.Settings.GetInt(storageKey + difficulty, 0);
+        public int GetValue(string difficulty) => Math.Max(0, World.Settings.GetInt(storageKey + difficulty, 0));
 
         public void IncrementValue(string difficulty)
         {
             var key = storageKey + difficulty;
-            World.Settings.SetInt(key, World.Settings.GetInt(key, 0) + 1);
+            var value = Math.Max(0, World.Settings.GetInt(key, 0));
+            World.Settings.SetInt(key, value == int.MaxValue ? value : value + 1);
             World.Settings.Save();
         }
     }

@@ -36,10 +36,12 @@ public static class MenuScene
         keys.menu = controller;
         keys.playButton = menu.content.Node.FindInSubtree("Play")!.GetComponent<UiButton>()!;
         keys.rows = new[] { menu.toggleGroupDifficulties, menu.toggleGroupGrids, menu.toggleGroupPlayer };
-        keys.buttons = new[] { keys.playButton, menu.content.Node.FindInSubtree("MuteButton")!.GetComponent<UiButton>()! };
+        keys.buttons = new[] { keys.playButton, Button(menu, "NoticeLine"), Button(menu, "MuteButton") };
         keys.overlay = overlay;
         keys.focusFrame = CommonObjects.FocusFrame(menu.content.Node);
     }
+
+    static UiButton Button(PageMainMenuView menu, string name) => menu.content.Node.FindInSubtree(name)!.GetComponent<UiButton>()!;
 
     static PageMainMenuView MenuPage(Node canvas)
     {
@@ -59,6 +61,7 @@ public static class MenuScene
         var play = SceneKit.Button("Play", column, "PLAY", Palette.Accent, Palette.TextOnAccent, 72);
         play.Node.Place(new Vector2(0.5f, 0), new Vector2(620, 170), new Vector2(0, 1500));
         play.AddListener(view.OnButtonPlayPressed);
+        NoticeLine(column);
         CommonObjects.MuteButton(content, new Vector2(1, 0), new Vector2(-90, 90));
         SceneKit.Text("Hint", content, "F1  keys", 32, Palette.TextMuted).Node
             .Place(new Vector2(0, 0), new Vector2(220, 60), new Vector2(120, 90));
@@ -75,6 +78,17 @@ public static class MenuScene
         var row = view.toggleGroupDifficulties.Node.AddComponent<UiGroup>();
         var friend = view.toggleGroupPlayer.Node.FindChild(Opponents[1])!.GetComponent<UiToggle>()!;
         friend.OnValueChanged += on => title.Alpha = row.Alpha = on ? Palette.Dimmed : 1;
+    }
+
+    /// <summary>Below Play: what is wrong with the data folder, in a sentence the player can click away.</summary>
+    static void NoticeLine(Node column)
+    {
+        var holder = new Node("Notice", column).Place(new Vector2(0.5f, 0), new Vector2(1000, 96), new Vector2(0, 1750));
+        var line = SceneKit.Button("NoticeLine", holder, "", Palette.Panel, Palette.Text, 30);
+        line.Node.Stretch();
+        var notice = holder.AddComponent<NoticeLine>();
+        notice.line = line;
+        notice.text = line.Node.FindInSubtree("Label")!.GetComponent<UiText>()!;
     }
 
     static UiToggleGroup ToggleRow(Node column, string name, string title, float y, string[] labels)

@@ -17,9 +17,9 @@ public sealed class WindowPlacementTests : IDisposable
     public void A_saved_placement_reads_back_and_a_missing_file_means_the_default_place_quietly()
     {
         var log = new ErrorLog(null);
-        Assert.Null(WindowPlacement.Load(FilePath, log));
+        Assert.Null(WindowPlacement.Load(FilePath, log, out _));
         new WindowPlacement(-1200, 30, 600, 900).Save(FilePath, log);
-        Assert.Equal(new WindowPlacement(-1200, 30, 600, 900), WindowPlacement.Load(FilePath, log));
+        Assert.Equal(new WindowPlacement(-1200, 30, 600, 900), WindowPlacement.Load(FilePath, log, out _));
         Assert.Empty(log.Lines);
         Assert.Single(Directory.GetFiles(folder));
     }
@@ -37,9 +37,26 @@ public sealed class WindowPlacementTests : IDisposable
     {
         File.WriteAllText(FilePath, content);
         var log = new ErrorLog(null);
-        Assert.Null(WindowPlacement.Load(FilePath, log));
+        Assert.Null(WindowPlacement.Load(FilePath, log, out _));
         Assert.Contains("is damaged", Assert.Single(log.Lines));
         Assert.False(File.Exists(FilePath));
         Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(folder))));
+    }
+
+    /// <summary>Remembered on one monitor, opened on another: the window keeps its shape, shrinks to leave room, and stays on screen.</summary>
+    [Theory]
+    [InlineData(100, 50, 600, 900, 0, 0, 1920, 1080, 100, 50, 600, 900)]
+    [InlineData(0, 0, 1200, 2400, 0, 0, 1280, 1024, 0, 0, 480, 960)]
+    [InlineData(0, 0, 8192, 8192, 0, 0, 1280, 1024, 0, 0, 960, 960)]
+    [InlineData(1200, 900, 540, 960, 0, 0, 1280, 1024, 740, 64, 540, 960)]
+    [InlineData(1300, -40, 540, 960, 1280, 0, 1024, 768, 1300, 0, 396, 704)]
+    [InlineData(0, 0, 540, 960, 0, 0, 320, 240, 0, 0, 360, 480)]
+    public void A_remembered_window_is_fitted_to_the_monitor_it_opens_on(
+        int x, int y, int width, int height, int left, int top, int monitorWidth, int monitorHeight,
+        int fittedX, int fittedY, int fittedWidth, int fittedHeight)
+    {
+        var fitted = new WindowPlacement(x, y, width, height).FittedTo(left, top, monitorWidth, monitorHeight);
+
+        Assert.Equal(new WindowPlacement(fittedX, fittedY, fittedWidth, fittedHeight), fitted);
     }
 }

@@ -22,6 +22,8 @@ public class PlayerProfileTests
         PlayerProfile.SetPreferredPlayer(1);
         Assert.Equal(2, PlayerProfile.PreferredGrid);
         Assert.Equal(2, World.Settings.GetInt(PlayerProfile.PREFERRED_GRID_KEY));
+        // Saved off this thread, a moment later.
+        host.Saves.Drain(TimeSpan.FromSeconds(5));
         Assert.Contains("PreferredGrid = 2", File.ReadAllText(host.SettingsPath));
 
         host.Restart();
@@ -64,6 +66,27 @@ public class PlayerProfileTests
         PlayerProfile.SetPreferredGrid(int.MaxValue);
         host.Restart();
         Assert.Equal(int.MaxValue, PlayerProfile.PreferredGrid);
+        Assert.Empty(host.Errors);
+    }
+
+    /// <summary>A count edited by hand, or grown over a very long time, neither wraps to a negative count nor shows one.</summary>
+    [Theory]
+    [InlineData(2147483647, 2147483647, 2147483647)]
+    [InlineData(2147483646, 2147483646, 2147483647)]
+    [InlineData(-5, 0, 1)]
+    [InlineData(-2147483648, 0, 1)]
+    [InlineData(41, 41, 42)]
+    public void Counters_saturate_at_the_largest_value_and_a_negative_count_reads_as_0(int stored, int shown, int afterAWin)
+    {
+        using var host = new HeadlessHost([]);
+        File.WriteAllText(host.SettingsPath, $"Wins001 = {stored}\n");
+        host.Restart();
+        Assert.Equal(shown, PlayerProfile.Wins.GetValue("001"));
+
+        PlayerProfile.Wins.IncrementValue("001");
+        host.Restart();
+
+        Assert.Equal(afterAWin, PlayerProfile.Wins.GetValue("001"));
         Assert.Empty(host.Errors);
     }
 }

@@ -13,11 +13,14 @@ public sealed class KilledSaveTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [Fact]
-    public void A_settings_file_killed_mid_save_holds_the_last_or_the_next_save_intact()
+    /// <summary>Saved on the caller's thread, or on the save writer's as the game saves.</summary>
+    [Theory]
+    [InlineData("settings")]
+    [InlineData("settings-writer")]
+    public void A_settings_file_killed_mid_save_holds_the_last_or_the_next_save_intact(string mode)
     {
         var path = Path.Combine(folder, SettingsStore.FileName);
-        KillRepeatedly("settings", path, seen =>
+        KillRepeatedly(mode, path, seen =>
         {
             var log = new ErrorLog(null);
             var store = new SettingsStore(path, log);
@@ -33,13 +36,16 @@ public sealed class KilledSaveTests : IDisposable
 
     /// <summary>
     /// A plan is rebuilt by one change at a time (cancel, then six sends), each saved whole: a kill leaves the last full
-    /// plan, or the next one partly built — never a torn file, never reminders of two plans mixed.
+    /// plan, or the next one partly built — never a torn file, never reminders of two plans mixed. Through the save
+    /// writer the whole rebuild is one write, so a kill leaves one whole plan or the other.
     /// </summary>
-    [Fact]
-    public void A_reminder_plan_killed_mid_save_holds_the_last_plan_or_part_of_the_next_intact()
+    [Theory]
+    [InlineData("reminders")]
+    [InlineData("reminders-writer")]
+    public void A_reminder_plan_killed_mid_save_holds_the_last_plan_or_part_of_the_next_intact(string mode)
     {
         var path = Path.Combine(folder, FileNotificationService.FileName);
-        KillRepeatedly("reminders", path, seen =>
+        KillRepeatedly(mode, path, seen =>
         {
             var log = new ErrorLog(null);
             var pending = new FileNotificationService(path, log).ReadPending();
@@ -50,7 +56,7 @@ public sealed class KilledSaveTests : IDisposable
             Assert.True(rounds.Count <= 1, $"reminders of rounds {string.Join(", ", rounds)} in one plan");
             var round = rounds.Count == 0 ? seen + 1 : rounds[0];
             Assert.InRange(round, seen, seen + 1);
-            if (round == seen) Assert.Equal(6, pending.Count);
+            if (round == seen || mode.EndsWith("-writer", StringComparison.Ordinal)) Assert.Equal(6, pending.Count);
             var days = new[] { 1, 2, 3, 5, 7, 14 };
             for (var i = 0; i < pending.Count; i++)
             {

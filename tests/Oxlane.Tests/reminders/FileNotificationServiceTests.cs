@@ -76,12 +76,26 @@ public sealed class FileNotificationServiceTests : IDisposable
     public void A_desktop_that_cannot_be_reached_leaves_the_plan_whole()
     {
         var service = NewService();
-        service.Send(Reminder(now.AddHours(-2)), "reminder.channel");
         service.Send(Reminder(now.AddHours(-1)), "reminder.channel");
+        service.Send(Reminder(now.AddHours(1)), "reminder.channel");
 
-        Assert.Throws<IOException>(() => service.Deliver(now, new RecordingPresenter { FailAfter = 1 }));
+        Assert.Throws<IOException>(() => service.Deliver(now, new RecordingPresenter { FailAfter = 0 }));
 
-        Assert.Equal(now.AddHours(-1), Assert.Single(NewService().ReadPending()).Notification.FireTime);
+        Assert.Equal(new[] { now.AddHours(-1), now.AddHours(1) }, NewService().ReadPending().Select(p => p.Notification.FireTime));
+    }
+
+    [Fact]
+    public void After_days_away_only_the_latest_due_reminder_is_shown_and_the_older_ones_are_dropped()
+    {
+        var service = NewService();
+        foreach (var day in new[] { 1, 2, 3, 5, 7, 14 }) service.Send(Reminder(now.AddDays(day - 10)), "reminder.channel");
+        var desktop = new RecordingPresenter();
+
+        var report = service.Deliver(now, desktop);
+
+        Assert.Equal(now.AddDays(-3), Assert.Single(desktop.Shown).FireTime);
+        Assert.Equal(new DeliveryReport(1, 0, 1), report);
+        Assert.Equal(now.AddDays(4), Assert.Single(NewService().ReadPending()).Notification.FireTime);
     }
 
     [Fact]

@@ -120,6 +120,38 @@ public sealed class ReminderDeliveryTests : IDisposable
     }
 
     [Fact]
+    public async Task A_reminder_whose_title_holds_control_characters_is_shown_without_them()
+    {
+        Plan.Send(new ScheduledNotification("Ox\0lane!\u0007", "BORED?\nLet's play", "small_icon", "large_icon", now.AddMinutes(-1)), "reminder.channel");
+        using var bus = new PrivateSessionBus();
+        using var desktop = await TestNotificationServer.StartAsync(bus.Address);
+
+        var code = ReminderDelivery.Run(folder, bus.Address, now, output, errors);
+
+        Assert.Equal(ReminderDelivery.Delivered, code);
+        var shown = Assert.Single(desktop.ShownNotifications);
+        Assert.Equal(("Oxlane!", "BORED?\nLet's play"), (shown.Summary, shown.Body));
+        Assert.Empty(errors.ToString());
+    }
+
+    /// <summary>A delivery run started by the user's scheduler must end, whatever stands in the plan's place.</summary>
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    [InlineData("sparse 3 GB")]
+    public void A_plan_that_is_no_file_is_kept_aside_in_one_line_and_the_run_ends_at_once(string kind)
+    {
+        Directory.CreateDirectory(folder);
+        HostileFiles.Make(Path.Combine(folder, FileNotificationService.FileName), kind);
+
+        var code = ReminderDelivery.Run(folder, null, now, output, errors);
+
+        Assert.Equal(ReminderDelivery.Delivered, code);
+        Assert.Contains(FileNotificationService.FileName, Assert.Single(ErrorLines()));
+        Assert.Single(Directory.GetFileSystemEntries(folder, FileNotificationService.FileName + ".damaged-*"));
+    }
+
+    [Fact]
     public void Nothing_due_needs_no_bus_and_prints_nothing()
     {
         GameSetUpADayAgo();

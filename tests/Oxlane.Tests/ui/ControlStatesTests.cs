@@ -98,6 +98,25 @@ public sealed class ControlStatesTests : IDisposable
     }
 
     [Fact]
+    public void A_notice_line_on_show_is_a_stop_of_the_focus_between_Play_and_mute_and_Enter_puts_it_away()
+    {
+        session.Settle();
+        World.Log.Notice("a problem", "Something is wrong with the data folder.");
+        Host.RunFrames(1);
+        var keys = World.FindComponent<MenuSceneKeys>()!;
+        for (var i = 0; i < 5; i++) Host.PressKey(Key.Down);
+        Assert.Same(Host.Get("NoticeLine"), keys.Focused);
+
+        Host.PressKey(Key.Enter);
+
+        Assert.False(Host.Get("NoticeLine").ActiveInHierarchy);
+        Assert.Null(keys.Focused);
+        for (var i = 0; i < 5; i++) Host.PressKey(Key.Down);
+        Assert.Same(Host.Get("MuteButton"), keys.Focused);
+        Assert.Equal(0, World.Active.BuildIndex);
+    }
+
+    [Fact]
     public void Against_a_friend_the_difficulty_row_dims_and_still_takes_a_choice()
     {
         session.Settle();

@@ -1,11 +1,15 @@
 namespace Oxlane.Platform;
 
 /// <summary>
-/// The error log: one line per broken assumption or refused request, on standard error and kept for tests.
+/// The error log: one line per broken assumption or refused request, on standard error and kept for tests. Lines may
+/// come from the save writer's thread as well as the frame's. Some lines matter to the player, who may never see
+/// standard error: those carry a short notice the game shows.
 /// </summary>
 public sealed class ErrorLog
 {
+    readonly object gate = new();
     readonly List<string> lines = new();
+    readonly List<string> notices = new();
     readonly Func<TextWriter>? output;
 
     public ErrorLog(TextWriter? output)
@@ -21,14 +25,55 @@ public sealed class ErrorLog
     /// </summary>
     public static ErrorLog ToStandardError() => new(() => Console.Error);
 
-    public IReadOnlyList<string> Lines => lines;
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            lock (gate) return lines.ToArray();
+        }
+    }
+
+    /// <summary>How many notices for the player there have been; the menu compares it to what it shows, each frame.</summary>
+    public int NoticeCount
+    {
+        get
+        {
+            lock (gate) return notices.Count;
+        }
+    }
+
+    /// <summary>The latest notice for the player, or null when there is none.</summary>
+    public string? LatestNotice
+    {
+        get
+        {
+            lock (gate) return notices.Count == 0 ? null : notices[^1];
+        }
+    }
 
     public void Error(string message, Node? context = null)
     {
         var line = context == null ? message : $"{message} ({context.Name})";
-        lines.Add(line);
-        output?.Invoke().WriteLine("error: " + line);
+        lock (gate)
+        {
+            lines.Add(line);
+            output?.Invoke().WriteLine("error: " + line);
+        }
     }
 
-    public void Clear() => lines.Clear();
+    /// <summary>An error line that the player should also see in the game, put in a few words.</summary>
+    public void Notice(string message, string forPlayer)
+    {
+        Error(message);
+        lock (gate) notices.Add(forPlayer);
+    }
+
+    public void Clear()
+    {
+        lock (gate)
+        {
+            lines.Clear();
+            notices.Clear();
+        }
+    }
 }

@@ -26,6 +26,8 @@ public static class World
     public static IAudioDevice Audio { get; private set; } = new SilentAudioDevice();
     public static INotificationService Notifications { get; private set; } = new InMemoryNotificationService();
     public static Screen Screen { get; private set; } = new(540, 960);
+    /// <summary>The stores' writer; the world holds its flushes over each frame, so that a frame's changes are one write.</summary>
+    public static SaveWriter? Saves { get; private set; }
     public static UiEventSystem Ui { get; private set; } = new();
     public static WindowTitle WindowTitle { get; private set; } = new();
     public static Scene Active { get; private set; } = new("none", -1);
@@ -71,7 +73,7 @@ public static class World
         TearDown();
         Generation++;
         QuitRequested = false;
-        Log = new ErrorLog(options.ErrorOutput);
+        Log = options.Log ?? new ErrorLog(options.ErrorOutput);
         Time = new GameTime(options.Clock ?? new SystemClock());
         Tweens = new TweenService();
         Routines = new RoutineRunner();
@@ -85,20 +87,37 @@ public static class World
         WindowTitle = new WindowTitle();
         Persistent = new Scene("kept on load", -1);
         Active = new Scene("none", -1);
-        if (options.Scenes.Count > 0) LoadNow(0);
+        Saves = options.Saves;
+        Saves?.Hold();
+        try
+        {
+            if (options.Scenes.Count > 0) LoadNow(0);
+        }
+        finally
+        {
+            Saves?.Release();
+        }
     }
 
     /// <summary>One frame: input, starts, updates, routines, tweens, layout, then the removals and scene load asked for.</summary>
     public static void Frame(float realDeltaSeconds, in InputSnapshot input)
     {
-        Time.Advance(realDeltaSeconds);
-        Ui.Process(input, Screen);
-        RunStarts();
-        RunUpdates();
-        Routines.StepAll(Time.FrameCount);
-        Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
-        EndOfFrame();
-        LayoutPass.Run(Screen);
+        Saves?.Hold();
+        try
+        {
+            Time.Advance(realDeltaSeconds);
+            Ui.Process(input, Screen);
+            RunStarts();
+            RunUpdates();
+            Routines.StepAll(Time.FrameCount);
+            Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
+            EndOfFrame();
+            LayoutPass.Run(Screen);
+        }
+        finally
+        {
+            Saves?.Release();
+        }
     }
 
     /// <summary>The app quits: the quitting notice, then every scene is torn down with its clean-ups.</summary>

@@ -10,4 +10,6 @@ public sealed record WorldOptions(
     int? Seed = null,
     int ScreenWidth = 540,
     int ScreenHeight = 960,
-    TextWriter? ErrorOutput = null);
+    TextWriter? ErrorOutput = null,
+    ErrorLog? Log = null,
+    SaveWriter? Saves = null);

@@ -13,12 +13,14 @@ public sealed class HeadlessHost : IDisposable
 
     readonly IReadOnlyList<SceneDefinition> scenes;
     readonly bool ownsDataFolder;
+    readonly bool planOnDisk;
     InputSnapshot next;
     Vector2? pointer;
 
     public HeadlessHost(IReadOnlyList<SceneDefinition> scenes, int seed = 1, string? dataFolder = null,
-        int width = 1080, int height = 1920, INotificationService? notifications = null)
+        int width = 1080, int height = 1920, INotificationService? notifications = null, bool planOnDisk = false)
     {
+        this.planOnDisk = planOnDisk;
         this.scenes = scenes;
         ownsDataFolder = dataFolder == null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "oxlane-test-" + Guid.NewGuid().ToString("N"));
@@ -35,34 +37,41 @@ public sealed class HeadlessHost : IDisposable
     public string DataFolder { get; }
     public ManualClock Clock { get; }
     public RecordingAudioDevice Audio { get; private set; }
-    public INotificationService Notifications { get; }
+    /// <summary>The given service; with <c>planOnDisk</c>, the desktop's plan file in the data folder, written by <see cref="Saves"/>.</summary>
+    public INotificationService Notifications { get; private set; }
     public int Seed { get; }
     public int Width { get; }
     public int Height { get; }
     public IReadOnlyList<string> Errors => World.Log.Lines;
     public string SettingsPath => Path.Combine(DataFolder, SettingsStore.FileName);
 
+    /// <summary>Writes the saves as the desktop does, off the frame's thread; the host waits for them after each frame.</summary>
+    public SaveWriter Saves { get; private set; } = null!;
+
     void Boot()
     {
         var log = new ErrorLog(null);
+        Saves = new SaveWriter(log);
+        if (planOnDisk) Notifications = new FileNotificationService(Path.Combine(DataFolder, FileNotificationService.FileName), log, Saves);
         World.Start(new WorldOptions(
             scenes,
             Audio,
-            new SettingsStore(SettingsPath, log),
+            new SettingsStore(SettingsPath, log, Saves),
             Notifications,
             Clock,
             Seed,
             Width,
             Height,
-            ErrorOutput: null));
-        // The store reported into a log of its own before the world's log existed; carry its lines over.
-        foreach (var line in log.Lines) World.Log.Error(line);
+            Log: log,
+            Saves: Saves));
+        Saves.Drain(TimeSpan.FromSeconds(10));
     }
 
     /// <summary>Quits and starts again on the same data folder, as a new run of the game would.</summary>
     public void Restart()
     {
         World.Quit();
+        Saves.Dispose();
         Audio = new RecordingAudioDevice();
         Boot();
     }
@@ -81,6 +90,7 @@ public sealed class HeadlessHost : IDisposable
         next = default;
         Clock.Advance(TimeSpan.FromSeconds(FrameStep));
         World.Frame(FrameStep, input);
+        Saves.Drain(TimeSpan.FromSeconds(10));
     }
 
     public Node? Find(string name) => World.Find(name);
@@ -129,6 +139,7 @@ public sealed class HeadlessHost : IDisposable
     public void Dispose()
     {
         World.Quit();
+        Saves.Dispose();
         if (!ownsDataFolder) return;
         try
         {

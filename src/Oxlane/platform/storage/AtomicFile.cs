@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text;
 
 namespace Oxlane.Platform;
@@ -5,18 +6,50 @@ namespace Oxlane.Platform;
 /// <summary>File writes that leave either the old or the new content on disk, never a torn file.</summary>
 public static class AtomicFile
 {
+    const UnixFileMode PermissionBits = (UnixFileMode)0b111_111_111_111;
+
+    /// <summary>
+    /// Writes a new file beside the old one and renames it over. The new file's name cannot be guessed and is made
+    /// only if nothing is there, so a link planted in the folder is never followed; it leaves with a failed save.
+    /// A link to the file is kept and its target written, and the old file's permissions carry over.
+    /// </summary>
     public static void WriteAllText(string path, string content)
     {
-        var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var target = FinalTarget(Path.GetFullPath(path));
+        var directory = Path.GetDirectoryName(target)!;
         Directory.CreateDirectory(directory);
-        var temporary = Path.Combine(directory, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        UnixFileMode? mode = OperatingSystem.IsWindows() || !File.Exists(target) ? null : File.GetUnixFileMode(target) & PermissionBits;
+        var temporary = Path.Combine(directory, $".{Path.GetFileName(target)}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(12))}.tmp");
+        try
         {
-            var bytes = Encoding.UTF8.GetBytes(content);
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                if (mode is { } kept && !OperatingSystem.IsWindows()) File.SetUnixFileMode(stream.SafeFileHandle, kept);
+                stream.Write(Encoding.UTF8.GetBytes(content));
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, target, overwrite: true);
         }
-        File.Move(temporary, path, overwrite: true);
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Removes the temporary files a killed save of <paramref name="fileName"/> left in <paramref name="folder"/>. Only
+    /// for the one process that writes the file: another one's save in progress would lose its temporary file.
+    /// </summary>
+    public static void RemoveLeftovers(string folder, string fileName)
+    {
+        try
+        {
+            foreach (var leftover in Directory.EnumerateFiles(folder, $".{fileName}.*.tmp")) TryDelete(leftover);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     /// <summary>Moves a damaged file aside so that the next save cannot overwrite it; returns where it went.</summary>
@@ -25,13 +58,34 @@ public static class AtomicFile
         try
         {
             var aside = $"{path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}";
-            for (var n = 1; File.Exists(aside); n++) aside = $"{path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}-{n}";
-            File.Move(path, aside);
+            for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}-{n}";
+            if (Directory.Exists(path) && !IsLink(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
             return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
+        }
+    }
+
+    static bool IsLink(string path) => new FileInfo(path).LinkTarget != null;
+
+    /// <summary>Where a chain of links ends; the path itself when it is no link.</summary>
+    static string FinalTarget(string path)
+    {
+        if (!IsLink(path)) return path;
+        return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
+    }
+
+    static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
         }
     }
 }

@@ -8,7 +8,11 @@ public static class DataFolder
 {
     public const string EnvironmentVariable = "OXLANE_DATA_DIR";
 
-    public static string Resolve(string? fromCommandLine)
+    /// <summary>
+    /// The folder, or null when none is named and there is no home folder to keep one in: a shared folder such as the
+    /// temporary one would let anyone read and change the data, and loses it at the next start of the machine.
+    /// </summary>
+    public static string? Resolve(string? fromCommandLine)
     {
         if (!string.IsNullOrWhiteSpace(fromCommandLine)) return Path.GetFullPath(fromCommandLine);
         var fromEnvironment = Environment.GetEnvironmentVariable(EnvironmentVariable);
@@ -17,11 +21,14 @@ public static class DataFolder
         if (string.IsNullOrWhiteSpace(configHome) || !Path.IsPathRooted(configHome))
         {
             var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            if (string.IsNullOrEmpty(home)) home = Path.GetTempPath();
+            if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home) || !Directory.Exists(home)) return null;
             configHome = Path.Combine(home, ".config");
         }
         return Path.Combine(configHome, "oxlane");
     }
+
+    /// <summary>The line said, on standard error and in the game, when <see cref="Resolve"/> finds no folder.</summary>
+    public const string NoHomeProblem = "No home folder (HOME is not set or does not exist) and no data folder given";
 
     /// <summary>
     /// Why no file can be written in the folder (made if missing), or null when one can. The host asks once at
@@ -32,9 +39,11 @@ public static class DataFolder
         try
         {
             Directory.CreateDirectory(folder);
-            var probe = Path.Combine(folder, $".write-test-{Environment.ProcessId}");
-            File.WriteAllText(probe, "");
-            File.Delete(probe);
+            var probe = Path.Combine(folder, $".write-test-{Guid.NewGuid():N}");
+            // Made only if nothing is there, so that a link planted under the name is not followed.
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -6,22 +6,32 @@ namespace Oxlane.Platform;
 /// <summary>
 /// The desktop's notification service. The game's channels and planned notifications live in a file of the data
 /// folder, so the plan outlives the game, and a delivery run started by the user's scheduler shows what has come due.
-/// Every call reads, changes and saves the file under a lock: the game and a delivery run never undo each other's work.
+/// Every change reads, changes and saves the file under a lock: the game and a delivery run never undo each other's work.
+/// With a save writer the changes are written off the caller's thread, all those of one frame in one write.
 /// </summary>
 public sealed partial class FileNotificationService : INotificationService
 {
     public const string FileName = "notifications.json";
-    const int MaxFileBytes = 1 << 20;
-    static readonly TimeSpan lockPatience = TimeSpan.FromSeconds(5);
+    static readonly TimeSpan lockPatience = TimeSpan.FromSeconds(2);
+    /// <summary>A delivery run waits longer for the one before it, which may be waiting on a slow desktop.</summary>
+    static readonly TimeSpan deliveryPatience = TimeSpan.FromSeconds(10);
 
     readonly string path;
     readonly ErrorLog log;
+    readonly SaveWriter? writer;
+    readonly Action flush;
+    readonly List<Action<Plan>> pendingChanges = new();
     bool saveFailureReported;
+    /// <summary>Set once the plan is found unreadable: it is left as it is for the rest of the run.</summary>
+    volatile bool leftAlone;
 
-    public FileNotificationService(string path, ErrorLog log)
+    /// <param name="writer">Where changes are written off the caller's thread; without one, each change is written at once.</param>
+    public FileNotificationService(string path, ErrorLog log, SaveWriter? writer = null)
     {
         this.path = Path.GetFullPath(path);
         this.log = log;
+        this.writer = writer;
+        flush = Flush;
     }
 
     public string FilePath => path;
@@ -56,15 +66,15 @@ public sealed partial class FileNotificationService : INotificationService
     public IReadOnlyList<NotificationChannel> ReadChannels() => Read(plan => plan.Channels);
 
     /// <summary>
-    /// Takes down the notifications the game withdrew, then shows every planned one whose time has come and drops it
-    /// from the plan. The plan is locked only while it is read or saved, never while the desktop is asked, so the game
+    /// Takes down the notifications the game withdrew, then shows the latest planned one whose time has come and drops
+    /// it and the earlier due ones from the plan. The plan is locked only while it is read or saved, never while the desktop is asked, so the game
     /// is not held up by a slow desktop; a second delivery run waits for this one. Each reminder leaves the plan as soon
     /// as it is shown, so a failure later in the run cannot show it twice; what the presenter throws ends the run with
     /// the rest of the plan kept, and is thrown on.
     /// </summary>
     public DeliveryReport Deliver(DateTime now, INotificationPresenter presenter)
     {
-        using var oneRunAtATime = Lock(path + ".delivery.lock");
+        using var oneRunAtATime = Lock(path + ".delivery.lock", deliveryPatience);
         var closed = 0;
         foreach (var id in Read(plan => plan.Withdrawn.ToArray()))
         {
@@ -73,19 +83,52 @@ public sealed partial class FileNotificationService : INotificationService
             closed++;
         }
         var shown = 0;
-        foreach (var due in Read(plan => plan.Pending.FindAll(p => p.Notification.FireTime <= now)))
+        var due = Read(plan => plan.Pending.FindAll(p => p.Notification.FireTime <= now));
+        if (due.Count > 0)
         {
-            var (stillPlanned, channel) = Read(plan => (plan.Pending.Contains(due), plan.Channels.Find(c => c.Id == due.ChannelId)));
-            if (!stillPlanned) continue;
-            var id = presenter.Show(due.Notification, channel);
-            // The game may have cancelled the plan while the desktop was showing this one: then it is withdrawn at once.
-            Update(plan => (plan.Pending.Remove(due) ? plan.Displayed : plan.Withdrawn).Add(id));
-            shown++;
+            // After days away several reminders are due at once; they say the same, so only the latest is shown.
+            var latest = due.MaxBy(p => p.Notification.FireTime)!;
+            Update(plan => plan.Pending.RemoveAll(p => p != latest && due.Contains(p)));
+            var (stillPlanned, channel) = Read(plan => (plan.Pending.Contains(latest), plan.Channels.Find(c => c.Id == latest.ChannelId)));
+            if (stillPlanned)
+            {
+                var id = presenter.Show(latest.Notification, channel);
+                // The game may have cancelled the plan while the desktop was showing this one: then it is withdrawn at once.
+                Update(plan => (plan.Pending.Remove(latest) ? plan.Displayed : plan.Withdrawn).Add(id));
+                shown++;
+            }
         }
         return new DeliveryReport(shown, closed, Read(plan => plan.Pending.Count));
     }
 
     void Change(Action<Plan> change)
+    {
+        if (leftAlone) return;
+        if (writer == null)
+        {
+            Write(change);
+            return;
+        }
+        lock (pendingChanges) pendingChanges.Add(change);
+        writer.Schedule(flush);
+    }
+
+    void Flush()
+    {
+        Action<Plan>[] changes;
+        lock (pendingChanges)
+        {
+            changes = pendingChanges.ToArray();
+            pendingChanges.Clear();
+        }
+        if (changes.Length == 0) return;
+        Write(plan =>
+        {
+            foreach (var change in changes) change(plan);
+        });
+    }
+
+    void Write(Action<Plan> change)
     {
         try
         {
@@ -94,67 +137,92 @@ public sealed partial class FileNotificationService : INotificationService
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (saveFailureReported) return;
+            // A plan left alone was reported when it was found so.
+            if (saveFailureReported || leftAlone) return;
             saveFailureReported = true;
-            log.Error($"Reminder plan not saved to {path}: {e.Message}");
+            log.Notice($"Reminder plan not saved to {path}: {e.Message}", "Reminders could not be saved to the data folder.");
         }
     }
 
     T Read<T>(Func<Plan, T> read)
     {
-        using var planLock = Lock(path + ".lock");
-        return read(Load());
+        // A folder that cannot take the lock file cannot take a new plan either: what is there is read as it stands.
+        using var planLock = TryLock(path + ".lock");
+        return read(Load() ?? new Plan());
     }
 
     void Update(Action<Plan> change)
     {
         using var planLock = Lock(path + ".lock");
-        var plan = Load();
+        var plan = Load() ?? throw new IOException("the plan cannot be read, so it is left as it is");
         change(plan);
         Save(plan);
     }
 
-    /// <summary>An exclusive lock on a file beside the plan: the game and a delivery run may both be at work.</summary>
-    FileStream Lock(string lockPath)
+    FileLock Lock(string lockPath, TimeSpan? patience = null)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var deadline = DateTime.UtcNow + lockPatience;
-        while (true)
+        return FileLock.Take(lockPath, patience ?? lockPatience);
+    }
+
+    FileLock? TryLock(string lockPath)
+    {
+        try
         {
-            try
-            {
-                return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            }
-            catch (IOException) when (DateTime.UtcNow < deadline)
-            {
-                Thread.Sleep(20);
-            }
+            return Lock(lockPath);
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException || (e is IOException && e is not LockHeldException))
+        {
+            return null;
         }
     }
 
-    Plan Load()
+    /// <summary>The plan on disk, an empty one when there is none or it was kept aside, null when it cannot be read.</summary>
+    Plan? Load()
     {
-        if (!File.Exists(path)) return new Plan();
+        var read = DataFile.Read(path);
         string problem;
-        try
+        switch (read.Outcome)
         {
-            if (new FileInfo(path).Length > MaxFileBytes)
-            {
-                problem = "the file is too large";
-            }
-            else
-            {
-                var plan = JsonSerializer.Deserialize(File.ReadAllText(path), PlanJson.Default.Plan);
-                if (plan != null) return plan;
-                problem = "the file holds no plan";
-            }
-        }
-        catch (JsonException e)
-        {
-            problem = e.Message;
+            case DataFileOutcome.Missing:
+                return new Plan();
+            case DataFileOutcome.Unreadable:
+                if (!leftAlone)
+                {
+                    log.Notice($"Reminder plan {path} cannot be read ({read.Problem}); it is left as it is and no reminders are planned this run",
+                        $"{FileName} cannot be read; it is left alone and no reminders are planned.");
+                }
+                leftAlone = true;
+                return null;
+            case DataFileOutcome.Refused:
+                problem = read.Problem;
+                break;
+            default:
+                try
+                {
+                    var plan = JsonSerializer.Deserialize(read.Content, PlanJson.Default.Plan);
+                    if (plan != null) return plan;
+                    problem = "the file holds no plan";
+                }
+                catch (JsonException e)
+                {
+                    problem = e.Message;
+                }
+                break;
         }
         var aside = AtomicFile.KeepAside(path);
-        log.Error($"Reminder plan {path} is damaged ({problem}); kept as {aside ?? "is"}, starting from an empty plan");
+        if (aside == null)
+        {
+            if (!leftAlone)
+            {
+                log.Notice($"Reminder plan {path} is damaged ({problem}) and cannot be moved aside; it is left as it is and no reminders are planned this run",
+                    $"{FileName} is damaged; it is left alone and no reminders are planned.");
+            }
+            leftAlone = true;
+            return null;
+        }
+        log.Notice($"Reminder plan {path} is damaged ({problem}); kept as {aside}, starting from an empty plan",
+            $"{FileName} was damaged; it is kept aside and reminders are planned afresh.");
         return new Plan();
     }
 

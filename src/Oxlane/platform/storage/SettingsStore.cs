@@ -4,32 +4,49 @@ using System.Text;
 namespace Oxlane.Platform;
 
 /// <summary>
-/// Persistent integers by key, kept as "key = value" lines in a text file. A file that cannot be read
-/// is moved aside and play starts from defaults; a folder that cannot be written keeps values in memory.
+/// Persistent integers by key, kept as "key = value" lines in a text file. A damaged file, or something that is no
+/// file, is moved aside and play starts from defaults; a file that exists but cannot be read is never written over,
+/// and neither is a folder that cannot be written: then the values live in memory for the run.
 /// </summary>
 public sealed class SettingsStore
 {
     public const string FileName = "settings.txt";
-    const int MaxFileBytes = 1 << 20;
     const int MaxKeyLength = 128;
 
     readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
     readonly string? path;
     readonly ErrorLog log;
+    readonly SaveWriter? writer;
+    readonly Action flush;
+    readonly object pendingGate = new();
+    string? pendingText;
+    bool keptInMemory;
     bool saveFailureReported;
 
     /// <summary>A store kept in memory only.</summary>
-    public SettingsStore(ErrorLog log) => this.log = log;
+    public SettingsStore(ErrorLog log)
+    {
+        this.log = log;
+        flush = Flush;
+    }
 
-    public SettingsStore(string path, ErrorLog log)
+    /// <param name="writer">Where saves are written off the caller's thread; without one, <see cref="Save"/> writes at once.</param>
+    /// <param name="saves">False when the folder is known not to take a file: the file is read and never written.</param>
+    public SettingsStore(string path, ErrorLog log, SaveWriter? writer = null, bool saves = true)
     {
         this.path = path;
         this.log = log;
+        this.writer = writer;
+        flush = Flush;
+        keptInMemory = !saves;
         Load();
     }
 
     public string? FilePath => path;
     public int Count => values.Count;
+
+    /// <summary>True when nothing this run changes reaches the file.</summary>
+    public bool KeptInMemory => path == null || keptInMemory;
 
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) ? v : defaultValue;
 
@@ -43,41 +60,75 @@ public sealed class SettingsStore
         values[key] = value;
     }
 
+    /// <summary>Saves the values as they are now; with a writer the file is written soon after, in the order of the saves.</summary>
     public void Save()
     {
-        if (path == null) return;
+        if (KeptInMemory) return;
         var text = new StringBuilder("# Oxlane settings: one \"key = value\" per line, values are whole numbers.\n");
         foreach (var (key, value) in values) text.Append(key).Append(" = ").Append(value.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        lock (pendingGate) pendingText = text.ToString();
+        if (writer == null) Flush();
+        else writer.Schedule(flush);
+    }
+
+    void Flush()
+    {
+        string? text;
+        lock (pendingGate)
+        {
+            text = pendingText;
+            pendingText = null;
+        }
+        if (text == null) return;
         try
         {
-            AtomicFile.WriteAllText(path, text.ToString());
+            AtomicFile.WriteAllText(path!, text);
             saveFailureReported = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (saveFailureReported) return;
             saveFailureReported = true;
-            log.Error($"Settings not saved to {path}: {e.Message}; they are kept in memory");
+            log.Notice($"Settings not saved to {path}: {e.Message}; they are kept in memory",
+                "Results could not be saved; they are kept until you quit.");
         }
     }
 
     void Load()
     {
-        if (path == null || !File.Exists(path)) return;
-        string? problem;
-        try
+        var read = DataFile.Read(path!);
+        switch (read.Outcome)
         {
-            problem = new FileInfo(path).Length > MaxFileBytes ? "the file is too large" : Parse(File.ReadAllText(path));
+            case DataFileOutcome.Missing:
+                return;
+            case DataFileOutcome.Unreadable:
+                keptInMemory = true;
+                log.Notice($"Settings file {path} cannot be read ({read.Problem}); it is left as it is and this run's settings and statistics are kept in memory",
+                    $"{FileName} cannot be read; it is left alone and results are kept until you quit.");
+                return;
+            case DataFileOutcome.Refused:
+                SetAside(read.Problem);
+                return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Settings file {path} cannot be read ({e.Message}); starting from defaults");
-            return;
-        }
+        var problem = Parse(read.Content);
         if (problem == null) return;
         values.Clear();
-        var aside = AtomicFile.KeepAside(path);
-        log.Error($"Settings file {path} is damaged ({problem}); kept as {aside ?? "is"}, starting from defaults");
+        SetAside(problem);
+    }
+
+    void SetAside(string problem)
+    {
+        var aside = AtomicFile.KeepAside(path!);
+        if (aside != null)
+        {
+            log.Notice($"Settings file {path} is damaged ({problem}); kept as {aside}, starting from defaults",
+                $"{FileName} was damaged; it is kept aside and play starts afresh.");
+            return;
+        }
+        // What cannot be moved aside must not be written over either.
+        keptInMemory = true;
+        log.Notice($"Settings file {path} is damaged ({problem}) and cannot be moved aside; it is left as it is, starting from defaults kept in memory",
+            $"{FileName} is damaged; it is left alone and results are kept until you quit.");
     }
 
     string? Parse(string text)

@@ -1,0 +1,10 @@
+namespace Oxlane.Platform;
+
+/// <summary>How reading a data file went; see <see cref="DataFileRead"/>.</summary>
+public enum DataFileOutcome
+{
+    Missing,
+    Read,
+    Refused,
+    Unreadable,
+}

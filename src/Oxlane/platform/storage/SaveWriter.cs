@@ -1,0 +1,118 @@
+namespace Oxlane.Platform;
+
+/// <summary>
+/// Does the stores' writing on a thread of its own, so that a slow or failing disk never holds up a frame. A store
+/// asks for a flush after each change; flushes run in the order asked, one per store however often it asked in the
+/// meantime, and each writes the store's latest state. What a frame asks for waits until the frame ends, so that a
+/// frame's many changes to one file are one write. The host drains it before the process ends.
+/// </summary>
+public sealed class SaveWriter : IDisposable
+{
+    readonly object gate = new();
+    readonly List<Action> queue = new();
+    readonly ErrorLog log;
+    int holds;
+    bool busy;
+    bool stopping;
+    Thread? thread;
+
+    public SaveWriter(ErrorLog log) => this.log = log;
+
+    /// <summary>Asks for <paramref name="flush"/> to run; a flush already waiting is not queued twice.</summary>
+    public void Schedule(Action flush)
+    {
+        lock (gate)
+        {
+            if (!stopping)
+            {
+                if (queue.Contains(flush)) return;
+                queue.Add(flush);
+                if (thread == null)
+                {
+                    thread = new Thread(Run) { IsBackground = true, Name = "Saves" };
+                    thread.Start();
+                }
+                Monitor.PulseAll(gate);
+                return;
+            }
+        }
+        flush();
+    }
+
+    /// <summary>Holds flushes back until the matching <see cref="Release"/>; the world holds them over each frame.</summary>
+    public void Hold()
+    {
+        lock (gate) holds++;
+    }
+
+    public void Release()
+    {
+        lock (gate)
+        {
+            if (holds > 0) holds--;
+            if (holds == 0 && queue.Count > 0) Monitor.PulseAll(gate);
+        }
+    }
+
+    /// <summary>Waits until everything asked for is written, holds or not; false when that takes longer than the patience.</summary>
+    public bool Drain(TimeSpan patience)
+    {
+        var deadline = DateTime.UtcNow + patience;
+        lock (gate)
+        {
+            holds = 0;
+            Monitor.PulseAll(gate);
+            while (queue.Count > 0 || busy)
+            {
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero) return false;
+                Monitor.Wait(gate, left);
+            }
+            return true;
+        }
+    }
+
+    /// <summary>Writes what is left, then ends the writer's thread; later flushes are written at once on the caller's.</summary>
+    public void Dispose()
+    {
+        Thread? running;
+        lock (gate)
+        {
+            stopping = true;
+            holds = 0;
+            Monitor.PulseAll(gate);
+            running = thread;
+        }
+        running?.Join();
+    }
+
+    void Run()
+    {
+        while (true)
+        {
+            Action flush;
+            lock (gate)
+            {
+                while ((queue.Count == 0 || holds > 0) && !stopping) Monitor.Wait(gate);
+                if (queue.Count == 0) return;
+                flush = queue[0];
+                queue.RemoveAt(0);
+                busy = true;
+            }
+            try
+            {
+                flush();
+            }
+            catch (Exception e)
+            {
+                // The stores report their own failures; anything else must not end the thread that every save needs.
+                log.Error($"A save failed: {e.GetType().Name}: {e.Message}");
+            }
+            lock (gate)
+            {
+                busy = false;
+                Monitor.PulseAll(gate);
+            }
+        }
+    }
+}
