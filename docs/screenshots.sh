@@ -26,7 +26,7 @@ click 540 730          # Normal
 shot menu
 click 540 1500         # Play: 3 x 3 against the computer
 sleep 1.5
-tile3 1 1; sleep 0.8; tile3 0 0; sleep 0.8   # the computer answers each a beat later
+tile3 1 1; sleep 0.8; tile3 0 2; sleep 0.8   # the computer answers each a beat later
 shot game-3x3
 click 80 130; sleep 1.5            # back to the menu
 click 932 990; click 770 1250      # 7 x 7 against a friend
