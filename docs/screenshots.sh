@@ -4,16 +4,32 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=${1:-docs}
-display=:93
 data=$(mktemp -d)
-trap 'kill $game $xvfb 2>/dev/null || true; rm -rf "$data"' EXIT
+game='' xvfb=''
+trap '[ -n "$game" ] && kill "$game" 2>/dev/null; [ -n "$xvfb" ] && kill "$xvfb" 2>/dev/null; wait 2>/dev/null; rm -rf "$data"' EXIT
 
-Xvfb $display -screen 0 1280x1024x24 >/dev/null 2>&1 & xvfb=$!
-sleep 1
-export DISPLAY=$display
-dotnet build -c Release src/Oxlane.Desktop >/dev/null
+# Built first: a build that fails says why, and no display is started for nothing.
+if ! build=$(dotnet build -c Release src/Oxlane.Desktop 2>&1); then
+    echo "$build" | grep -E ': error ' | awk '!seen[$0]++' >&2 || echo "$build" >&2
+    echo "screenshots: the build failed" >&2
+    exit 1
+fi
+
+# Xvfb picks a free display and writes its number on the descriptor it is given.
+exec {fd}<> <(:)
+Xvfb -displayfd "$fd" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 & xvfb=$!
+if ! read -r -t 15 -u "$fd" number; then
+    echo "screenshots: Xvfb did not start" >&2
+    exit 1
+fi
+export DISPLAY=:$number
 dotnet src/Oxlane.Desktop/bin/Release/net10.0/Oxlane.Desktop.dll --data-dir "$data" --seed 7 --width 540 --height 960 2>/dev/null & game=$!
+window=''
 for _ in $(seq 50); do window=$(xdotool search --onlyvisible --name '^Oxlane$' 2>/dev/null | head -1) && [ -n "$window" ] && break; sleep 0.2; done
+if [ -z "$window" ]; then
+    echo "screenshots: the game's window did not appear on $DISPLAY" >&2
+    exit 1
+fi
 
 # The window shows the 1080 x 1920 layout at half size: canvas points are halved into window pixels.
 click() { xdotool mousemove --window "$window" $(($1 / 2)) $(($2 / 2)) mousedown 1 sleep 0.08 mouseup 1 sleep 0.25; }

@@ -10,24 +10,51 @@ public static class CommandLine
 {
     public const int MaximumSize = 8192;
 
+    /// <summary>
+    /// One flag: its name, the value it takes (null for a switch), its line in the help (null keeps it out of the
+    /// help) and what it sets. <see cref="Set"/> gets the value and returns the options, or null with the error.
+    /// </summary>
+    sealed record Flag(string Name, string? Value, string? Help, Func<LaunchOptions, string, (LaunchOptions? Options, string Error)> Set)
+    {
+        public bool IsSwitch => Value == null;
+        public string Label => IsSwitch ? Name : $"{Name} {Value}";
+    }
+
+    static readonly Flag[] flags =
+    {
+        Switch("--help", "show this text and quit", o => o with { ShowHelp = true }),
+        Switch("-h", null, o => o with { ShowHelp = true }),
+        Switch("--version", "show the version and quit", o => o with { ShowVersion = true }),
+        Valued("--data-dir", "DIR",
+            $"keep settings in DIR (default: ${DataFolder.EnvironmentVariable}, else $XDG_CONFIG_HOME/oxlane, else ~/.config/oxlane;\n" +
+            "one game at a time per folder)",
+            (o, dir) => string.IsNullOrWhiteSpace(dir) ? (null, "--data-dir needs a folder") : (o with { DataDir = dir }, "")),
+        Number("--seed", "N", "fix the random numbers, so that a run can be repeated", int.MinValue, int.MaxValue,
+            (o, seed) => o with { Seed = seed }),
+        Number("--width", "W",
+            $"window width in pixels ({LaunchOptions.MinimumWidth} to {MaximumSize}, default {LaunchOptions.DefaultWidth})",
+            LaunchOptions.MinimumWidth, MaximumSize, (o, width) => o with { Width = width, SizeGiven = true }),
+        Number("--height", "H",
+            $"window height in pixels ({LaunchOptions.MinimumHeight} to {MaximumSize}, default {LaunchOptions.DefaultHeight})",
+            LaunchOptions.MinimumHeight, MaximumSize, (o, height) => o with { Height = height, SizeGiven = true }),
+        Number("--frames", "N", "run N frames, then quit", 1, int.MaxValue, (o, frames) => o with { Frames = frames }),
+        Png("--screenshot", "with --frames: save the last frame to FILE (.png), then quit", (o, file) => o with { ScreenshotFile = file }),
+        Switch("--mute", "start with the sound off, as the M key does (remembered; M turns it on again)", o => o with { Mute = true }),
+        Switch("--print-first-frame", "print the milliseconds from process start to the first drawn frame",
+            o => o with { PrintFirstFrame = true }),
+        Switch("--deliver-reminders", "show the reminders that are due as desktop notifications, then quit",
+            o => o with { DeliverReminders = true }),
+        Png("--write-icon", $"save the game's icon as a {WindowIcon.DesktopEntrySize} x {WindowIcon.DesktopEntrySize} PNG, then quit",
+            (o, file) => o with { IconFile = file }),
+        Switch("--test-scene", null, o => o with { TestScene = true }),
+    };
+
     public static string Usage => $"""
         Usage: oxlane [flags]
 
         Noughts and crosses against the computer or a friend.
 
-          --help               show this text and quit
-          --version            show the version and quit
-          --data-dir DIR       keep settings in DIR (default: ${DataFolder.EnvironmentVariable}, else $XDG_CONFIG_HOME/oxlane, else ~/.config/oxlane;
-                               one game at a time per folder)
-          --seed N             fix the random numbers, so that a run can be repeated
-          --width W            window width in pixels ({LaunchOptions.MinimumWidth} to {MaximumSize}, default {LaunchOptions.DefaultWidth})
-          --height H           window height in pixels ({LaunchOptions.MinimumHeight} to {MaximumSize}, default {LaunchOptions.DefaultHeight})
-          --frames N           run N frames, then quit
-          --screenshot FILE    with --frames: save the last frame to FILE (.png), then quit
-          --mute               start with the sound off, as the M key does (remembered; M turns it on again)
-          --print-first-frame  print the milliseconds from process start to the first drawn frame
-          --deliver-reminders  show the reminders that are due as desktop notifications, then quit
-          --write-icon FILE    save the game's icon as a {WindowIcon.DesktopEntrySize} x {WindowIcon.DesktopEntrySize} PNG, then quit
+        {string.Join("\n", flags.Where(f => f.Help != null).Select(HelpLine))}
 
         Keys in the menu:
         {Indented(KeyHelp.Menu)}
@@ -40,6 +67,9 @@ public static class CommandLine
         4 the display was lost while playing (all saved), 5 another game is running on the same data folder.
         """;
 
+    /// <summary>The flag in a column of its own; a help text of two lines goes on under its first.</summary>
+    static string HelpLine(Flag flag) => $"  {flag.Label,-21}{flag.Help!.Replace("\n", "\n" + new string(' ', 23))}";
+
     static string Indented(IEnumerable<KeyBinding> lines) => string.Join("\n", lines.Select(line => "  " + KeyHelp.Line(line)));
 
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
@@ -49,86 +79,39 @@ public static class CommandLine
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
-            var flag = args[i];
+            var name = args[i];
             string? inlineValue = null;
-            var equals = flag.IndexOf('=');
-            if (flag.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            var equals = name.IndexOf('=');
+            if (name.StartsWith("--", StringComparison.Ordinal) && equals > 2)
             {
-                inlineValue = flag[(equals + 1)..];
-                flag = flag[..equals];
+                inlineValue = name[(equals + 1)..];
+                name = name[..equals];
             }
-            if (!seen.Add(flag))
+            if (!seen.Add(name))
             {
-                error = $"{flag} is given twice";
+                error = $"{name} is given twice";
                 return false;
             }
-            switch (flag)
+            var flag = Array.Find(flags, f => f.Name == name);
+            if (flag == null)
             {
-                case "--help" or "-h" when inlineValue == null:
-                    options = options with { ShowHelp = true };
-                    break;
-                case "--version" when inlineValue == null:
-                    options = options with { ShowVersion = true };
-                    break;
-                case "--deliver-reminders" when inlineValue == null:
-                    options = options with { DeliverReminders = true };
-                    break;
-                case "--print-first-frame" when inlineValue == null:
-                    options = options with { PrintFirstFrame = true };
-                    break;
-                case "--mute" when inlineValue == null:
-                    options = options with { Mute = true };
-                    break;
-                case "--test-scene" when inlineValue == null:
-                    options = options with { TestScene = true };
-                    break;
-                case "--data-dir":
-                    if (!TakeValue(args, ref i, flag, inlineValue, out var dir, out error)) return false;
-                    if (string.IsNullOrWhiteSpace(dir))
-                    {
-                        error = "--data-dir needs a folder";
-                        return false;
-                    }
-                    options = options with { DataDir = dir };
-                    break;
-                case "--screenshot":
-                    if (!TakeValue(args, ref i, flag, inlineValue, out var file, out error)) return false;
-                    if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                    {
-                        error = $"--screenshot needs a file ending in .png, not \"{file}\"";
-                        return false;
-                    }
-                    options = options with { ScreenshotFile = file };
-                    break;
-                case "--write-icon":
-                    if (!TakeValue(args, ref i, flag, inlineValue, out var icon, out error)) return false;
-                    if (!icon.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                    {
-                        error = $"--write-icon needs a file ending in .png, not \"{icon}\"";
-                        return false;
-                    }
-                    options = options with { IconFile = icon };
-                    break;
-                case "--seed":
-                    if (!TakeNumber(args, ref i, flag, inlineValue, int.MinValue, int.MaxValue, out var seed, out error)) return false;
-                    options = options with { Seed = seed };
-                    break;
-                case "--frames":
-                    if (!TakeNumber(args, ref i, flag, inlineValue, 1, int.MaxValue, out var frames, out error)) return false;
-                    options = options with { Frames = frames };
-                    break;
-                case "--width":
-                    if (!TakeNumber(args, ref i, flag, inlineValue, LaunchOptions.MinimumWidth, MaximumSize, out var width, out error)) return false;
-                    options = options with { Width = width, SizeGiven = true };
-                    break;
-                case "--height":
-                    if (!TakeNumber(args, ref i, flag, inlineValue, LaunchOptions.MinimumHeight, MaximumSize, out var height, out error)) return false;
-                    options = options with { Height = height, SizeGiven = true };
-                    break;
-                default:
-                    error = IsKnownSwitch(flag) ? $"{flag} takes no value" : $"unknown flag {args[i]}";
-                    return false;
+                error = $"unknown flag {args[i]}";
+                return false;
             }
+            if (flag.IsSwitch && inlineValue != null)
+            {
+                error = $"{name} takes no value";
+                return false;
+            }
+            var value = "";
+            if (!flag.IsSwitch && !TakeValue(args, ref i, name, inlineValue, out value, out error)) return false;
+            var (set, problem) = flag.Set(options, value);
+            if (set == null)
+            {
+                error = problem;
+                return false;
+            }
+            options = set;
         }
         if (options.ScreenshotFile != null && options.Frames == null)
         {
@@ -138,7 +121,28 @@ public static class CommandLine
         return true;
     }
 
-    static bool IsKnownSwitch(string flag) => flag is "--help" or "-h" or "--version" or "--deliver-reminders" or "--print-first-frame" or "--mute" or "--test-scene";
+    static Flag Switch(string name, string? help, Func<LaunchOptions, LaunchOptions> set) =>
+        new(name, null, help, (o, _) => (set(o), ""));
+
+    static Flag Valued(string name, string value, string help, Func<LaunchOptions, string, (LaunchOptions?, string)> set) =>
+        new(name, value, help, set);
+
+    static Flag Png(string name, string help, Func<LaunchOptions, string, LaunchOptions> set) =>
+        new(name, "FILE", help, (o, file) => file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+            ? (set(o, file), "")
+            : (null, $"{name} needs a file ending in .png, not \"{file}\""));
+
+    static Flag Number(string name, string value, string help, int min, int max, Func<LaunchOptions, int, LaunchOptions> set) =>
+        new(name, value, help, (o, text) =>
+        {
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number) && number >= min && number <= max)
+            {
+                return (set(o, number), "");
+            }
+            return (null, min == int.MinValue
+                ? $"{name} needs a whole number, not \"{text}\""
+                : $"{name} needs a whole number from {min} to {max}, not \"{text}\"");
+        });
 
     static bool TakeValue(IReadOnlyList<string> args, ref int i, string flag, string? inlineValue, out string value, out string error)
     {
@@ -155,20 +159,6 @@ public static class CommandLine
             return false;
         }
         value = args[++i];
-        return true;
-    }
-
-    static bool TakeNumber(IReadOnlyList<string> args, ref int i, string flag, string? inlineValue, int min, int max, out int number, out string error)
-    {
-        number = 0;
-        if (!TakeValue(args, ref i, flag, inlineValue, out var text, out error)) return false;
-        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out number) || number < min || number > max)
-        {
-            error = min == int.MinValue
-                ? $"{flag} needs a whole number, not \"{text}\""
-                : $"{flag} needs a whole number from {min} to {max}, not \"{text}\"";
-            return false;
-        }
         return true;
     }
 }

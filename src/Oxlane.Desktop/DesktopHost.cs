@@ -22,11 +22,10 @@ public sealed class DesktopHost
     readonly LaunchOptions options;
     IAudioDevice audio = new SilentAudioDevice();
     volatile WindowWaker? waker;
+    volatile RawButtonWatch? clicks;
     /// <summary>Why the data folder cannot be written, or null when it can.</summary>
-    string? unwritable;
+    string? dataFolderProblem;
     WindowPlacement? windowedPlacement;
-    volatile bool closeRequested;
-    bool gameQuit;
     bool eventWaiting;
     WindowTitle? shownTitle;
     int shownTitleVersion;
@@ -84,6 +83,7 @@ public sealed class DesktopHost
         World.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         // Walking the display's windows for ours takes a few milliseconds the first frame need not wait for.
         _ = Task.Run(() => waker = WindowWaker.ForThisProcess());
+        _ = Task.Run(() => clicks = RawButtonWatch.Open());
         if (options.Mute) SoundMute.Set(true);
 
         var font = new GameFont(GameFont.DefaultPath, rasterising.GetAwaiter().GetResult());
@@ -91,14 +91,15 @@ public sealed class DesktopHost
         var exitCode = RunFrames(renderer);
 
         // A counted run is a script's measurement or screenshot: it leaves the player's window where it was.
-        if (options.Frames == null && unwritable == null && placementPath != null && !placementLeftAlone)
+        if (options.Frames == null && dataFolderProblem == null && placementPath != null && !placementLeftAlone)
         {
             (windowedPlacement ?? CurrentPlacement()).Save(placementPath, World.Log);
         }
-        if (!gameQuit) World.Quit();
+        World.Quit();
         settings.Save();
         if (!saves.Drain(drainPatience)) Console.Error.WriteLine($"oxlane: the last saves did not finish within {drainPatience.TotalSeconds:0} s");
         (audio as IDisposable)?.Dispose();
+        clicks?.Dispose();
         renderer.Dispose();
         font.Dispose();
         Raylib.CloseWindow();
@@ -120,7 +121,6 @@ public sealed class DesktopHost
             ScreenHeight: options.Height,
             Log: startupLog,
             Saves: saves));
-        World.Quitting += () => gameQuit = true;
         // The scene's first frame of work (the starts, a full collection the menu asks for, code run for the first
         // time) is done here too, off the window's thread; it takes no time, so nothing moves on screen for it.
         World.Frame(0, default);
@@ -138,15 +138,15 @@ public sealed class DesktopHost
     {
         if (dataFolder == null)
         {
-            unwritable = DataFolder.NoHomeProblem;
+            dataFolderProblem = DataFolder.NoHomeProblem;
             log.Notice($"{DataFolder.NoHomeProblem}; settings and statistics are kept in memory for this run",
                 "No home folder: results are kept until you quit.");
             return (new SettingsStore(log), new InMemoryNotificationService());
         }
-        unwritable = DataFolder.ProblemWriting(dataFolder);
-        if (unwritable != null)
+        dataFolderProblem = DataFolder.ProblemWriting(dataFolder);
+        if (dataFolderProblem != null)
         {
-            log.Notice($"Data folder {dataFolder} cannot be written ({unwritable}); settings and statistics are kept in memory for this run",
+            log.Notice($"Data folder {dataFolder} cannot be written ({dataFolderProblem}); settings and statistics are kept in memory for this run",
                 "Your data folder cannot be written: results are kept until you quit.");
             var readOnly = new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), log, saves, saves: false);
             return (readOnly, new InMemoryNotificationService());
@@ -188,7 +188,7 @@ public sealed class DesktopHost
     void RequestClose(PosixSignalContext context)
     {
         context.Cancel = true;
-        closeRequested = true;
+        World.RequestQuit();
         // The frame loop may be asleep until the next window event; this is one.
         waker?.Wake();
     }
@@ -296,7 +296,7 @@ public sealed class DesktopHost
         var framesRun = 0;
         var clock = Stopwatch.StartNew();
         var pacer = new FramePacer(() => clock.Elapsed.TotalSeconds);
-        while (!closeRequested && !gameQuit && !World.QuitRequested && !Raylib.WindowShouldClose())
+        while (!World.QuitRequested && !Raylib.WindowShouldClose())
         {
             // The world works in framebuffer pixels, which on a high-density monitor are finer than the desktop's points.
             var width = Raylib.GetRenderWidth();
@@ -305,7 +305,7 @@ public sealed class DesktopHost
             // A counted run steps exactly one frame's time, so that its last frame is the same on any machine.
             var step = pacer.NextStep();
             if (options.Frames != null) step = FramePacer.FixedStep;
-            var input = InputReader.Read(Raylib.GetWindowScaleDPI().X);
+            var input = InputReader.Read(Raylib.GetWindowScaleDPI().X, clicks);
             if (KeyBindings.AnyTakes(input, KeyAction.FullScreen, KeyScope.Everywhere)) ToggleFullScreen();
             World.Frame(step, input);
             ShowTitle();
@@ -326,7 +326,7 @@ public sealed class DesktopHost
             // A counted run must reach its last frame without anyone touching the window.
             var sleep = waker != null && options.Frames == null
                 && pacer.MaySleep(World.IsIdle, AudioBackend.NeedsFrames(audio), input)
-                && !closeRequested && !World.QuitRequested;
+                && !World.QuitRequested;
             SetEventWaiting(sleep);
             Raylib.EndDrawing();
             if (framesRun == 1 && options.PrintFirstFrame) PrintFirstFrame();

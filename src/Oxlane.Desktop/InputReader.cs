@@ -25,13 +25,21 @@ public static class InputReader
     };
 
     /// <param name="pixelsPerPoint">Framebuffer pixels per desktop point: the pointer is reported in points, the world works in pixels.</param>
-    public static InputSnapshot Read(float pixelsPerPoint)
+    /// <param name="clicks">The server's own record of the button, where there is one: it keeps a click the window library missed.</param>
+    public static InputSnapshot Read(float pixelsPerPoint, RawButtonWatch? clicks)
     {
         var input = new InputSnapshot
         {
             PointerWentDown = Raylib.IsMouseButtonPressed(MouseButton.Left),
             PointerWentUp = Raylib.IsMouseButtonReleased(MouseButton.Left),
         };
+        // A press and release within one frame: the window library shows neither, the server's record both. Both
+        // set in one frame is a click; one of them seen here means the click was caught after all.
+        var clicked = clicks?.TakeClick() ?? false;
+        if (clicked && !input.PointerWentDown && !input.PointerWentUp && !Raylib.IsMouseButtonDown(MouseButton.Left) && Raylib.IsCursorOnScreen())
+        {
+            input.PointerWentDown = input.PointerWentUp = true;
+        }
         // While a button is held the window keeps the pointer, even outside it; a release out there must still arrive.
         if (Raylib.IsCursorOnScreen() || input.PointerWentUp || Raylib.IsMouseButtonDown(MouseButton.Left))
         {

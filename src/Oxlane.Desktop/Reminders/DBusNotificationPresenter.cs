@@ -27,7 +27,7 @@ public sealed class DBusNotificationPresenter : INotificationPresenter, IDisposa
         writer.WriteMethodCallHeader(Service, ObjectPath, Service, "Notify", "susssasa{sv}i", MessageFlags.None);
         writer.WriteString(AppName);
         writer.WriteUInt32(0);
-        // The icons the plan names are resources of a mobile app package; a desktop has no icon by those names.
+        // The plan names its icons by resource names no desktop icon theme has; the server shows its own icon instead.
         writer.WriteString("");
         writer.WriteString(Printable(notification.Title));
         writer.WriteString(Printable(notification.Text));

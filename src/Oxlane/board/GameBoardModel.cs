@@ -21,6 +21,9 @@ public sealed class GameBoardModel : IGameBoardModel
         emptyTiles = rows * cols;
     }
 
+    /// <summary>Marks in a row that win on the grid being played: three on 3 x 3, four on every larger grid.</summary>
+    public static int LineLength => GameManager.COLS == 3 ? 3 : 4;
+
     public int Rows { get; }
 
     public int Cols { get; }
@@ -76,7 +79,7 @@ public sealed class GameBoardModel : IGameBoardModel
         if (tiles[row, col] != type) return 0;
         var r = GameManager.ROWS;
         var c = GameManager.COLS;
-        var length = c == 3 ? 3 : 4;
+        var length = LineLength;
         var reach = length - 1;
         var count = 0;
         if (row + reach < r && col + reach < c && Run(row, col, 1, 1, length, type)) count++;

@@ -12,7 +12,7 @@ public static class WinningLine
     {
         var rows = GameManager.ROWS;
         var cols = GameManager.COLS;
-        var length = cols == 3 ? 3 : 4;
+        var length = GameBoardModel.LineLength;
         var tiles = GameBoardModel.tiles;
         var line = new List<PlayersMove>(length);
         for (var row = 0; row < rows; row++)

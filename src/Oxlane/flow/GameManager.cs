@@ -47,7 +47,7 @@ public class GameManager : Component
         instance = this;
 
         ROWS = COLS = GridSize.FromPreference(PlayerProfile.PreferredGrid);
-        align_text.Text = "NUMBER OF SYMBOLS TO ALIGN: " + (ROWS > 3 ? "4" : "3");
+        align_text.Text = "NUMBER OF SYMBOLS TO ALIGN: " + GameBoardModel.LineLength;
 
         var model = new GameBoardModel(ROWS, COLS);
         gameBoard = new GameBoardController(boardView, model);
@@ -95,7 +95,7 @@ public class GameManager : Component
     public void RestartGame()
     {
         if (fsm.currentState is not GameplayState) return;
-        hudManager.sceneAfterLoading = 1;
+        hudManager.sceneAfterLoading = SceneIndex.Game;
         fsm.changeState<GameLoadingState>();
     }
 

@@ -3,7 +3,7 @@ using Oxlane.Platform;
 namespace Oxlane.Flow;
 
 /// <summary>
-/// Turns the stored grid choice into a board size for the game scene's set-up. The choice comes from a file
+/// Turns the stored grid choice into a board size for the game scene's set-up. The choice is read from a file
 /// on disk, so a value the menu never offers is brought back to the nearest offered grid instead of
 /// building a board that could exhaust memory.
 /// </summary>

@@ -22,7 +22,7 @@ public sealed class HUDController : Component
     public PageLoadingController pageLoadingController = null!;
 
     /// <summary>The scene the loading page opens when the game scene is left: the menu, unless a new game was asked for.</summary>
-    public int sceneAfterLoading;
+    public int sceneAfterLoading = SceneIndex.Menu;
 
     /// <summary>Seconds the finished board, with its winning line, stands alone before the result card comes.</summary>
     public float resultPause;
@@ -98,7 +98,12 @@ public sealed class HUDController : Component
 
     static bool AgainstComputer => PlayerProfile.PreferredPlayer == 0;
 
-    void OnGameStateTransitionRequested(GameState targetState) => OnHUDRequestGameStateTransition?.Invoke(targetState);
+    void OnGameStateTransitionRequested(GameState targetState) => RaiseRequest(targetState);
+
+    internal void RaiseRequest(GameState targetState) => OnHUDRequestGameStateTransition?.Invoke(targetState);
+
+    /// <summary>How many listen for requests; the game's states take turns at it.</summary>
+    internal int RequestListeners => OnHUDRequestGameStateTransition?.GetInvocationList().Length ?? 0;
 
     void OnTurnStarted(AbstractPlayer player)
     {

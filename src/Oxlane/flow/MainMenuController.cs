@@ -40,7 +40,7 @@ public sealed class MainMenuController : Component
         Memory.CollectNow();
     }
 
-    public void OnPlayPressed() => pageLoadingController.OpenAndLoadScene(1, pageMainMenuController);
+    public void OnPlayPressed() => pageLoadingController.OpenAndLoadScene(SceneIndex.Game, pageMainMenuController);
 
     protected internal override void OnDestroy()
     {

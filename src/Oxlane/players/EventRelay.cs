@@ -9,6 +9,8 @@ public sealed class EventRelay
 
     public static void FireOnTurnStarted(AbstractPlayer player) => OnTurnStarted?.Invoke(player);
 
+    internal static int TurnListeners => OnTurnStarted?.GetInvocationList().Length ?? 0;
+
     /// <summary>The game manager drops every subscriber as its scene unloads, so none of that scene stays subscribed.</summary>
     public static void ResetEvents() => OnTurnStarted = null;
 }

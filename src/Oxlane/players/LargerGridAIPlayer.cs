@@ -18,6 +18,8 @@ public sealed class LargerGridAIPlayer : AbstractPlayer
 
     readonly float errorProbability;
 
+    internal float ErrorProbability => errorProbability;
+
     public LargerGridAIPlayer(GameBoardController board, TileMark playerType, float errorProbability) : base(board, playerType)
     {
         this.errorProbability = errorProbability;

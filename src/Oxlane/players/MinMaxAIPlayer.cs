@@ -12,6 +12,8 @@ public sealed class MinMaxAIPlayer : AbstractPlayer
     const int Size = 3;
 
     readonly float errorProbability;
+
+    internal float ErrorProbability => errorProbability;
     MinMaxNode<int> currentNode = null!;
 
     /// <summary>The first minimax player of the process builds the tree, through PrepareForGame in the base constructor.</summary>

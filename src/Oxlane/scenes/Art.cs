@@ -21,35 +21,17 @@ public static class Art
         new Layer(p => RoundedBox(p, new Vector2(64), new Vector2(63), 44), 1)));
     static readonly Lazy<Sprite> outline = new(() => Paint("art.outline", SliceSize, SliceSize, new SpriteBorder(48, 48, 48, 48),
         new Layer(p => MathF.Abs(RoundedBox(p, new Vector2(64), new Vector2(60), 41)) - 3, 1)));
-    static readonly Lazy<Sprite> shadow = new(() => Paint("art.shadow", SliceSize, SliceSize, new SpriteBorder(56, 56, 56, 56),
-        new Layer(p => RoundedBox(p, new Vector2(64), new Vector2(40), 28), 0, Opacity: 0.55f, Softness: 36)));
-    static readonly Lazy<Sprite> pill = new(() => Paint("art.pill", SliceSize, 96, new SpriteBorder(34, 34, 34, 34),
-        new Layer(p => RoundedBox(p, new Vector2(64, 48), new Vector2(63, 47), 31), 1)));
-    static readonly Lazy<Sprite> dot = new(() => Icon("art.dot", SliceSize, q => Circle(q, Vector2.Zero, 0.48f)));
 
     static readonly Lazy<Sprite> cross = new(() => Icon("art.cross", IconSize, q => MathF.Min(
         Capsule(q, new Vector2(-0.31f, -0.31f), new Vector2(0.31f, 0.31f), 0.17f),
         Capsule(q, new Vector2(-0.31f, 0.31f), new Vector2(0.31f, -0.31f), 0.17f))));
     static readonly Lazy<Sprite> circle = new(() => Icon("art.circle", IconSize, q => Ring(q, Vector2.Zero, 0.33f, 0.15f)));
 
-    static readonly Lazy<Sprite> star = new(() => Icon("art.star", IconSize, q => Polygon(q, StarPoints(0.40f, 0.20f)) - 0.035f));
-    static readonly Lazy<Sprite> sad = new(() => Icon("art.sad", IconSize, q => Min(
-        Ring(q, Vector2.Zero, 0.40f, 0.075f),
-        Circle(q, new Vector2(-0.14f, 0.10f), 0.048f),
-        Circle(q, new Vector2(0.14f, 0.10f), 0.048f),
-        Arc(q, new Vector2(0, -0.26f), 0.17f, MathF.PI * 0.25f, MathF.PI * 0.75f, 0.07f))));
     static readonly Lazy<Sprite> equal = new(() => Icon("art.equal", IconSize, q => MathF.Min(
         Capsule(q, new Vector2(-0.30f, 0.11f), new Vector2(0.30f, 0.11f), 0.14f),
         Capsule(q, new Vector2(-0.30f, -0.11f), new Vector2(0.30f, -0.11f), 0.14f))));
 
-    static readonly Lazy<Sprite> check = new(() => Icon("art.check", SliceSize, q => MathF.Min(
-        Capsule(q, new Vector2(-0.29f, 0.02f), new Vector2(-0.09f, -0.19f), 0.14f),
-        Capsule(q, new Vector2(-0.09f, -0.19f), new Vector2(0.30f, 0.22f), 0.14f))));
     static readonly Lazy<Sprite> undo = new(() => Icon("art.undo", SliceSize, UndoShape));
-    static readonly Lazy<Sprite> menu = new(() => Icon("art.menu", SliceSize, q => Min(
-        Capsule(q, new Vector2(-0.28f, 0.21f), new Vector2(0.28f, 0.21f), 0.1f),
-        Capsule(q, new Vector2(-0.28f, 0), new Vector2(0.28f, 0), 0.1f),
-        Capsule(q, new Vector2(-0.28f, -0.21f), new Vector2(0.28f, -0.21f), 0.1f))));
     static readonly Lazy<Sprite> home = new(() => Icon("art.home", SliceSize, HomeShape));
 
     static readonly Lazy<Sprite> soundOn = new(() => Icon("art.sound-on", SliceSize, q => Min(
@@ -70,11 +52,6 @@ public static class Art
         var r = MathF.Min(1, (uv - new Vector2(0.5f)).Length() * 2);
         return MathF.Exp(-3.5f * r * r) * (1 - r * r * r * r);
     }));
-    static readonly Lazy<Sprite> vignette = new(() => Field("art.vignette", IconSize, 0, uv =>
-    {
-        var r = ((uv - new Vector2(0.5f)) * 2).Length();
-        return 0.85f * SmoothStep(0.6f, 1.4f, r);
-    }));
 
     /// <summary>A board tile: a rounded face on a darker lip, sliced so it keeps its corners at any size.</summary>
     public static Sprite Tile => tile.Value;
@@ -88,39 +65,18 @@ public static class Art
     /// <summary>The rim of <see cref="Panel"/>, six units wide, to mark a chosen or focused control; sliced.</summary>
     public static Sprite Outline => outline.Value;
 
-    /// <summary>A soft black shadow to put behind a panel, a little larger than it; sliced.</summary>
-    public static Sprite Shadow => shadow.Value;
-
-    /// <summary>A track with round ends (radius 31) for toggles and chips; sliced.</summary>
-    public static Sprite Pill => pill.Value;
-
-    /// <summary>A filled disc, for toggle knobs and markers.</summary>
-    public static Sprite Dot => dot.Value;
-
     public static Sprite Cross => cross.Value;
 
     /// <summary>The circle mark: a ring.</summary>
     public static Sprite Circle => circle.Value;
 
-    /// <summary>The result icon of a win.</summary>
-    public static Sprite Star => star.Value;
-
-    /// <summary>The result icon of a loss: a sad face.</summary>
-    public static Sprite Sad => sad.Value;
-
-    /// <summary>The result icon of a draw: an equals sign.</summary>
+    /// <summary>An equals sign: the draw's result icon, tinted in <see cref="DrawBadge"/>.</summary>
     public static Sprite Equal => equal.Value;
-
-    public static Sprite Check => check.Value;
 
     public static Sprite Undo => undo.Value;
 
-    /// <summary>Three bars: the menu button's icon.</summary>
-    public static Sprite Menu => menu.Value;
-
     public static Sprite Home => home.Value;
 
-    /// <summary>A soft round glow, white at the centre fading to nothing at the edge.</summary>
     /// <summary>The result icons of the game-over card, in their own colours: one image shows whichever the game ended with.</summary>
     public static Sprite CrossBadge => crossBadge.Value;
 
@@ -132,10 +88,8 @@ public static class Art
 
     public static Sprite SoundOff => soundOff.Value;
 
+    /// <summary>A soft round glow, white at the centre fading to nothing at the edge.</summary>
     public static Sprite Glow => glow.Value;
-
-    /// <summary>Black edges over a clear centre, stretched over the whole screen.</summary>
-    public static Sprite Vignette => vignette.Value;
 
     /// <summary>One shape of a picture: white (1) shapes take the tint, black (0) ones stay dark; softness is the edge width in pixels.</summary>
     readonly record struct Layer(Func<Vector2, float> Shape, float Grey, float Opacity = 1, float Softness = 1);
@@ -236,18 +190,6 @@ public static class Art
         var min = float.MaxValue;
         foreach (var d in distances) min = MathF.Min(min, d);
         return min;
-    }
-
-    static Vector2[] StarPoints(float outer, float inner)
-    {
-        var points = new Vector2[10];
-        for (var i = 0; i < points.Length; i++)
-        {
-            var angle = MathF.PI / 2 + i * MathF.PI / 5;
-            var r = i % 2 == 0 ? outer : inner;
-            points[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle) - 0.06f) * r + new Vector2(0, 0.02f);
-        }
-        return points;
     }
 
     // A stroke bending over the top from the lower right to the left, where an arrowhead points down.

@@ -47,10 +47,9 @@ internal static class CommonObjects
     /// <summary>A small round button that mutes and unmutes every sound, showing the current choice.</summary>
     public static UiButton MuteButton(Node parent, Vector2 anchor, Vector2 offset)
     {
-        var button = SceneKit.IconButton("MuteButton", parent, Art.SoundOn, Palette.Panel, Palette.Text);
+        var button = SceneKit.IconButton("MuteButton", parent, Art.SoundOn, Palette.Panel, Palette.Text, out var icon);
         button.Node.Place(anchor, new Vector2(110, 110), offset);
         button.AddListener(SoundMute.Toggle);
-        var icon = button.Node.FindChild("Icon")!.GetComponent<UiImage>()!;
         var view = button.Node.AddComponent<MuteIcon>();
         view.icon = icon;
         view.soundOn = Art.SoundOn;

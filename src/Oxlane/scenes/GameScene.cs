@@ -8,7 +8,7 @@ using Oxlane.UI;
 
 namespace Oxlane.Scenes;
 
-/// <summary>The game scene (build index 1): the board under the gameplay page, the game-over popup and the loading page.</summary>
+/// <summary>The game scene (<see cref="SceneIndex.Game"/>): the board under the gameplay page, the game-over popup and the loading page.</summary>
 public static class GameScene
 {
     public static void Build(Scene scene)
@@ -24,7 +24,7 @@ public static class GameScene
         var canvas = new Node("Canvas").Stretch();
         var gameplay = SceneKit.Page<PageGameplayView>("GameplayPage", canvas, Fades.Page);
         var board = Board(gameplay.content.Node, tileTemplate);
-        var popup = GameOverPopup(canvas);
+        var (popup, playAgain, popupMenu) = GameOverPopup(canvas);
         var overlay = CommonObjects.KeysOverlay(canvas, KeyHelp.Game);
         var loading = CommonObjects.LoadingPage(canvas);
 
@@ -47,18 +47,19 @@ public static class GameScene
         manager.sfxDefeat = SoundClips.Defeat;
         manager.sfxDraw = SoundClips.Draw;
         manager.computerReplyDelay = 0.45f;
-        GameplayPage(gameplay, manager);
+        var menuButton = GameplayPage(gameplay, manager);
 
         var keys = new Node("Keys").AddComponent<GameSceneKeys>();
         keys.manager = manager;
-        keys.menuButton = gameplay.content.Node.FindInSubtree("MenuButton")!.GetComponent<UiButton>()!;
-        keys.playAgainButton = popup.content.Node.FindInSubtree("PlayAgainButton")!.GetComponent<UiButton>()!;
-        keys.popupMenuButton = popup.content.Node.FindInSubtree("MenuButtonPopup")!.GetComponent<UiButton>()!;
+        keys.menuButton = menuButton;
+        keys.playAgainButton = playAgain;
+        keys.popupMenuButton = popupMenu;
         keys.overlay = overlay;
         keys.focusFrame = CommonObjects.FocusFrame(templates);
     }
 
-    static void GameplayPage(PageGameplayView view, GameManager manager)
+    /// <summary>The page over the board; it hands back its menu button, which the keys press too.</summary>
+    static UiButton GameplayPage(PageGameplayView view, GameManager manager)
     {
         var content = view.content.Node;
         var top = new Node("TopBar", content).Place(new Vector2(0.5f, 0), new Vector2(1040, 160), new Vector2(0, 130));
@@ -100,6 +101,7 @@ public static class GameScene
         view.easyProfile = new PageGameplayView.PageGameplayViewDifficultyProfile("Easy", Palette.Easy);
         view.normalProfile = new PageGameplayView.PageGameplayViewDifficultyProfile("Normal", Palette.Normal);
         view.impossibleProfile = new PageGameplayView.PageGameplayViewDifficultyProfile("Impossible", Palette.Impossible);
+        return menu;
     }
 
     static GameBoardViewDefaultTile TileTemplate(Node templates)
@@ -144,7 +146,7 @@ public static class GameScene
         return view;
     }
 
-    static PopupGameoverView GameOverPopup(Node canvas)
+    static (PopupGameoverView View, UiButton PlayAgain, UiButton Menu) GameOverPopup(Node canvas)
     {
         var view = SceneKit.Page<PopupGameoverView>("GameOverPopup", canvas, Fades.Popup);
         view.Node.AddComponent<UiImage>();
@@ -179,6 +181,6 @@ public static class GameScene
         var back = new Node("BackHint", view.content.Node).Place(new Vector2(0.5f, 1), new Vector2(900, 60), new Vector2(0, -120));
         view.asideHint = back.AddComponent<UiGroup>();
         SceneKit.Text("Label", back, "Click anywhere to bring the result back", 34, Palette.TextMuted).Node.Stretch();
-        return view;
+        return (view, play, menu);
     }
 }

@@ -1,13 +1,18 @@
+using Oxlane.Flow;
 using Oxlane.Platform;
 
 namespace Oxlane.Scenes;
 
-/// <summary>The scenes in build order: 0 the menu, 1 the game.</summary>
+/// <summary>The scenes in build order, each at the place <see cref="SceneIndex"/> names for it.</summary>
 public static class GameScenes
 {
-    public static IReadOnlyList<SceneDefinition> All { get; } = new[]
+    public static IReadOnlyList<SceneDefinition> All { get; } = BuildOrder();
+
+    static SceneDefinition[] BuildOrder()
     {
-        new SceneDefinition("Menu", MenuScene.Build),
-        new SceneDefinition("Game", GameScene.Build),
-    };
+        var all = new SceneDefinition[2];
+        all[SceneIndex.Menu] = new SceneDefinition("Menu", MenuScene.Build);
+        all[SceneIndex.Game] = new SceneDefinition("Game", GameScene.Build);
+        return all;
+    }
 }

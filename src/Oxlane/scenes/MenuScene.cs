@@ -7,7 +7,7 @@ using Oxlane.UI;
 
 namespace Oxlane.Scenes;
 
-/// <summary>The menu scene (build index 0): choose difficulty, grid and opponent, then Play.</summary>
+/// <summary>The menu scene (<see cref="SceneIndex.Menu"/>): choose difficulty, grid and opponent, then Play.</summary>
 public static class MenuScene
 {
     public static readonly string[] Difficulties = { "Easy", "Normal", "Impossible" };
@@ -21,7 +21,7 @@ public static class MenuScene
         CommonObjects.Background();
 
         var canvas = new Node("Canvas").Stretch();
-        var menu = MenuPage(canvas);
+        var (menu, play, buttons) = MenuPage(canvas);
         var loading = CommonObjects.LoadingPage(canvas);
 
         var overlay = CommonObjects.KeysOverlay(canvas, KeyHelp.Menu);
@@ -34,16 +34,15 @@ public static class MenuScene
 
         var keys = new Node("Keys").AddComponent<MenuSceneKeys>();
         keys.menu = controller;
-        keys.playButton = menu.content.Node.FindInSubtree("Play")!.GetComponent<UiButton>()!;
+        keys.playButton = play;
         keys.rows = new[] { menu.toggleGroupDifficulties, menu.toggleGroupGrids, menu.toggleGroupPlayer };
-        keys.buttons = new[] { keys.playButton, Button(menu, "NoticeLine"), Button(menu, "MuteButton") };
+        keys.buttons = buttons;
         keys.overlay = overlay;
         keys.focusFrame = CommonObjects.FocusFrame(menu.content.Node);
     }
 
-    static UiButton Button(PageMainMenuView menu, string name) => menu.content.Node.FindInSubtree(name)!.GetComponent<UiButton>()!;
-
-    static PageMainMenuView MenuPage(Node canvas)
+    /// <summary>The page, its Play button, and the buttons below the choices in the order the keys' focus reaches them.</summary>
+    static (PageMainMenuView View, UiButton Play, UiButton[] Buttons) MenuPage(Node canvas)
     {
         var view = SceneKit.Page<PageMainMenuView>("MenuPage", canvas, Fades.Page);
         var content = view.content.Node;
@@ -61,11 +60,11 @@ public static class MenuScene
         var play = SceneKit.Button("Play", column, "PLAY", Palette.Accent, Palette.TextOnAccent, 72);
         play.Node.Place(new Vector2(0.5f, 0), new Vector2(620, 170), new Vector2(0, 1500));
         play.AddListener(view.OnButtonPlayPressed);
-        NoticeLine(column);
-        CommonObjects.MuteButton(content, new Vector2(1, 0), new Vector2(-90, 90));
+        var notice = NoticeLine(column);
+        var mute = CommonObjects.MuteButton(content, new Vector2(1, 0), new Vector2(-90, 90));
         SceneKit.Text("Hint", content, "F1  keys", 32, Palette.TextMuted).Node
             .Place(new Vector2(0, 0), new Vector2(220, 60), new Vector2(120, 90));
-        return view;
+        return (view, play, new[] { play, notice, mute });
     }
 
     /// <summary>
@@ -81,7 +80,7 @@ public static class MenuScene
     }
 
     /// <summary>Below Play: what is wrong with the data folder, in a sentence the player can click away.</summary>
-    static void NoticeLine(Node column)
+    static UiButton NoticeLine(Node column)
     {
         var holder = new Node("Notice", column).Place(new Vector2(0.5f, 0), new Vector2(1000, 96), new Vector2(0, 1750));
         var line = SceneKit.Button("NoticeLine", holder, "", Palette.Panel, Palette.Text, 30);
@@ -89,6 +88,7 @@ public static class MenuScene
         var notice = holder.AddComponent<NoticeLine>();
         notice.line = line;
         notice.text = line.Node.FindInSubtree("Label")!.GetComponent<UiText>()!;
+        return line;
     }
 
     static UiToggleGroup ToggleRow(Node column, string name, string title, float y, string[] labels)

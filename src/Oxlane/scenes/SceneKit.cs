@@ -37,10 +37,14 @@ internal static class SceneKit
     }
 
     /// <summary>A round button that shows an icon instead of a label.</summary>
-    public static UiButton IconButton(string name, Node parent, Sprite icon, Color fill, Color ink)
+    public static UiButton IconButton(string name, Node parent, Sprite icon, Color fill, Color ink) =>
+        IconButton(name, parent, icon, fill, ink, out _);
+
+    /// <summary>The same button, handing back its icon for a view that changes it.</summary>
+    public static UiButton IconButton(string name, Node parent, Sprite icon, Color fill, Color ink, out UiImage image)
     {
         var button = Control<UiButton>(name, parent, fill);
-        var image = Image("Icon", button.Node, icon, ink);
+        image = Image("Icon", button.Node, icon, ink);
         image.Fit = ImageFit.PreserveAspect;
         image.Node.Stretch(22);
         // The icon is what the eye reads: it fades with the button when the button cannot act.

@@ -48,6 +48,28 @@ public sealed class DesktopWindowTests : IDisposable
         AssertButtonColour(after, TestScene.Clicked);
     }
 
+    /// <summary>No time between press and release: the window library sees neither, the server's raw input both.</summary>
+    [XvfbFact]
+    public void A_press_and_release_within_one_frame_is_one_click()
+    {
+        using var display = new XvfbDisplay();
+        var x = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
+        using var app = new DesktopApp(display.Name, "--test-scene", "--data-dir", dataFolder, "--width", "540", "--height", "960");
+        Assert.Equal("test-scene: ready", app.NextLine());
+        Assert.Equal("test-scene: window 540x960", app.NextLine());
+        var window = Tools.Run("xdotool", x, "search", "--sync", "--onlyvisible", "--name", "^Oxlane$").Trim();
+        Tools.Run("xdotool", x, "mousemove", "--window", window, "270", "480");
+        ProcessCpu.WaitUntilStill(app.Id);
+        for (var click = 1; click <= 5; click++)
+        {
+            Tools.Run("xdotool", x, "mousedown", "1", "mouseup", "1", "sleep", "0.3");
+            Assert.Equal($"test-scene: clicked {click}", app.NextLine(5));
+        }
+        X11Window.RequestClose(display.Name, long.Parse(window));
+        Assert.Equal(ExitCode.Done, app.WaitForExit());
+        Assert.Empty(app.RemainingLines());
+    }
+
     [XvfbFact]
     public void A_terminate_signal_quits_like_closing_the_window_and_saves_the_settings()
     {

@@ -38,7 +38,7 @@ public sealed class HostileMachineStressTests : IDisposable
             ["PULSE_SERVER"] = "unix:" + Path.Combine(folder, "no-pulse"),
         };
         File.WriteAllText(Path.Combine(folder, "no-alsa.conf"), "");
-        using var display = new XvfbDisplay(displayNumber: StressDriver.FreeDisplayNumber());
+        using var display = new XvfbDisplay();
         using var drive = new StressDriver(display.Name, folder, LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight);
         using var app = new DesktopApp(display.Name, environment, "--seed", "4");
         drive.FindWindow();

@@ -15,6 +15,7 @@ public sealed class KeyboardDesktopTests : IDisposable
 
     string SettingsFile => Path.Combine(dataFolder, SettingsStore.FileName);
 
+    /// <summary>Without a sound device, so that what is measured is the game's own idling, on any machine.</summary>
     [XvfbFact]
     public void A_whole_game_played_with_keys_is_counted_and_the_idle_game_leaves_the_processor_alone()
     {
@@ -92,5 +93,22 @@ public sealed class KeyboardDesktopTests : IDisposable
             Tools.Run("xdotool", x, "key", "--window", window, "--delay", "0", "ctrl+q");
             Assert.True(ExitCode.Done == app.WaitForExit(10), $"launch {launch} did not quit");
         }
+    }
+
+    /// <summary>
+    /// A silent machine's usual set-up: the default output is ALSA's null device, which never makes the sound
+    /// library wait. The frame loop must sleep there too; the process's share is in the message for the record.
+    /// </summary>
+    [XvfbFact]
+    public void With_a_sound_device_that_never_blocks_the_idle_frame_loop_still_sleeps()
+    {
+        using var display = new XvfbDisplay();
+        var x = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
+        using var app = new DesktopApp(display.Name, SoundSetUp.NullDevice, "--data-dir", dataFolder);
+        Tools.Run("xdotool", x, "search", "--sync", "--onlyvisible", "--name", "^Oxlane$");
+        Thread.Sleep(4000);
+        var (process, frameLoop) = ProcessCpu.Shares(app.Id, 3);
+        Assert.True(frameLoop < 0.05, $"the idle menu's frame loop used {frameLoop:P1} of a core (the whole game {process:P1})");
+        Assert.DoesNotContain(app.Errors, line => line.Contains("No audio device"));
     }
 }

@@ -29,13 +29,6 @@ internal sealed class StressDriver : IDisposable
 
     public string Window { get; private set; } = "";
 
-    /// <summary>
-    /// The free display number from 200 up that the stress tests use, away from other users of the machine. A running
-    /// server holds the display's lock; a socket without one is left over, and the next server replaces it.
-    /// </summary>
-    public static int FreeDisplayNumber() =>
-        Enumerable.Range(200, 100).First(n => !File.Exists($"/tmp/.X{n}-lock"));
-
     /// <summary>Finds the game's window and moves it to the screen's top left, so that every size fits on the screen.</summary>
     public void FindWindow()
     {

@@ -27,7 +27,7 @@ public sealed class WindowStressTests : IDisposable
     [XvfbFact]
     public void A_game_survives_every_window_shape_and_being_hidden_and_a_close_saves_it()
     {
-        using var display = new XvfbDisplay(displayNumber: StressDriver.FreeDisplayNumber());
+        using var display = new XvfbDisplay();
         using var drive = new StressDriver(display.Name, dataFolder, LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight);
         using var app = new DesktopApp(display.Name, "--data-dir", dataFolder, "--seed", "3");
         drive.FindWindow();
@@ -74,7 +74,7 @@ public sealed class WindowStressTests : IDisposable
     [XvfbFact]
     public void Closing_during_a_fade_quits_with_code_0_and_the_next_run_starts_clean()
     {
-        using var display = new XvfbDisplay(displayNumber: StressDriver.FreeDisplayNumber());
+        using var display = new XvfbDisplay();
         using var drive = new StressDriver(display.Name, dataFolder, LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight);
         using (var app = new DesktopApp(display.Name, "--data-dir", dataFolder))
         {
@@ -98,7 +98,7 @@ public sealed class WindowStressTests : IDisposable
     [XvfbFact]
     public void Closing_while_the_computer_thinks_on_a_larger_grid_quits_with_code_0_and_counts_nothing()
     {
-        using var display = new XvfbDisplay(displayNumber: StressDriver.FreeDisplayNumber());
+        using var display = new XvfbDisplay();
         using var drive = new StressDriver(display.Name, dataFolder, LaunchOptions.DefaultWidth, LaunchOptions.DefaultHeight);
         using (var app = new DesktopApp(display.Name, "--data-dir", dataFolder))
         {

@@ -7,15 +7,13 @@ public sealed class XvfbDisplay : IDisposable
 {
     readonly Process server;
 
-    /// <param name="displayNumber">A display number of the caller's choice; by default Xvfb takes the first free one.</param>
-    public XvfbDisplay(int width = 1280, int height = 1024, int? displayNumber = null)
+    public XvfbDisplay(int width = 1280, int height = 1024)
     {
         var start = new ProcessStartInfo("Xvfb")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        if (displayNumber != null) start.ArgumentList.Add(":" + displayNumber);
         foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) start.ArgumentList.Add(arg);
         server = Process.Start(start)!;
         server.StandardError.ReadToEndAsync();

@@ -41,7 +41,10 @@ public sealed class DuplicateControllerTests
 
         Assert.Equal("GameManager", session.Manager.Node.Name);
         Assert.Null(World.Find("GameManager 2"));
-        session.Play((0, 0), (1, 0), (0, 1), (1, 1), (0, 2));
+        // The second one's removal must not take the live scene's turn listeners with it: the turn line follows turns.
+        session.Play((0, 0));
+        Assert.Equal("Your Turn - 0", session.Hud.pageGameplayView.textTurnInfo.Text);
+        session.Play((1, 0), (0, 1), (1, 1), (0, 2));
         Assert.IsType<GameManager.GameoverState>(session.State);
         Assert.Equal(1, PlayerProfile.Wins.GetValue("001"));
         Assert.Empty(session.Host.Errors);

@@ -128,8 +128,8 @@ public sealed class GameManagerTests : IDisposable
         // A careless person: always the first empty tile in reading order.
         for (var guard = 0; guard < 9 && session.State is GameManager.GameplayState; guard++)
         {
-            var first = Enumerable.Range(0, 9).First(i => GameBoardModel.tiles[i / 3, i % 3] == TileMark.Empty);
-            session.PlayAgainstComputer(first / 3, first % 3);
+            session.ClickFirstEmptyTile();
+            session.AwaitReply();
         }
 
         Assert.IsType<GameManager.GameoverState>(session.State);
@@ -147,8 +147,8 @@ public sealed class GameManagerTests : IDisposable
         session.StartGame(2, 0, 0);
         for (var guard = 0; guard < 9 && session.State is GameManager.GameplayState; guard++)
         {
-            var first = Enumerable.Range(0, 9).First(i => GameBoardModel.tiles[i / 3, i % 3] == TileMark.Empty);
-            session.PlayAgainstComputer(first / 3, first % 3);
+            session.ClickFirstEmptyTile();
+            session.AwaitReply();
         }
         Assert.Equal(1, PlayerProfile.Losses.GetValue("200"));
         session.Settle();
@@ -165,9 +165,9 @@ public sealed class GameManagerTests : IDisposable
         Assert.False(session.Manager.undo_button.Interactable);
         Assert.Equal("Your Turn - 0", session.Hud.pageGameplayView.textTurnInfo.Text);
         session.Settle();
-        var free = Enumerable.Range(0, 9).First(i => GameBoardModel.tiles[i / 3, i % 3] == TileMark.Empty);
-        session.PlayAgainstComputer(free / 3, free % 3);
-        Assert.Equal(TileMark.Circle, GameBoardModel.tiles[free / 3, free % 3]);
+        var free = GameSession.FirstEmptyTile();
+        session.PlayAgainstComputer(free.Row, free.Col);
+        Assert.Equal(TileMark.Circle, GameSession.Tile(free.Row, free.Col));
         Assert.Equal(6, GameBoardModel.emptyTiles);
         Assert.Empty(session.Host.Errors);
     }

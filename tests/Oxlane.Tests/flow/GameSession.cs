@@ -1,16 +1,16 @@
-using System.Reflection;
+global using KeysHost = Oxlane.Tests.Flow.GameSession;
 using Oxlane.Board;
 using Oxlane.Flow;
 using Oxlane.Platform;
 using Oxlane.Players;
 using Oxlane.Scenes;
-using Oxlane.UI;
 
 namespace Oxlane.Tests.Flow;
 
 /// <summary>
-/// The real scenes in a headless host, with short cuts for the flow tests: enter the game scene with given
-/// choices without clicking through the menu, click tiles, and raise the interface's request as a page would.
+/// The headless game driver: the real scenes in a headless host, with the player's actions the tests share (enter a
+/// game through the menu or with stored choices, click or press on tiles, keys) and the reads they share. The key
+/// tests know it as <c>KeysHost</c>.
 /// </summary>
 sealed class GameSession : IDisposable
 {
@@ -32,7 +32,7 @@ sealed class GameSession : IDisposable
     public object? State => Manager.fsm.currentState;
 
     /// <summary>Long enough for any fade of the game, the finished board's pause before its card, and the loading page's extra frame.</summary>
-    public void Settle() => Host.RunSeconds(1.6f);
+    public void Settle() => Host.RunSeconds(1.5f);
 
     /// <summary>Stores the choices as the menu would and loads the game scene; returns once its pages have settled.</summary>
     public void StartGame(int difficulty, int grid, int player)
@@ -40,11 +40,26 @@ sealed class GameSession : IDisposable
         PlayerProfile.SetPreferredDifficulty(difficulty);
         PlayerProfile.SetPreferredGrid(grid);
         PlayerProfile.SetPreferredPlayer(player);
-        World.Scenes.LoadScene(1);
+        World.Scenes.LoadScene(SceneIndex.Game);
         Host.RunFrames(1);
-        Assert.Equal(1, World.Active.BuildIndex);
+        Assert.Equal(SceneIndex.Game, World.Active.BuildIndex);
         Settle();
     }
+
+    /// <summary>From the menu into a game with the choices clicked, waiting until the game takes input.</summary>
+    public GameManager StartGame(string difficulty, string grid, string opponent)
+    {
+        Settle();
+        Host.Click(difficulty);
+        Host.Click(grid);
+        Host.Click(opponent);
+        Host.Click("Play");
+        Settle();
+        Assert.Equal(SceneIndex.Game, World.Active.BuildIndex);
+        return Manager;
+    }
+
+    public void Press(Key key, bool control = false) => Host.PressKey(key, control);
 
     public void ClickTile(int row, int col) => Host.Click(Manager.boardView.TileAt(row, col).Node);
 
@@ -66,19 +81,50 @@ sealed class GameSession : IDisposable
         foreach (var (row, col) in moves) ClickTile(row, col);
     }
 
+    /// <summary>The first empty tile reading row by row from the top left; fails the test on a full board.</summary>
+    public static (int Row, int Col) FirstEmptyTile()
+    {
+        for (var row = 0; row < GameManager.ROWS; row++)
+        {
+            for (var col = 0; col < GameManager.COLS; col++)
+            {
+                if (Tile(row, col) == TileMark.Empty) return (row, col);
+            }
+        }
+        throw new InvalidOperationException("the board has no empty tile");
+    }
+
+    public void ClickFirstEmptyTile()
+    {
+        var (row, col) = FirstEmptyTile();
+        ClickTile(row, col);
+    }
+
+    public static TileMark Tile(int row, int col) => GameBoardModel.tiles[row, col];
+
+    public static int MarkCount() => GameBoardModel.tiles.Cast<TileMark>().Count(mark => mark != TileMark.Empty);
+
+    /// <summary>Crosses take the top row against a friend with the digit keys; the popup is open and idle afterwards.</summary>
+    public void WinAgainstFriend()
+    {
+        foreach (var digit in new[] { Key.Digit7, Key.Digit4, Key.Digit8, Key.Digit5, Key.Digit9 }) Press(digit);
+        Settle();
+        Assert.IsType<GameManager.GameoverState>(Manager.fsm.currentState);
+    }
+
     public bool TileViewIsEmpty(int row, int col) => Manager.boardView.TileAt(row, col).imgTileState!.Sprite == null;
 
     /// <summary>The interface raising a request, whichever page it came from; only the listening state hears it.</summary>
-    public void RaiseHudRequest(GameState state)
-    {
-        var field = typeof(HUDController).GetField(nameof(HUDController.OnHUDRequestGameStateTransition), BindingFlags.Instance | BindingFlags.NonPublic)!;
-        (field.GetValue(Hud) as Action<GameState>)?.Invoke(state);
-    }
+    public void RaiseHudRequest(GameState state) => Hud.RaiseRequest(state);
 
     public int OneShotsOf(AudioAsset clip) => Host.Audio.OneShots.Count(e => e.Clip == clip);
 
-    public static float ErrorProbability(AbstractPlayer player) =>
-        (float)player.GetType().GetField("errorProbability", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(player)!;
+    public static float ErrorProbability(AbstractPlayer player) => player switch
+    {
+        MinMaxAIPlayer minMax => minMax.ErrorProbability,
+        LargerGridAIPlayer pattern => pattern.ErrorProbability,
+        _ => throw new ArgumentException($"{player.GetType().Name} makes no deliberate errors", nameof(player)),
+    };
 
     public void Dispose() => Host.Dispose();
 }

@@ -81,16 +81,16 @@ public sealed class UndoTests : IDisposable
     {
         session.StartGame(2, 0, 0);
         session.PlayAgainstComputer(1, 1);
-        var first = Enumerable.Range(0, 9).First(i => GameBoardModel.tiles[i / 3, i % 3] == TileMark.Empty);
-        session.PlayAgainstComputer(first / 3, first % 3);
+        var first = GameSession.FirstEmptyTile();
+        session.PlayAgainstComputer(first.Row, first.Col);
         Assert.Equal(5, GameBoardModel.emptyTiles);
 
         ClickUndo();
         Assert.Equal(7, GameBoardModel.emptyTiles);
         // A different move than the one taken back: the player's old line of play no longer fits the board.
-        var again = Enumerable.Range(0, 9).Last(i => GameBoardModel.tiles[i / 3, i % 3] == TileMark.Empty);
+        var again = Enumerable.Range(0, 9).Select(i => (Row: i / 3, Col: i % 3)).Last(t => GameSession.Tile(t.Row, t.Col) == TileMark.Empty);
         Assert.NotEqual(first, again);
-        session.PlayAgainstComputer(again / 3, again % 3);
+        session.PlayAgainstComputer(again.Row, again.Col);
 
         Assert.Equal(5, GameBoardModel.emptyTiles);
         Assert.IsType<GameManager.GameplayState>(session.State);

@@ -39,8 +39,8 @@ public sealed class WholeGameTests : IDisposable
 
         for (var guard = 0; guard < 20 && manager.fsm.currentState is GameManager.GameplayState; guard++)
         {
-            var empty = Enumerable.Range(0, 9).First(i => GameBoardModel.tiles[i / 3, i % 3] == TileMark.Empty);
-            ClickTile(empty / 3, empty % 3);
+            var (row, col) = GameSession.FirstEmptyTile();
+            ClickTile(row, col);
             GameSession.AwaitReply(host);
         }
         Settle();

@@ -106,12 +106,12 @@ public sealed class GameSceneKeysTests : IDisposable
         var manager = keys.StartGame(difficulty, "4×4", "Computer");
         for (var round = 0; round < 2; round++)
         {
-            ClickFirstEmptyTile();
+            keys.ClickFirstEmptyTile();
             GameSession.AwaitReply(keys.Host);
         }
         Assert.Equal(4, KeysHost.MarkCount());
 
-        ClickFirstEmptyTile();
+        keys.ClickFirstEmptyTile();
         Assert.Equal(5, KeysHost.MarkCount());
         keys.Press(Key.Z, control: true);
         Assert.Equal(5, KeysHost.MarkCount());
@@ -123,12 +123,6 @@ public sealed class GameSceneKeysTests : IDisposable
         keys.Press(Key.Z, control: true);
         Assert.Equal(4, KeysHost.MarkCount());
         Assert.Empty(keys.Host.Errors);
-    }
-
-    void ClickFirstEmptyTile()
-    {
-        var empty = Enumerable.Range(0, 16).First(i => KeysHost.Tile(i / 4, i % 4) == TileMark.Empty);
-        keys.ClickTile(empty / 4, empty % 4);
     }
 
     [Fact]

@@ -17,6 +17,13 @@ public class FrameRoutineTests
             }
             Steps.Add(-1);
         }
+
+        public IEnumerator<object?> WaitHalfASecond()
+        {
+            Steps.Add(World.Time.FrameCount);
+            yield return 0.5f;
+            Steps.Add(World.Time.FrameCount);
+        }
     }
 
     static Runner MakeRunner(HeadlessHost host) => host.Get("Runner").GetComponent<Runner>()!;
@@ -56,5 +63,19 @@ public class FrameRoutineTests
 
         Assert.False(routine.IsRunning);
         Assert.True(runner.Steps.Count <= 2);
+    }
+
+    [Fact]
+    public void A_routine_that_yields_anything_but_null_is_stopped_and_reported_instead_of_waiting_one_frame()
+    {
+        using var host = Host();
+        host.RunFrames(1);
+        var runner = MakeRunner(host);
+        var routine = runner.StartRoutine(runner.WaitHalfASecond());
+        host.RunFrames(60);
+
+        Assert.False(routine.IsRunning);
+        Assert.Single(runner.Steps);
+        Assert.Contains(host.Errors, line => line.Contains("yielded 0.5"));
     }
 }

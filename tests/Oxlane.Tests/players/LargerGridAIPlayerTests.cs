@@ -43,9 +43,49 @@ public class LargerGridAIPlayerTests
         Assert.Equal([new PlayersMove(row, col)], reported);
     }
 
-    static LargerGridAIPlayer Computer((int, int, TileMark)[] marks, out List<PlayersMove> reported, float errorProbability = 0f)
+    /// <summary>
+    /// One position for each rule, where that rule alone decides: taking a rule out, dropping a pair's second
+    /// choice, swapping a pair's two choices, swapping two rules or two neighbours, or leaving a neighbour out
+    /// each plays another tile on one of these.
+    /// </summary>
+    public static TheoryData<int, (int, int)[], (int, int)[], int, int> OnePositionPerRule => new()
     {
-        var board = new GameBoardController(new RecordingBoardView(), BoardFixtures.Model(4, marks));
+        // The gaps, in their order: up-right before down-right before down before right.
+        { 5, [(0, 4), (2, 2), (4, 4)], [], 1, 3 },
+        { 4, [(2, 3), (0, 1), (2, 1)], [], 1, 2 },
+        { 4, [(2, 0), (0, 0), (0, 2)], [], 1, 0 },
+        { 4, [(0, 3), (1, 2), (0, 1)], [], 0, 2 },
+        // The pairs: down-right, then down, then right, then up-right; each one's first and second choice.
+        { 4, [(3, 2), (2, 1), (3, 1)], [], 1, 0 },
+        { 4, [(1, 0), (0, 1), (0, 0)], [], 2, 0 },
+        { 4, [(1, 1), (2, 1)], [], 0, 1 },
+        { 4, [(2, 2), (1, 3)], [], 3, 1 },
+        { 4, [(2, 1), (1, 2)], [], 0, 3 },
+        { 4, [(3, 0), (2, 1), (3, 1)], [(1, 1)], 3, 2 },
+        // Next to the person's first mark, the neighbours in their order.
+        { 4, [(3, 2)], [], 3, 3 },
+        { 4, [(3, 3)], [], 2, 3 },
+        { 4, [(3, 3)], [(2, 3)], 3, 2 },
+        { 4, [(3, 3)], [(3, 2), (2, 3)], 2, 2 },
+        { 4, [(3, 0)], [(2, 0), (3, 1)], 2, 1 },
+        { 4, [(0, 3)], [(0, 2), (1, 3)], 1, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OnePositionPerRule))]
+    public void Each_rule_plays_its_own_tile(int size, (int, int)[] crosses, (int, int)[] circles, int row, int col)
+    {
+        var player = Computer(Marks(crosses, circles), out var reported, size: size);
+        var steps = player.MoveSteps();
+        while (steps.MoveNext())
+        {
+        }
+        Assert.Equal([new PlayersMove(row, col)], reported);
+    }
+
+    static LargerGridAIPlayer Computer((int, int, TileMark)[] marks, out List<PlayersMove> reported, float errorProbability = 0f, int size = 4)
+    {
+        var board = new GameBoardController(new RecordingBoardView(), BoardFixtures.Model(size, marks));
         var player = new LargerGridAIPlayer(board, Circle, errorProbability);
         var moves = new List<PlayersMove>();
         player.OnMoveCompleted += moves.Add;

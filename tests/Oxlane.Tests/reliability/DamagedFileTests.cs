@@ -112,8 +112,8 @@ public sealed class DamagedFileTests : IDisposable
         var manager = GameManager.instance!;
         for (var guard = 0; guard < 20 && manager.fsm.currentState is GameManager.GameplayState; guard++)
         {
-            var empty = Enumerable.Range(0, 9).First(i => GameBoardModel.tiles[i / 3, i % 3] == TileMark.Empty);
-            host.Click(manager.boardView.TileAt(empty / 3, empty % 3).Node);
+            var (row, col) = GameSession.FirstEmptyTile();
+            host.Click(manager.boardView.TileAt(row, col).Node);
             GameSession.AwaitReply(host);
         }
         host.RunSeconds(1.5f);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Oxlane.Board;
 using Oxlane.Flow;
 using Oxlane.Platform;
@@ -16,11 +15,8 @@ namespace Oxlane.Tests.Reliability;
 public sealed class SoakTests
 {
     const int GamesToFinish = 10_000;
-    // Each game now holds its finished board a moment and the computer answers a beat later: more frames per game.
+    // Each game holds its finished board a moment and the computer answers a beat later: more frames per game.
     const int FrameLimit = 3_000_000;
-    static readonly FieldInfo HudRequestEvent =
-        typeof(HUDController).GetField(nameof(HUDController.OnHUDRequestGameStateTransition), BindingFlags.Instance | BindingFlags.NonPublic)!;
-
     readonly ITestOutputHelper output;
 
     public SoakTests(ITestOutputHelper output) => this.output = output;
@@ -243,7 +239,7 @@ public sealed class SoakTests
 
         static void CheckListeners(GameManager manager, State<GameManager> state)
         {
-            var listeners = (HudRequestEvent.GetValue(manager.hudManager) as Delegate)?.GetInvocationList().Length ?? 0;
+            var listeners = manager.hudManager.RequestListeners;
             var expected = state is GameManager.GameLoadingState ? 0 : 1;
             if (listeners != expected) throw new Exception($"{listeners} states listen to the interface in {state.GetType().Name}");
         }

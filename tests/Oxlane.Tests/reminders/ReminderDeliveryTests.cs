@@ -31,7 +31,7 @@ public sealed class ReminderDeliveryTests : IDisposable
 
     string[] ErrorLines() => errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
-    [Fact]
+    [SessionBusFact]
     public async Task Due_reminder_is_shown_once_on_the_session_bus_and_future_ones_are_kept()
     {
         GameSetUpADayAgo();
@@ -50,7 +50,7 @@ public sealed class ReminderDeliveryTests : IDisposable
         Assert.All(Plan.ReadPending(), p => Assert.True(p.Notification.FireTime > now));
     }
 
-    [Fact]
+    [SessionBusFact]
     public async Task A_shown_reminder_that_the_game_withdraws_is_closed_by_the_next_delivery()
     {
         GameSetUpADayAgo();
@@ -65,7 +65,7 @@ public sealed class ReminderDeliveryTests : IDisposable
         Assert.Equal(2, desktop.ShownNotifications.Count);
     }
 
-    [Fact]
+    [SessionBusFact]
     public async Task The_entry_of_the_command_line_mode_finds_the_bus_in_the_environment()
     {
         var saved = Environment.GetEnvironmentVariable(ReminderDelivery.BusAddressVariable);
@@ -106,7 +106,7 @@ public sealed class ReminderDeliveryTests : IDisposable
         Assert.Equal(6, Plan.ReadPending().Count);
     }
 
-    [Fact]
+    [SessionBusFact]
     public void A_bus_without_a_notification_service_costs_one_line_and_keeps_the_plan()
     {
         GameSetUpADayAgo();

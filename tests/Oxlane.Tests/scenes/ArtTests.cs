@@ -11,27 +11,19 @@ public class ArtTests
         ["button"] = () => Art.Button,
         ["panel"] = () => Art.Panel,
         ["outline"] = () => Art.Outline,
-        ["shadow"] = () => Art.Shadow,
-        ["pill"] = () => Art.Pill,
-        ["dot"] = () => Art.Dot,
         ["cross"] = () => Art.Cross,
         ["circle"] = () => Art.Circle,
-        ["star"] = () => Art.Star,
-        ["sad"] = () => Art.Sad,
         ["equal"] = () => Art.Equal,
-        ["check"] = () => Art.Check,
         ["undo"] = () => Art.Undo,
-        ["menu"] = () => Art.Menu,
         ["home"] = () => Art.Home,
         ["glow"] = () => Art.Glow,
-        ["vignette"] = () => Art.Vignette,
     };
 
     public static TheoryData<string> Sprites() => new(all.Keys);
 
-    public static TheoryData<string> Sliced() => new("tile", "button", "panel", "outline", "shadow", "pill");
+    public static TheoryData<string> Sliced() => new("tile", "button", "panel", "outline");
 
-    public static TheoryData<string> Crisp() => new("tile", "button", "panel", "outline", "pill", "dot", "cross", "circle", "star", "sad", "equal", "check", "undo", "menu", "home");
+    public static TheoryData<string> Crisp() => new("tile", "button", "panel", "outline", "cross", "circle", "equal", "undo", "home");
 
     [Theory]
     [MemberData(nameof(Sprites))]
@@ -90,15 +82,12 @@ public class ArtTests
     }
 
     [Fact]
-    public void Glow_fades_from_the_centre_to_nothing_at_the_edge_and_the_vignette_the_other_way()
+    public void Glow_fades_from_the_centre_to_nothing_at_the_edge()
     {
         var glow = Art.Glow;
-        var vignette = Art.Vignette;
         Assert.True(Pixel(glow, 128, 128) > 240);
         Assert.Equal(0, Pixel(glow, 0, 128));
         Assert.True(Pixel(glow, 128, 128) > Pixel(glow, 128, 64) && Pixel(glow, 128, 64) > Pixel(glow, 128, 16));
-        Assert.Equal(0, Pixel(vignette, 128, 128));
-        Assert.True(Pixel(vignette, 0, 0) > 150);
     }
 
     static int Pixel(Sprite sprite, int x, int y) => sprite.Pixels[(y * sprite.Width + x) * 4 + 3];

@@ -1,8 +1,10 @@
 namespace Oxlane.Platform;
 
 /// <summary>
-/// A routine the frame loop resumes. <c>yield return null</c> waits one frame.
-/// It ends when its steps run out, when it is stopped, or when its owner is destroyed or hidden.
+/// A routine the frame loop resumes. <c>yield return null</c> waits one frame, and nothing else is understood:
+/// a routine that yields anything else (a number of seconds, say) is stopped and reported, not left to run a frame
+/// later as if it had waited. It ends when its steps run out, when it is stopped, or when its owner is destroyed
+/// or hidden.
 /// </summary>
 public sealed class FrameRoutine
 {
@@ -29,11 +31,18 @@ public sealed class FrameRoutine
         try
         {
             if (!steps.MoveNext()) IsRunning = false;
+            else if (steps.Current != null) Refuse(steps.Current);
         }
         catch (Exception e)
         {
             IsRunning = false;
             World.Report(e, Owner?.Node);
         }
+    }
+
+    void Refuse(object yielded)
+    {
+        IsRunning = false;
+        World.Log.Error($"Routine of {Owner?.GetType().Name} stopped: it yielded {yielded}, but a routine waits only with null (one frame)", Owner?.Node);
     }
 }

@@ -36,10 +36,16 @@ public static class World
     /// <summary>Rises with every start; process-wide state made on first use can tell a new run from the last one.</summary>
     public static int Generation { get; private set; }
 
-    /// <summary>Set when the game asks to end the run; the host closes the window at the end of the frame.</summary>
-    public static bool QuitRequested { get; private set; }
+    static volatile bool quitRequested;
 
-    public static void RequestQuit() => QuitRequested = true;
+    /// <summary>
+    /// Set when the run is to end: the game asks (Ctrl+Q) or the host does (a signal, on a thread of its own). The host
+    /// closes the window at the end of the frame. A request made while the world is starting still holds; the quit
+    /// clears it.
+    /// </summary>
+    public static bool QuitRequested => quitRequested;
+
+    public static void RequestQuit() => quitRequested = true;
 
     /// <summary>Raised when the game is about to quit, before anything is torn down.</summary>
     public static event Action? Quitting;
@@ -72,7 +78,6 @@ public static class World
     {
         TearDown();
         Generation++;
-        QuitRequested = false;
         Log = options.Log ?? new ErrorLog(options.ErrorOutput);
         Time = new GameTime(options.Clock ?? new SystemClock());
         Tweens = new TweenService();
@@ -125,6 +130,7 @@ public static class World
     {
         Quitting?.Invoke();
         TearDown();
+        quitRequested = false;
     }
 
     static void TearDown()

@@ -20,17 +20,4 @@ public sealed class UiGroup : Component
         }
         return true;
     }
-
-    public static float EffectiveAlpha(Node node)
-    {
-        var alpha = 1f;
-        for (var n = node; n != null; n = n.Parent)
-        {
-            foreach (var c in n.Components)
-            {
-                if (c is UiGroup { IsDestroyed: false, Enabled: true } g) alpha *= g.Alpha;
-            }
-        }
-        return alpha;
-    }
 }
