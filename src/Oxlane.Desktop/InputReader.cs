@@ -20,7 +20,7 @@ public static class InputReader
         (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
         (Key.Enter, KeyboardKey.Enter), (Key.Enter, KeyboardKey.KpEnter),
         (Key.Space, KeyboardKey.Space), (Key.Escape, KeyboardKey.Escape),
-        (Key.N, KeyboardKey.N), (Key.Z, KeyboardKey.Z), (Key.Q, KeyboardKey.Q), (Key.M, KeyboardKey.M),
+        (Key.N, KeyboardKey.N), (Key.Z, KeyboardKey.Z), (Key.Q, KeyboardKey.Q), (Key.M, KeyboardKey.M), (Key.H, KeyboardKey.H),
         (Key.F1, KeyboardKey.F1), (Key.F11, KeyboardKey.F11),
     };
 

@@ -37,6 +37,9 @@ public class GameManager : Component
     /// <summary>An undo runs only on the current game, with two of its moves recorded, while a person is to move.</summary>
     public bool CanUndo => gameInProgress && stack.Count >= 4 && playerToMove is IUserControlledPlayer;
 
+    /// <summary>The person whose turn it is, in a game in progress; null while the computer is to move or between games.</summary>
+    public AbstractPlayer? PersonToMove => gameInProgress && playerToMove is IUserControlledPlayer ? playerToMove : null;
+
     protected internal override void Awake()
     {
         if (IsAlive(instance))
@@ -68,13 +71,20 @@ public class GameManager : Component
         fsm.addState(new GameLoadingState());
     }
 
+    /// <summary>
+    /// "Impossible" on the larger grids is the search player: the pattern player, which "Normal" keeps, can be
+    /// beaten by a player who clicks at random.
+    /// </summary>
     AbstractPlayer CreateComputerPlayer(int difficulty)
     {
         if (difficulty == 0) return new RandomAIPlayer(gameBoard, TileMark.Circle);
-        var errorProbability = difficulty == 1 ? 0.3f : 0.0f;
-        return ROWS == 3
-            ? new MinMaxAIPlayer(gameBoard, TileMark.Circle, errorProbability)
-            : new LargerGridAIPlayer(gameBoard, TileMark.Circle, errorProbability);
+        if (difficulty == 1)
+        {
+            return ROWS == 3
+                ? new MinMaxAIPlayer(gameBoard, TileMark.Circle, 0.3f)
+                : new LargerGridAIPlayer(gameBoard, TileMark.Circle, 0.3f);
+        }
+        return ROWS == 3 ? new MinMaxAIPlayer(gameBoard, TileMark.Circle, 0.0f) : new SearchAIPlayer(gameBoard, TileMark.Circle);
     }
 
     protected internal override void OnDestroy()
@@ -221,6 +231,8 @@ public class GameManager : Component
         {
             context.gameInProgress = false;
             context.undo_button.Interactable = false;
+            // Nothing the computer was still working out may land on the board while the scene fades away.
+            if (IsAlive(LargerGridAIRunner.instance)) LargerGridAIRunner.instance.Stop();
             context.hudManager.ChangeGameState(GameState.Loading, null);
         }
     }

@@ -15,6 +15,7 @@ public sealed class GameSceneKeys : Component
     public UiButton menuButton = null!;
     public UiButton playAgainButton = null!;
     public UiButton popupMenuButton = null!;
+    public UiButton hintButton = null!;
     public KeysOverlay overlay = null!;
     public Node focusFrame = null!;
 
@@ -70,6 +71,9 @@ public sealed class GameSceneKeys : Component
         {
             case KeyAction.Undo:
                 Click(manager.undo_button);
+                break;
+            case KeyAction.Hint:
+                Click(hintButton);
                 break;
             case KeyAction.NewGame:
                 if (menuButton.IsInteractable()) manager.RestartGame();

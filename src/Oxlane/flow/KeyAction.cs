@@ -13,6 +13,7 @@ public enum KeyAction
     PlayTile,
     PlayFocused,
     Undo,
+    Hint,
     NewGame,
     Back,
     ToggleResultCard,

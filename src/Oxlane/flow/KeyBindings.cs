@@ -21,6 +21,7 @@ public static class KeyBindings
         new(Game, "Arrows", "move over the tiles", KeyAction.MoveFocus, None, Key.Up, Key.Down, Key.Left, Key.Right),
         new(Game, "Enter, Space", "play the framed tile", KeyAction.PlayFocused, None, Key.Enter, Key.Space),
         new(Game, "Ctrl+Z", "take back two moves", KeyAction.Undo, Control, Key.Z),
+        new(Game, "Ctrl+H", "show the best move", KeyAction.Hint, Control, Key.H),
         new(Game | GameOver, "Ctrl+N", "new game", KeyAction.NewGame, Control, Key.N),
         new(GameOver, "Enter", "play again, once a game is over", KeyAction.NewGame, None, Key.Enter),
         new(GameOver, "Space", "hide or show the result card", KeyAction.ToggleResultCard, None, Key.Space),

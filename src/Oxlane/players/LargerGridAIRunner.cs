@@ -5,14 +5,15 @@ using Oxlane.Platform;
 namespace Oxlane.Players;
 
 /// <summary>
-/// The game scene's place for the pattern player's routines: the player's StartMove hands each move here,
-/// and the routine ends with the scene.
+/// The game scene's place for the larger-grid computer players' routines: their StartMove hands each move here,
+/// and the routine ends with the scene, or earlier when the scene starts to be left.
 /// </summary>
 public sealed class LargerGridAIRunner : Component
 {
     public static LargerGridAIRunner? instance;
 
     LargerGridAIPlayer? largerGridAIPlayer;
+    SearchAIPlayer? searchPlayer;
     FrameRoutine? myRoutine;
 
     protected internal override void Awake()
@@ -33,4 +34,20 @@ public sealed class LargerGridAIRunner : Component
         myRoutine = largerGridAIPlayer.StartMove_routine(previousMove);
         StartRoutine(myRoutine);
     }
+
+    /// <summary>Runs the search player's wait for its answer.</summary>
+    public void Think(SearchAIPlayer player)
+    {
+        searchPlayer = player;
+        myRoutine = StartRoutine(player.ThinkSteps());
+    }
+
+    /// <summary>Ends the move under way without reporting it.</summary>
+    public void Stop()
+    {
+        myRoutine?.Stop();
+        searchPlayer?.StopThinking();
+    }
+
+    protected internal override void OnDestroy() => Stop();
 }

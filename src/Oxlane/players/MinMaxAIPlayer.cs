@@ -32,7 +32,7 @@ public sealed class MinMaxAIPlayer : AbstractPlayer
     {
         // The board can change behind the player's back (the undo takes two moves away), so the node is
         // found again from the board itself instead of only following the opponent's last move.
-        if (!TryLocateBoardPosition(out var node)) throw new InvalidOperationException("Cannot apply enemy move");
+        if (!TryLocateBoardPosition(board, Type, out var node)) throw new InvalidOperationException("Cannot apply enemy move");
         currentNode = node;
         var tree = MinMaxTree.Instance;
         var move = World.Random.Value < errorProbability
@@ -46,11 +46,27 @@ public sealed class MinMaxAIPlayer : AbstractPlayer
     }
 
     /// <summary>
+    /// The tree's move for the side to move, for the hint: a move that wins at once first (the tree scores a
+    /// later win the same), else the best child. Null when the board is no position of the tree.
+    /// </summary>
+    public static PlayersMove? BestMove(GameBoardController board, TileMark toMove)
+    {
+        if (!TryLocateBoardPosition(board, toMove, out var node) || node.Children == null) return null;
+        var crosses = toMove == TileMark.Cross;
+        var winning = crosses ? int.MaxValue : int.MinValue;
+        foreach (var child in node.Children)
+        {
+            if (child.Children == null && child.Score == winning) return new PlayersMove(child.Data);
+        }
+        return new PlayersMove((crosses ? node.MaxChild : node.MinChild).Data);
+    }
+
+    /// <summary>
     /// Walks from the root through the board's marks, crosses and circles taken in turn. Every order of the
     /// same marks reaches a node with the same children in the same order, because scores and their sort
     /// depend on the position alone. Fails when the board is no position of a game with this player to move.
     /// </summary>
-    bool TryLocateBoardPosition(out MinMaxNode<int> node)
+    static bool TryLocateBoardPosition(GameBoardController board, TileMark toMove, out MinMaxNode<int> node)
     {
         var tree = MinMaxTree.Instance;
         node = tree.Root;
@@ -71,7 +87,7 @@ public sealed class MinMaxAIPlayer : AbstractPlayer
         }
         var moverIsCross = crossCount == circleCount;
         if (!moverIsCross && crossCount != circleCount + 1) return false;
-        if (moverIsCross != (Type == TileMark.Cross)) return false;
+        if (moverIsCross != (toMove == TileMark.Cross)) return false;
         for (var i = 0; i < crossCount; i++)
         {
             if (!tree.TryApplyMove(ref node, new PlayersMove(crosses[i]))) return false;

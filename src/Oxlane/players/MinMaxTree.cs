@@ -10,7 +10,7 @@ public sealed class MinMaxTree
 {
     const int CellCount = 9;
 
-    static MinMaxTree? instance;
+    static readonly Lazy<MinMaxTree> instance = new(() => new MinMaxTree(), LazyThreadSafetyMode.ExecutionAndPublication);
 
     internal readonly int[] nodesCountByDepth = new int[CellCount];
 
@@ -20,8 +20,14 @@ public sealed class MinMaxTree
         AddChildren(Root, new BoardState(), 0);
     }
 
-    /// <summary>The first read builds the whole tree before it returns; the tree is never released.</summary>
-    public static MinMaxTree Instance => instance ??= new MinMaxTree();
+    /// <summary>
+    /// The first read builds the whole tree before it returns; the tree is never released. The hint may build it
+    /// on the search worker while a new scene's minimax player asks for it on the frame thread: both get one tree.
+    /// </summary>
+    public static MinMaxTree Instance => instance.Value;
+
+    /// <summary>True once the tree exists, so that reading it costs no build.</summary>
+    public static bool IsBuilt => instance.IsValueCreated;
 
     public MinMaxNode<int> Root { get; }
 

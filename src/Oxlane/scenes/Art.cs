@@ -33,6 +33,7 @@ public static class Art
 
     static readonly Lazy<Sprite> undo = new(() => Icon("art.undo", SliceSize, UndoShape));
     static readonly Lazy<Sprite> home = new(() => Icon("art.home", SliceSize, HomeShape));
+    static readonly Lazy<Sprite> hint = new(() => Icon("art.hint", SliceSize, HintShape));
 
     static readonly Lazy<Sprite> soundOn = new(() => Icon("art.sound-on", SliceSize, q => Min(
         Speaker(q),
@@ -76,6 +77,9 @@ public static class Art
     public static Sprite Undo => undo.Value;
 
     public static Sprite Home => home.Value;
+
+    /// <summary>A light bulb: the hint button's icon.</summary>
+    public static Sprite Hint => hint.Value;
 
     /// <summary>The result icons of the game-over card, in their own colours: one image shows whichever the game ended with.</summary>
     public static Sprite CrossBadge => crossBadge.Value;
@@ -236,5 +240,17 @@ public static class Art
             RoundedBox(q, new Vector2(0, -0.14f), new Vector2(0.24f, 0.2f), 0.04f));
         var door = RoundedBox(q, new Vector2(0, -0.27f), new Vector2(0.07f, 0.15f), 0.03f);
         return MathF.Max(house, -door);
+    }
+
+    // A light bulb: the round glass over its neck, and the two bands of the screw below.
+    static float HintShape(Vector2 q)
+    {
+        var glass = MathF.Min(
+            Circle(q, new Vector2(0, 0.1f), 0.21f),
+            RoundedBox(q, new Vector2(0, -0.07f), new Vector2(0.1f, 0.09f), 0.03f));
+        var bands = MathF.Min(
+            Capsule(q, new Vector2(-0.09f, -0.22f), new Vector2(0.09f, -0.22f), 0.035f),
+            Capsule(q, new Vector2(-0.055f, -0.31f), new Vector2(0.055f, -0.31f), 0.035f));
+        return MathF.Min(glass, bands);
     }
 }

@@ -49,8 +49,11 @@ public static class GameScene
         manager.computerReplyDelay = 0.45f;
         var menuButton = GameplayPage(gameplay, manager);
 
+        var hint = Hint(gameplay, manager, templates);
+
         var keys = new Node("Keys").AddComponent<GameSceneKeys>();
         keys.manager = manager;
+        keys.hintButton = hint.hintButton;
         keys.menuButton = menuButton;
         keys.playAgainButton = playAgain;
         keys.popupMenuButton = popupMenu;
@@ -102,6 +105,28 @@ public static class GameScene
         view.normalProfile = new PageGameplayView.PageGameplayViewDifficultyProfile("Normal", Palette.Normal);
         view.impossibleProfile = new PageGameplayView.PageGameplayViewDifficultyProfile("Impossible", Palette.Impossible);
         return menu;
+    }
+
+    /// <summary>The hint button under the undo button, and the mark it lays over a tile.</summary>
+    static HintController Hint(PageGameplayView view, GameManager manager, Node templates)
+    {
+        var hint = new Node("Hint").AddComponent<HintController>();
+        hint.manager = manager;
+        var button = SceneKit.IconButton("HintButton", view.content.Node, Art.Hint, Palette.Panel, Palette.Text);
+        button.Node.Place(new Vector2(1, 0), new Vector2(110, 110), new Vector2(-100, 275));
+        button.AddListener(hint.RequestHint);
+        hint.hintButton = button;
+
+        var marker = new Node("HintMark", templates).Stretch();
+        hint.marker = marker.AddComponent<UiGroup>();
+        hint.marker.BlocksRaycasts = false;
+        SceneKit.Image("Ring", marker, Art.Outline, Palette.Focus).Node.Stretch(-4);
+        hint.markerMark = SceneKit.Image("Mark", marker, null, Color.Clear);
+        hint.markerMark.Fit = ImageFit.PreserveAspect;
+        hint.markerMark.Node.Stretch();
+        hint.markerMark.Node.AnchorMin = new Vector2(0.25f, 0.25f);
+        hint.markerMark.Node.AnchorMax = new Vector2(0.75f, 0.75f);
+        return hint;
     }
 
     static GameBoardViewDefaultTile TileTemplate(Node templates)

@@ -2,6 +2,7 @@ using Oxlane.Audio;
 using Oxlane.Flow;
 using Oxlane.Platform;
 using Oxlane.Scenes;
+using Oxlane.Tests.Players;
 
 namespace Oxlane.Tests.Desktop;
 
@@ -28,11 +29,13 @@ public sealed class IdleWorldTests : IDisposable
         Assert.Equal(1, World.Active.BuildIndex);
         Assert.True(World.IsIdle);
 
-        // The pattern player answers from a frame routine: the frames until then are owed.
+        // The search player waits for its answer in a frame routine: the frames until then are owed.
         host.Click(GameManager.instance!.boardView.TileAt(0, 0).Node);
         Assert.False(World.IsIdle);
-        host.RunSeconds(1);
-        Assert.Equal(2, GameManager.instance.stack.Count / 2);
+        host.RunUntil(() => GameManager.instance.stack.Count == 4, "the computer's answer");
+        Assert.False(World.IsIdle);
+        // Its mark springs in for a moment; then nothing moves.
+        host.RunSeconds(0.3f);
         Assert.True(World.IsIdle);
     }
 

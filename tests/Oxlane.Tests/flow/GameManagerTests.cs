@@ -34,7 +34,9 @@ public sealed class GameManagerTests : IDisposable
     [InlineData(0, 0, typeof(RandomAIPlayer), -1f)]
     [InlineData(1, 0, typeof(MinMaxAIPlayer), 0.3f)]
     [InlineData(2, 0, typeof(MinMaxAIPlayer), 0.0f)]
-    [InlineData(2, 1, typeof(LargerGridAIPlayer), 0.0f)]
+    [InlineData(2, 1, typeof(SearchAIPlayer), -1f)]
+    [InlineData(2, 4, typeof(SearchAIPlayer), -1f)]
+    [InlineData(1, 1, typeof(LargerGridAIPlayer), 0.3f)]
     [InlineData(1, 3, typeof(LargerGridAIPlayer), 0.3f)]
     [InlineData(5, 0, typeof(MinMaxAIPlayer), 0.0f)]
     public void Difficulty_and_grid_choose_the_computer_player(int difficulty, int grid, Type playerType, float errorProbability)

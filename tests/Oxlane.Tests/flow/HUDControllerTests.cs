@@ -120,7 +120,7 @@ public sealed class HUDControllerTests : IDisposable
     }
 
     [Fact]
-    public void Leaving_while_the_pattern_player_thinks_reaches_the_menu_and_counts_nothing()
+    public void Leaving_while_the_computer_thinks_reaches_the_menu_and_counts_nothing()
     {
         session.StartGame(2, 1, 0);
         session.ClickTile(0, 0);

@@ -21,7 +21,7 @@ public sealed class MoveFeedbackTests : IDisposable
     [Theory]
     [InlineData(0, 0)]
     [InlineData(2, 0)]
-    [InlineData(2, 4)]
+    [InlineData(1, 4)]
     public void The_computer_answers_a_beat_after_the_person_s_mark_and_its_turn_line_holds_meanwhile(int difficulty, int grid)
     {
         session.StartGame(difficulty, grid, 0);

@@ -3,6 +3,7 @@ using Oxlane.Flow;
 using Oxlane.Platform;
 using Oxlane.Players;
 using Oxlane.Scenes;
+using Oxlane.Tests.Players;
 
 namespace Oxlane.Tests.Flow;
 
@@ -97,15 +98,18 @@ public sealed class UndoTests : IDisposable
         Assert.Empty(session.Host.Errors);
     }
 
-    [Fact]
-    public void While_the_pattern_player_thinks_the_button_is_off_and_undo_does_nothing()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void While_the_computer_thinks_the_button_is_off_and_undo_does_nothing(int difficulty)
     {
-        session.StartGame(2, 1, 0);
+        session.StartGame(difficulty, 1, 0);
         var manager = session.Manager;
-        session.PlayAgainstComputer(0, 0);
-        Assert.Equal(2, 16 - GameBoardModel.emptyTiles);
+        session.ClickTile(0, 0);
+        session.Host.RunUntil(() => GameBoardModel.emptyTiles == 14, "the computer's answer");
+        var (row, col) = GameBoardModel.tiles[3, 3] == TileMark.Empty ? (3, 3) : (3, 2);
 
-        session.ClickTile(3, 3);
+        session.ClickTile(row, col);
 
         Assert.Equal(6, manager.stack.Count);
         Assert.False(manager.undo_button.Interactable);
@@ -114,9 +118,9 @@ public sealed class UndoTests : IDisposable
         manager.undo();
         ClickUndo();
         Assert.Equal(6, manager.stack.Count);
-        Assert.Equal(TileMark.Cross, GameBoardModel.tiles[3, 3]);
+        Assert.Equal(TileMark.Cross, GameBoardModel.tiles[row, col]);
 
-        session.AwaitReply();
+        session.Host.RunUntil(() => manager.stack.Count == 8, "the computer's answer");
 
         Assert.Equal(8, manager.stack.Count);
         Assert.True(manager.undo_button.Interactable);

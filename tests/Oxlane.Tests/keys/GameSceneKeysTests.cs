@@ -1,7 +1,7 @@
 using Oxlane.Board;
 using Oxlane.Flow;
 using Oxlane.Platform;
-using Oxlane.Tests.Flow;
+using Oxlane.Tests.Players;
 using Oxlane.UI;
 
 namespace Oxlane.Tests.Keys;
@@ -101,22 +101,21 @@ public sealed class GameSceneKeysTests : IDisposable
     [Theory]
     [InlineData("Normal")]
     [InlineData("Impossible")]
-    public void Ctrl_Z_while_the_pattern_player_thinks_does_nothing(string difficulty)
+    public void Ctrl_Z_while_the_computer_thinks_does_nothing(string difficulty)
     {
         var manager = keys.StartGame(difficulty, "4×4", "Computer");
-        for (var round = 0; round < 2; round++)
+        for (var round = 1; round <= 2; round++)
         {
             keys.ClickFirstEmptyTile();
-            GameSession.AwaitReply(keys.Host);
+            keys.Host.RunUntil(() => KeysHost.MarkCount() == 2 * round, "the computer's answer");
         }
-        Assert.Equal(4, KeysHost.MarkCount());
 
         keys.ClickFirstEmptyTile();
         Assert.Equal(5, KeysHost.MarkCount());
         keys.Press(Key.Z, control: true);
         Assert.Equal(5, KeysHost.MarkCount());
-        GameSession.AwaitReply(keys.Host);
-        Assert.Equal(6, KeysHost.MarkCount());
+        keys.Host.RunUntil(() => KeysHost.MarkCount() == 6, "the computer's answer");
+        keys.Host.RunFrames(2);
 
         // Once the person is to move again, the same key takes back the pair.
         Assert.True(manager.undo_button.IsInteractable());

@@ -156,7 +156,13 @@ public sealed class SoakTests
             }
             // A burst: several clicks on one control in consecutive frames, as an impatient player does during a fade.
             var control = controls[random.Next(controls.Count)];
-            for (var i = random.Next(1, 4); i > 0 && control.Node.ActiveInHierarchy; i--) host.Click(control.Node);
+            // Checked after every click: a burst on a tile can end a game and hit PLAY AGAIN on the card that opens
+            // over it, and a game over seen only after the burst would be missed.
+            for (var i = random.Next(1, 4); i > 0 && control.Node.ActiveInHierarchy; i--)
+            {
+                host.Click(control.Node);
+                CountGames();
+            }
         }
 
         Vector2 RandomPoint() => new(random.NextSingle() * World.Screen.CanvasSize.X, random.NextSingle() * World.Screen.CanvasSize.Y);
@@ -165,12 +171,23 @@ public sealed class SoakTests
         {
             if (host.Errors.Count > 0) throw new Exception("error logged: " + host.Errors[0]);
             CheckMenuCollects();
+            if (!CountGames()) return;
+            var manager = GameManager.instance!;
+            var state = manager.fsm.currentState;
+            CheckBoard(manager, state is GameManager.GameoverState);
+            CheckListeners(manager, state);
+            CheckPopupBlocksPage(manager);
+        }
+
+        /// <summary>Counts a game that has just ended and checks that it raised the statistics by one; false outside a game scene.</summary>
+        bool CountGames()
+        {
             var manager = GameManager.instance;
             if (World.Active.BuildIndex != 1 || manager == null || !Component.IsAlive(manager))
             {
                 wasOver = false;
                 statsAtGameStart = -1;
-                return;
+                return false;
             }
             var state = manager.fsm.currentState;
             var isOver = state is GameManager.GameoverState;
@@ -184,10 +201,7 @@ public sealed class SoakTests
             }
             if (!isOver && wasOver) statsAtGameStart = state is GameManager.GameplayState ? stats : -1;
             wasOver = isOver;
-
-            CheckBoard(manager, isOver);
-            CheckListeners(manager, state);
-            CheckPopupBlocksPage(manager);
+            return true;
         }
 
         /// <summary>Every arrival at the menu asks for one full collection as the menu starts, and nothing else asks.</summary>

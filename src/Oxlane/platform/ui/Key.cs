@@ -7,6 +7,6 @@ public enum Key
     Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
     Up, Down, Left, Right,
     Enter, Space, Escape,
-    N, Z, Q, M,
+    N, Z, Q, M, H,
     F1, F11,
 }

@@ -1,0 +1,3 @@
+using Oxlane.Strength;
+
+return StrengthTable.Run(args, Console.Out);
