@@ -31,27 +31,38 @@ if [ -z "$window" ]; then
     exit 1
 fi
 
-# The window shows the 1080 x 1920 layout at half size: canvas points are halved into window pixels.
+# The window shows the 1080 x 1920 canvas at half size: canvas points are halved into window pixels.
 click() { xdotool mousemove --window "$window" $(($1 / 2)) $(($2 / 2)) mousedown 1 sleep 0.08 mouseup 1 sleep 0.25; }
 shot() { sleep "${2:-1}"; import -window "$window" "$out/$1.png"; }
-tile3() { click $((217 + 323 * $2)) $((677 + 323 * $1)); }
-tile7() { click $((93 + 149 * $2)) $((553 + 149 * $1)); }
+tile3() { click $((216 + 325 * $2)) $((730 + 325 * $1)); }
+tile7() { click $((123 + 139 * $2)) $((638 + 139 * $1)); }
 
 sleep 1.5
-click 540 730          # Normal
+click 540 772          # Normal
 shot menu
-click 540 1500         # Play: 3 x 3 against the computer
+click 540 1550         # Play: 3 x 3 against the computer
 sleep 1.5
 tile3 1 1; sleep 0.8; tile3 0 2; sleep 0.8   # the computer answers each a beat later
 shot game-3x3
-click 80 130; sleep 1.5            # back to the menu
-click 932 990; click 770 1250      # 7 x 7 against a friend
-click 540 1500; sleep 1.5
+click 106 106; sleep 1.5           # back to the menu
+click 932 1048; click 770 1324     # 7 x 7 against a friend
+click 540 1550; sleep 1.5
 for m in "3 3" "2 3" "2 2" "4 4" "3 2" "1 1" "4 2" "5 4" "3 4"; do tile7 $m; done
 shot game-7x7
-click 80 130; sleep 1.5
-click 147 990; click 540 1500; sleep 1.5      # 3 x 3 against the friend, crosses win
+click 106 106; sleep 1.5
+click 148 1048; click 540 1550; sleep 1.5     # 3 x 3 against the friend, crosses win
 tile3 0 0; tile3 0 1; tile3 1 1; tile3 0 2; tile3 2 2
 shot game-over 1.8               # the finished board stands a second, then the card fades in
 click 540 300                    # beside the card: it steps aside for the board and its winning line
 shot game-over-board 0.6
+
+# The landscape game in a 16:9 window, from a fresh start (3 x 3 against the computer): the game saves its own last frame.
+kill $game 2>/dev/null || true
+mkdir "$data/wide"
+dotnet src/Oxlane.Desktop/bin/Release/net10.0/Oxlane.Desktop.dll --data-dir "$data/wide" --seed 7 --width 1600 --height 900 \
+    --frames 420 --screenshot "$out/game-landscape.png" 2>/dev/null & game=$!
+for _ in $(seq 50); do window=$(xdotool search --onlyvisible --name '^Oxlane$' 2>/dev/null | head -1) && [ -n "$window" ] && break; sleep 0.2; done
+press() { xdotool keydown "$1" sleep 0.1 keyup "$1" sleep "$2"; }
+sleep 1.5
+press Return 1.5; press 5 0.6; press 1 0
+wait $game

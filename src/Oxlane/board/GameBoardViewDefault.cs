@@ -54,7 +54,7 @@ public sealed class GameBoardViewDefault : Component, IGameBoardView
         controller.AttachToButtons();
     }
 
-    /// <summary>Cells shrink as the grid grows so that every grid fits the 1080-unit wide layout.</summary>
+    /// <summary>Cells shrink as the grid grows; the scene then scales the grid as a whole to the square it has room for.</summary>
     public static float CellSize(int cols) => cols <= 6 ? 1080f / (cols + 0.5f) : 1080f / (cols + 1);
 
     /// <summary>The view of one tile, for keys that play tiles and for checks of what the board shows.</summary>

@@ -16,25 +16,40 @@ internal static class CommonObjects
         SoundMute.ApplyStored();
     }
 
-    /// <summary>The card F1 opens over everything, listing every key.</summary>
+    /// <summary>The card F1 opens over everything, listing every key; <see cref="ArrangeKeyCard"/> sizes it to the canvas.</summary>
     public static KeysOverlay KeysOverlay(Node canvas, IReadOnlyList<KeyBinding> lines)
     {
         var node = new Node("KeysOverlay", canvas).Stretch();
         var scrim = node.AddComponent<UiImage>();
         scrim.Color = Palette.PopupBackdrop;
-        var card = new Node("Card", node).Place(new Vector2(0.5f, 0.5f), new Vector2(960, 200 + lines.Count * 72));
+        var card = new Node("Card", node);
         card.AddComponent<UiImage>().Sprite = Art.Panel;
         card.GetComponent<UiImage>()!.Color = Palette.Panel;
-        SceneKit.Text("Heading", card, "KEYS", 56, Palette.Text).Node.Place(new Vector2(0.5f, 0), new Vector2(800, 80), new Vector2(0, 80));
+        SceneKit.Text("Heading", card, "KEYS", 56, Palette.Text);
         for (var i = 0; i < lines.Count; i++)
         {
-            var y = 170 + i * 72;
-            SceneKit.Text($"Key {i}", card, lines[i].Keys, 36, Palette.Text, TextAlign.Left).Node
-                .Place(new Vector2(0, 0), new Vector2(260, 64), new Vector2(70 + 130, y));
-            SceneKit.Text($"Does {i}", card, lines[i].Does, 36, Palette.TextMuted, TextAlign.Left).Node
-                .Place(new Vector2(0, 0), new Vector2(600, 64), new Vector2(340 + 300, y));
+            SceneKit.Text($"Key {i}", card, lines[i].Keys, KeyCardFont, Palette.Text, TextAlign.Left);
+            SceneKit.Text($"Does {i}", card, lines[i].Does, KeyCardFont, Palette.TextMuted, TextAlign.Left);
         }
         return node.AddComponent<KeysOverlay>();
+    }
+
+    const float KeyCardFont = 42;
+
+    /// <summary>The key card's lines close up when the canvas is too short for them at their ease.</summary>
+    public static void ArrangeKeyCard(Node card, Vector2 canvas)
+    {
+        const float heading = 170, foot = 50, widest = 72;
+        var lines = (card.Children.Count - 1) / 2;
+        var pitch = Math.Clamp((canvas.Y - 2 * Layout.Margin - heading - foot) / lines, KeyCardFont * 1.2f, widest);
+        card.Place(new Vector2(0.5f, 0.5f), new Vector2(1000, heading + foot + lines * pitch));
+        card.FindChild("Heading")!.Place(new Vector2(0.5f, 0), new Vector2(800, 80), new Vector2(0, 80));
+        for (var i = 0; i < lines; i++)
+        {
+            var y = heading + pitch * (i + 0.5f);
+            card.Children[1 + 2 * i].Place(Vector2.Zero, new Vector2(270, pitch), new Vector2(45 + 135, y));
+            card.Children[2 + 2 * i].Place(Vector2.Zero, new Vector2(630, pitch), new Vector2(330 + 315, y));
+        }
     }
 
     /// <summary>The frame that shows which tile or row of choices the arrow keys point at.</summary>
@@ -44,17 +59,21 @@ internal static class CommonObjects
         return frame.Node;
     }
 
-    /// <summary>A small round button that mutes and unmutes every sound, showing the current choice.</summary>
-    public static UiButton MuteButton(Node parent, Vector2 anchor, Vector2 offset)
+    /// <summary>
+    /// The small round button that mutes and unmutes every sound, showing the current choice. It stands in the
+    /// window's bottom-right corner in every scene, so it is where the player last saw it.
+    /// </summary>
+    public static Node MuteButton(Node parent)
     {
         var button = SceneKit.IconButton("MuteButton", parent, Art.SoundOn, Palette.Panel, Palette.Text, out var icon);
-        button.Node.Place(anchor, new Vector2(110, 110), offset);
+        var size = Layout.CornerButton;
+        button.Node.Place(Vector2.One, new Vector2(size, size), -new Vector2(Layout.Margin + size / 2));
         button.AddListener(SoundMute.Toggle);
         var view = button.Node.AddComponent<MuteIcon>();
         view.icon = icon;
         view.soundOn = Art.SoundOn;
         view.soundOff = Art.SoundOff;
-        return button;
+        return button.Node;
     }
 
     public static void Background()
@@ -66,10 +85,11 @@ internal static class CommonObjects
         glow.Node.Place(new Vector2(0.5f, 0.5f), new Vector2(2000, 2000));
     }
 
-    public static void Logo(Node parent, float y)
+    public static Node Logo(Node parent)
     {
-        var logo = new Node("Logo", parent).Place(new Vector2(0.5f, 0), new Vector2(900, 200), new Vector2(0, y));
+        var logo = new Node("Logo", parent);
         SceneKit.Text("Title", logo, "OXLANE", 168, Palette.Text).Node.Stretch();
+        return logo;
     }
 
     public static PageLoadingView LoadingPage(Node canvas)

@@ -47,9 +47,13 @@ public static class GameScene
         manager.sfxDefeat = SoundClips.Defeat;
         manager.sfxDraw = SoundClips.Draw;
         manager.computerReplyDelay = 0.45f;
-        var menuButton = GameplayPage(gameplay, manager);
-
+        var (layout, menuButton) = GameplayPage(gameplay, manager);
         var hint = Hint(gameplay, manager, templates);
+        layout.hint = hint.hintButton.Node;
+        layout.board = board.Node;
+        layout.grid = board.gridGroup!;
+        layout.keyCard = overlay.Node.FindChild("Card")!;
+        canvas.AddComponent<CanvasLayout>().arrange = layout.Arrange;
 
         var keys = new Node("Keys").AddComponent<GameSceneKeys>();
         keys.manager = manager;
@@ -61,33 +65,34 @@ public static class GameScene
         keys.focusFrame = CommonObjects.FocusFrame(templates);
     }
 
-    /// <summary>The page over the board; it hands back its menu button, which the keys press too.</summary>
-    static UiButton GameplayPage(PageGameplayView view, GameManager manager)
+    /// <summary>The page over the board; it hands back where its parts stand and its menu button, which the keys press too.</summary>
+    static (GameLayout Layout, UiButton Menu) GameplayPage(PageGameplayView view, GameManager manager)
     {
         var content = view.content.Node;
-        var top = new Node("TopBar", content).Place(new Vector2(0.5f, 0), new Vector2(1040, 160), new Vector2(0, 130));
+        var layout = new GameLayout();
 
-        var menu = SceneKit.IconButton("MenuButton", top, Art.Home, Palette.Panel, Palette.Text);
-        menu.Node.Place(new Vector2(0, 0.5f), new Vector2(140, 140), new Vector2(80, 0));
+        var menu = SceneKit.IconButton("MenuButton", content, Art.Home, Palette.Panel, Palette.Text);
         menu.AddListener(view.OnButtonMenuPressed);
+        layout.home = menu.Node;
 
-        var undo = SceneKit.IconButton("UndoButton", top, Art.Undo, Palette.Panel, Palette.Text);
-        undo.Node.Place(new Vector2(1, 0.5f), new Vector2(140, 140), new Vector2(-80, 0));
+        var undo = SceneKit.IconButton("UndoButton", content, Art.Undo, Palette.Panel, Palette.Text);
         undo.AddListener(manager.undo);
         manager.undo_button = undo;
-        CommonObjects.MuteButton(content, new Vector2(1, 1), new Vector2(-90, -110));
+        layout.undo = undo.Node;
+        CommonObjects.MuteButton(content);
 
-        view.textResults = SceneKit.Text("Results", top, "WINS {0}   LOSSES {1}   DRAWS {2}", 40, Palette.Text);
-        view.textResults.Node.Place(new Vector2(0.5f, 0.5f), new Vector2(700, 60), new Vector2(0, -28));
-        view.textDifficulty = SceneKit.Text("Difficulty", top, "", 40, Palette.Text);
+        view.textResults = SceneKit.Text("Results", content, "WINS {0}   LOSSES {1}   DRAWS {2}", 42, Palette.Text);
+        layout.results = view.textResults.Node;
+        // The difficulty's title comes after line breaks: the label stands on its bottom edge.
+        view.textDifficulty = SceneKit.Text("Difficulty", content, "", 42, Palette.Text);
         view.textDifficulty.VerticalAlign = TextVerticalAlign.Bottom;
-        view.textDifficulty.Node.Place(new Vector2(0.5f, 0.5f), new Vector2(700, 200), new Vector2(0, -36));
+        layout.difficulty = view.textDifficulty.Node;
 
         view.textTurnInfo = SceneKit.Text("TurnInfo", content, "", 72, Palette.Text);
-        view.textTurnInfo.Node.Place(new Vector2(0.5f, 0), new Vector2(1000, 100), new Vector2(0, 380));
+        layout.turn = view.textTurnInfo.Node;
 
-        manager.align_text = SceneKit.Text("AlignLabel", content, "", 38, Palette.TextMuted);
-        manager.align_text.Node.Place(new Vector2(0.5f, 1), new Vector2(1000, 60), new Vector2(0, -230));
+        manager.align_text = SceneKit.Text("AlignLabel", content, "", 42, Palette.TextMuted);
+        layout.align = manager.align_text.Node;
 
         view.strYourTurn = "Your Turn - {0}";
         view.strEnemyTurn = "Enemy Turn - {0}";
@@ -104,16 +109,15 @@ public static class GameScene
         view.easyProfile = new PageGameplayView.PageGameplayViewDifficultyProfile("Easy", Palette.Easy);
         view.normalProfile = new PageGameplayView.PageGameplayViewDifficultyProfile("Normal", Palette.Normal);
         view.impossibleProfile = new PageGameplayView.PageGameplayViewDifficultyProfile("Impossible", Palette.Impossible);
-        return menu;
+        return (layout, menu);
     }
 
-    /// <summary>The hint button under the undo button, and the mark it lays over a tile.</summary>
+    /// <summary>The hint button beside the undo button, and the mark it lays over a tile.</summary>
     static HintController Hint(PageGameplayView view, GameManager manager, Node templates)
     {
         var hint = new Node("Hint").AddComponent<HintController>();
         hint.manager = manager;
         var button = SceneKit.IconButton("HintButton", view.content.Node, Art.Hint, Palette.Panel, Palette.Text);
-        button.Node.Place(new Vector2(1, 0), new Vector2(110, 110), new Vector2(-100, 275));
         button.AddListener(hint.RequestHint);
         hint.hintButton = button;
 
@@ -158,7 +162,7 @@ public static class GameScene
 
     static GameBoardViewDefault Board(Node content, GameBoardViewDefaultTile tileTemplate)
     {
-        var boardNode = new Node("Board", content).Place(new Vector2(0.5f, 0.5f), new Vector2(1080, 1080), new Vector2(0, 40));
+        var boardNode = new Node("Board", content);
         var grid = boardNode.AddComponent<UiGridLayout>();
         grid.Spacing = new Vector2(14, 14);
         boardNode.AddComponent<UiGroup>();
@@ -200,12 +204,12 @@ public static class GameScene
         menu.Node.Place(new Vector2(0.5f, 1), new Vector2(620, 120), new Vector2(0, -110));
         menu.AddListener(view.OnButtonMenuPressed);
 
-        // Said beside the card, where the click goes; it fades with the card.
-        SceneKit.Text("AsideHint", card, "Click beside the card to see the board", 34, Palette.TextMuted).Node
-            .Place(new Vector2(0.5f, 1), new Vector2(860, 60), new Vector2(0, 70));
+        // Over the icon, where the eye lands first; it fades with the card.
+        SceneKit.Text("AsideHint", card, "Click outside to see the board", 42, Palette.TextMuted).Node
+            .Place(new Vector2(0.5f, 0), new Vector2(800, 50), new Vector2(0, 48));
         var back = new Node("BackHint", view.content.Node).Place(new Vector2(0.5f, 1), new Vector2(900, 60), new Vector2(0, -120));
         view.asideHint = back.AddComponent<UiGroup>();
-        SceneKit.Text("Label", back, "Click anywhere to bring the result back", 34, Palette.TextMuted).Node.Stretch();
+        SceneKit.Text("Label", back, "Click anywhere to bring the result back", 42, Palette.TextMuted).Node.Stretch();
         return (view, play, menu);
     }
 }

@@ -21,10 +21,13 @@ public static class MenuScene
         CommonObjects.Background();
 
         var canvas = new Node("Canvas").Stretch();
-        var (menu, play, buttons) = MenuPage(canvas);
+        var layout = new MenuLayout();
+        var (menu, play, buttons) = MenuPage(canvas, layout);
         var loading = CommonObjects.LoadingPage(canvas);
 
         var overlay = CommonObjects.KeysOverlay(canvas, KeyHelp.Menu);
+        layout.keyCard = overlay.Node.FindChild("Card")!;
+        canvas.AddComponent<CanvasLayout>().arrange = layout.Arrange;
 
         var controller = new Node("MainMenu").AddComponent<MainMenuController>();
         controller.btnClickSfx = SoundClips.Click;
@@ -42,63 +45,63 @@ public static class MenuScene
     }
 
     /// <summary>The page, its Play button, and the buttons below the choices in the order the keys' focus reaches them.</summary>
-    static (PageMainMenuView View, UiButton Play, UiButton[] Buttons) MenuPage(Node canvas)
+    static (PageMainMenuView View, UiButton Play, UiButton[] Buttons) MenuPage(Node canvas, MenuLayout layout)
     {
         var view = SceneKit.Page<PageMainMenuView>("MenuPage", canvas, Fades.Page);
         var content = view.content.Node;
-        var column = new Node("Column", content).Place(new Vector2(0.5f, 0.5f), new Vector2(1080, 1920));
 
-        CommonObjects.Logo(column, 300);
-        SceneKit.Text("Tagline", column, "NOUGHTS & CROSSES", 40, Palette.TextMuted).Node
-            .Place(new Vector2(0.5f, 0), new Vector2(900, 60), new Vector2(0, 470));
+        layout.masthead = new Node("Masthead", content).Stretch();
+        layout.logo = CommonObjects.Logo(layout.masthead);
+        layout.tagline = SceneKit.Text("Tagline", layout.masthead, "NOUGHTS & CROSSES", 42, Palette.TextMuted).Node;
 
-        view.toggleGroupDifficulties = ToggleRow(column, "Difficulty", "DIFFICULTY", 620, Difficulties);
-        view.toggleGroupGrids = ToggleRow(column, "Grid", "GRID", 880, Grids);
-        view.toggleGroupPlayer = ToggleRow(column, "Opponent", "OPPONENT", 1140, Opponents);
-        DimDifficultyForFriend(column, view);
+        view.toggleGroupDifficulties = ToggleRow(content, layout, "Difficulty", "DIFFICULTY", Difficulties);
+        view.toggleGroupGrids = ToggleRow(content, layout, "Grid", "GRID", Grids);
+        view.toggleGroupPlayer = ToggleRow(content, layout, "Opponent", "OPPONENT", Opponents);
+        DimDifficultyForFriend(content, view);
 
-        var play = SceneKit.Button("Play", column, "PLAY", Palette.Accent, Palette.TextOnAccent, 72);
-        play.Node.Place(new Vector2(0.5f, 0), new Vector2(620, 170), new Vector2(0, 1500));
+        var play = SceneKit.Button("Play", content, "PLAY", Palette.Accent, Palette.TextOnAccent, 72);
         play.AddListener(view.OnButtonPlayPressed);
-        var notice = NoticeLine(column);
-        var mute = CommonObjects.MuteButton(content, new Vector2(1, 0), new Vector2(-90, 90));
-        SceneKit.Text("Hint", content, "F1  keys", 32, Palette.TextMuted).Node
-            .Place(new Vector2(0, 0), new Vector2(220, 60), new Vector2(120, 90));
-        return (view, play, new[] { play, notice, mute });
+        layout.play = play.Node;
+        var notice = NoticeLine(content);
+        layout.notice = notice;
+        var mute = CommonObjects.MuteButton(content).GetComponent<UiButton>()!;
+        // In the corner opposite the mute button, level with it.
+        SceneKit.Text("Hint", content, "F1  keys", 42, Palette.TextMuted, TextAlign.Left).Node
+            .Place(new Vector2(0, 1), new Vector2(MenuLayout.HintWidth, Layout.CornerButton), new Vector2(Layout.Margin + MenuLayout.HintWidth / 2, -Layout.Margin - Layout.CornerButton / 2));
+        return (view, play, new[] { play, notice.line, mute });
     }
 
     /// <summary>
     /// Against a friend the difficulty plays no part; it still picks which counters the game shows, so its row stays
     /// live and is only dimmed.
     /// </summary>
-    static void DimDifficultyForFriend(Node column, PageMainMenuView view)
+    static void DimDifficultyForFriend(Node content, PageMainMenuView view)
     {
-        var title = column.FindChild("DifficultyTitle")!.AddComponent<UiGroup>();
+        var title = content.FindChild("DifficultyTitle")!.AddComponent<UiGroup>();
         var row = view.toggleGroupDifficulties.Node.AddComponent<UiGroup>();
         var friend = view.toggleGroupPlayer.Node.FindChild(Opponents[1])!.GetComponent<UiToggle>()!;
         friend.OnValueChanged += on => title.Alpha = row.Alpha = on ? Palette.Dimmed : 1;
     }
 
-    /// <summary>Below Play: what is wrong with the data folder, in a sentence the player can click away.</summary>
-    static UiButton NoticeLine(Node column)
+    /// <summary>What is wrong with the data folder, in words the player can click away; the layout says where it stands.</summary>
+    static NoticeLine NoticeLine(Node content)
     {
-        var holder = new Node("Notice", column).Place(new Vector2(0.5f, 0), new Vector2(1000, 96), new Vector2(0, 1750));
-        var line = SceneKit.Button("NoticeLine", holder, "", Palette.Panel, Palette.Text, 30);
+        var holder = new Node("Notice", content);
+        var line = SceneKit.Button("NoticeLine", holder, "", Palette.Panel, Palette.Text, 42);
         line.Node.Stretch();
         var notice = holder.AddComponent<NoticeLine>();
         notice.line = line;
         notice.text = line.Node.FindInSubtree("Label")!.GetComponent<UiText>()!;
-        return line;
+        return notice;
     }
 
-    static UiToggleGroup ToggleRow(Node column, string name, string title, float y, string[] labels)
+    static UiToggleGroup ToggleRow(Node content, MenuLayout layout, string name, string title, string[] labels)
     {
-        SceneKit.Text(name + "Title", column, title, 38, Palette.TextMuted).Node
-            .Place(new Vector2(0.5f, 0), new Vector2(900, 56), new Vector2(0, y));
-        var row = SceneKit.Row(name + "Toggles", column, y + 110, 120, labels.Length > 3 ? 960 : 900);
+        var heading = SceneKit.Text(name + "Title", content, title, 42, Palette.TextMuted).Node;
+        var row = new Node(name + "Toggles", content);
         var group = row.AddComponent<UiToggleGroup>();
         foreach (var label in labels) SceneKit.Toggle(label, row, group, label);
-        SceneKit.Spread(row, 22);
+        layout.AddRow(heading, row);
         return group;
     }
 }

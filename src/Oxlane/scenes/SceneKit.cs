@@ -103,11 +103,6 @@ internal static class SceneKit
         return view;
     }
 
-    public static Node Row(string name, Node parent, float y, float height, float width = 1000)
-    {
-        return new Node(name, parent).Place(new Vector2(0.5f, 0), new Vector2(width, height), new Vector2(0, y));
-    }
-
     /// <summary>Spreads the children of a row evenly with a gap between them.</summary>
     public static void Spread(Node row, float gap)
     {

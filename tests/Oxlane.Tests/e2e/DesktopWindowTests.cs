@@ -32,9 +32,9 @@ public sealed class DesktopWindowTests : IDisposable
 
             Tools.Run("xdotool", x, "windowsize", window, "900", "600");
             Assert.Equal("test-scene: window 900x600", app.NextLine());
-            // The canvas now has 600 / 1920 pixels per unit: the 640 x 320 button spans 200 x 100 pixels around (450, 300).
-            Click(x, window, 450 + 110, 300);
-            Click(x, window, 450 + 90, 300);
+            // The canvas now has 600 / 1080 pixels per unit: the 640 x 320 button spans 356 x 178 pixels around (450, 300).
+            Click(x, window, 450 + 190, 300);
+            Click(x, window, 450 + 165, 300);
             Assert.Equal("test-scene: clicked 2", app.NextLine());
 
             X11Window.RequestClose(display.Name, long.Parse(window));

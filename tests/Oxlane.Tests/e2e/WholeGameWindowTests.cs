@@ -7,9 +7,9 @@ namespace Oxlane.Tests.EndToEnd;
 /// <summary>A whole game in the real window: menu choices, tiles and popup buttons clicked through the X server.</summary>
 public sealed class WholeGameWindowTests : IDisposable
 {
-    // The 1080 x 1920 layout shows at half size in the 540 x 960 window.
-    const int Left = 108, Middle = 270, Right = 431;
-    const int Top = 338, Centre = 500, Bottom = 661;
+    // The 540 x 960 window shows the 1080 x 1920 canvas at half size.
+    const int Left = 108, Middle = 270, Right = 432;
+    const int Top = 365, Centre = 528, Bottom = 690;
 
     readonly string dataFolder = Path.Combine(Path.GetTempPath(), "oxlane-e2e-game-" + Guid.NewGuid().ToString("N"));
 
@@ -27,9 +27,9 @@ public sealed class WholeGameWindowTests : IDisposable
         var window = Tools.Run("xdotool", x, "search", "--sync", "--onlyvisible", "--name", "^Oxlane$").Trim();
         Thread.Sleep(1500);
 
-        Click(x, window, 73, 495);   // 3 x 3
-        Click(x, window, 385, 625);  // against a friend
-        Click(x, window, 270, 750);  // Play
+        Click(x, window, 74, 524);   // 3 x 3
+        Click(x, window, 385, 662);  // against a friend
+        Click(x, window, 270, 775);  // Play
         Thread.Sleep(1500);
 
         Click(x, window, Left, Top);       // X
@@ -53,7 +53,7 @@ public sealed class WholeGameWindowTests : IDisposable
         var popup = Capture(x, window, "popup.png");
         AssertNear(popup[270, 360], Palette.Cross, "the cross icon on the game-over card");
 
-        Click(x, window, 270, 840);        // the popup's menu button
+        Click(x, window, 270, 660);        // the popup's menu button
         Thread.Sleep(1500);
         X11Window.RequestClose(display.Name, long.Parse(window));
         Assert.Equal(ExitCode.Done, app.WaitForExit());

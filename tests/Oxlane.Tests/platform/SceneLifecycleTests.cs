@@ -142,12 +142,39 @@ public class SceneLifecycleTests
         Assert.Equal(new Rect(460, 920, 180, 80), host.Get("Fill").WorldRect);
     }
 
+    [Fact]
+    public void A_canvas_layout_arranges_before_its_children_are_placed_and_again_only_when_the_canvas_changes()
+    {
+        var asked = new List<Vector2>();
+        using var host = TestScenes.Host(_ =>
+        {
+            var canvas = new Node("Canvas").Stretch();
+            var panel = new Node("Panel", canvas);
+            canvas.AddComponent<CanvasLayout>().arrange = size =>
+            {
+                asked.Add(size);
+                panel.Place(Vector2.Zero, new Vector2(100, 100), size / 2);
+            };
+        });
+        host.RunFrames(3);
+        Assert.Equal(new Rect(490, 910, 100, 100), host.Get("Panel").WorldRect);
+        host.Resize(1920, 1080);
+        host.RunFrames(2);
+        Assert.Equal(new Rect(910, 490, 100, 100), host.Get("Panel").WorldRect);
+        host.Resize(3840, 2160);
+        host.RunFrames(1);
+
+        Assert.Equal(new[] { new Vector2(1080, 1920), new Vector2(1920, 1080) }, asked);
+    }
+
     [Theory]
     [InlineData(1080, 1920, 1080, 1920)]
     [InlineData(540, 960, 1080, 1920)]
-    [InlineData(1920, 1080, 3413.33f, 1920)]
-    [InlineData(1000, 1000, 1920, 1920)]
-    public void The_canvas_keeps_the_reference_inside_any_window_shape(int width, int height, float canvasWidth, float canvasHeight)
+    [InlineData(360, 480, 1080, 1440)]
+    [InlineData(1920, 1080, 1920, 1080)]
+    [InlineData(3840, 1080, 3840, 1080)]
+    [InlineData(1000, 1000, 1080, 1080)]
+    public void The_canvas_takes_the_window_shape_with_its_shorter_side_1080_units_long(int width, int height, float canvasWidth, float canvasHeight)
     {
         var screen = new Screen(width, height);
         Assert.Equal(canvasWidth, screen.CanvasSize.X, 1);

@@ -3,12 +3,13 @@ using System.Numerics;
 namespace Oxlane.Platform;
 
 /// <summary>
-/// The window in pixels and the canvas the scenes are laid out on: a 1080 x 1920 reference that is scaled
-/// to fit and widened or heightened to fill the window, so layouts stay whole at any shape.
+/// The window in pixels and the canvas the scenes are laid out on. The canvas takes the window's shape with its
+/// shorter side 1080 units long, so a layout knows how much room each side has and a font size in units is never
+/// drawn smaller than a third of itself in pixels at the smallest window.
 /// </summary>
 public sealed class Screen
 {
-    public static readonly Vector2 ReferenceSize = new(1080, 1920);
+    public const float ShortSide = 1080;
 
     public Screen(int width, int height) => Resize(width, height);
 
@@ -23,7 +24,7 @@ public sealed class Screen
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
-        Scale = Math.Min(Width / ReferenceSize.X, Height / ReferenceSize.Y);
+        Scale = Math.Min(Width, Height) / ShortSide;
         CanvasSize = new Vector2(Width / Scale, Height / Scale);
     }
 

@@ -40,8 +40,8 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The given service; with <c>planOnDisk</c>, the desktop's plan file in the data folder, written by <see cref="Saves"/>.</summary>
     public INotificationService Notifications { get; private set; }
     public int Seed { get; }
-    public int Width { get; }
-    public int Height { get; }
+    public int Width { get; private set; }
+    public int Height { get; private set; }
     public IReadOnlyList<string> Errors => World.Log.Lines;
     public string SettingsPath => Path.Combine(DataFolder, SettingsStore.FileName);
 
@@ -111,6 +111,14 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Moves the pointer without pressing; it stays there for the frames that follow.</summary>
+    /// <summary>The window takes a new size, as a player dragging its edge; the next frame lays out for it.</summary>
+    public void Resize(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        World.Screen.Resize(width, height);
+    }
+
     public void MovePointer(Vector2 canvasPoint) => pointer = World.Screen.ToPixels(canvasPoint);
 
     public void PointerDownAt(Vector2 canvasPoint)

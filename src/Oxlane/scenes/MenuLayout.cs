@@ -1,0 +1,127 @@
+using System.Numerics;
+using Oxlane.Platform;
+using Oxlane.UI;
+
+namespace Oxlane.Scenes;
+
+/// <summary>
+/// Where the menu's groups stand on a canvas of any shape: one column whose gaps close up as the window gets
+/// shorter, or, when the window is wide enough, the logo and PLAY on the left and the three choices on the right.
+/// </summary>
+// Side by side the canvas is 1080 units high and the window at least 480 pixels, so the narrower pair of columns
+// may set its labels smaller than the single column, which a window 360 pixels wide shows at a third of a pixel a unit.
+internal sealed class MenuLayout
+{
+    const float Title = 56;
+    const float TitleGap = 10;
+    const float Toggles = 120;
+    const float Row = Title + TitleGap + Toggles;
+    const float Tagline = 60;
+    const float PlayWidth = 560;
+    const float PlayHeight = 150;
+    const float LogoFont = 168;
+    const float SmallLogoFont = 136;
+    const float ToggleFont = 44;
+    /// <summary>The key hint's box in the bottom-left corner.</summary>
+    public const float HintWidth = 200;
+    // Below this canvas height a smaller logo leaves the gaps room.
+    const float ShortCanvas = 1300;
+    static readonly Columns Roomy = new(720, 960, 900, 80, LogoFont, ToggleFont), Narrow = new(560, 780, 780, 60, SmallLogoFont, 38);
+
+    readonly List<(Node Title, Node Toggles)> rows = new();
+    public Node masthead = null!, logo = null!, tagline = null!, play = null!, keyCard = null!;
+    public NoticeLine notice = null!;
+
+    public void AddRow(Node title, Node toggles) => rows.Add((title, toggles));
+
+    public void Arrange(Vector2 canvas)
+    {
+        if (canvas.X >= Roomy.Needs) TwoColumns(canvas, Roomy);
+        else if (canvas.X >= Narrow.Needs) TwoColumns(canvas, Narrow);
+        else OneColumn(canvas);
+        CommonObjects.ArrangeKeyCard(keyCard, canvas);
+    }
+
+    void OneColumn(Vector2 canvas)
+    {
+        var logoHeight = canvas.Y < ShortCanvas ? 160 : 200;
+        Fonts(canvas.Y < ShortCanvas ? SmallLogoFont : LogoFont, ToggleFont);
+        var items = logoHeight + Tagline + rows.Count * Row + PlayHeight;
+        var gaps = rows.Count + 1;
+        var gap = Math.Clamp((canvas.Y - 2 * Layout.Margin - items) / gaps, 8, 90);
+        var y = (canvas.Y - items - gaps * gap) / 2;
+        var middle = canvas.X / 2;
+        Centred(logo, middle, y, 900, logoHeight);
+        Notice(middle - 500, y, 1000, logoHeight + Tagline, 42, masthead);
+        y += logoHeight;
+        Centred(tagline, middle, y, 900, Tagline);
+        y += Tagline + gap;
+        foreach (var row in rows)
+        {
+            Choices(row, middle, y, 960, 900);
+            y += Row + gap;
+        }
+        Centred(play, middle, y, PlayWidth, PlayHeight);
+    }
+
+    void TwoColumns(Vector2 canvas, Columns columns)
+    {
+        Fonts(columns.Logo, columns.Toggle);
+        var left = (canvas.X - columns.Left - columns.Gap - columns.Right) / 2;
+        var middle = left + columns.Left / 2;
+        const float playGap = 80;
+        var y = (canvas.Y - (200 + Tagline + playGap + PlayHeight)) / 2;
+        Centred(logo, middle, y, columns.Left, 200);
+        y += 200;
+        Centred(tagline, middle, y, columns.Left, Tagline);
+        y += Tagline + playGap;
+        Centred(play, middle, y, MathF.Min(PlayWidth, columns.Left), PlayHeight);
+        // Under both columns, between the key hint and the mute button in the corners.
+        var width = MathF.Min(1400, canvas.X - 2 * (Layout.Margin + HintWidth + 24));
+        Notice((canvas.X - width) / 2, canvas.Y - Layout.CornerBand, width, Layout.CornerButton, 34, null);
+
+        const float gap = 60;
+        middle = left + columns.Left + columns.Gap + columns.Right / 2;
+        y = (canvas.Y - rows.Count * Row - (rows.Count - 1) * gap) / 2;
+        foreach (var row in rows)
+        {
+            Choices(row, middle, y, columns.Right, columns.ShortRow);
+            y += Row + gap;
+        }
+    }
+
+    /// <summary>The notice's box and size; in one column it takes the logo's place while it shows.</summary>
+    void Notice(float x, float y, float width, float height, float fontSize, Node? covers)
+    {
+        Layout.Put(notice.Node, x, y, width, height);
+        notice.text.FontSize = fontSize;
+        notice.covered = covers;
+        masthead.SetActive(covers == null || !notice.Shown);
+    }
+
+    void Fonts(float logoSize, float toggleSize)
+    {
+        logo.GetComponentInChildren<UiText>()!.FontSize = logoSize;
+        foreach (var row in rows)
+        {
+            foreach (var toggle in row.Toggles.Children) toggle.FindChild("Label")!.GetComponent<UiText>()!.FontSize = toggleSize;
+        }
+    }
+
+    /// <summary>A row's title over its toggles; the rows of few toggles are a little narrower than the grid's.</summary>
+    static void Choices((Node Title, Node Toggles) row, float middle, float y, float width, float fewWidth)
+    {
+        Centred(row.Title, middle, y, width, Title);
+        Centred(row.Toggles, middle, y + Title + TitleGap, row.Toggles.Children.Count > 3 ? width : fewWidth, Toggles);
+        SceneKit.Spread(row.Toggles, 22);
+    }
+
+    static void Centred(Node node, float middle, float y, float width, float height) =>
+        Layout.Put(node, middle - width / 2, y, width, height);
+
+    /// <summary>The widths of the logo's column and the choices' column, the gap between them, and the fonts they take.</summary>
+    sealed record Columns(float Left, float Right, float ShortRow, float Gap, float Logo, float Toggle)
+    {
+        public float Needs => 2 * Layout.Margin + Left + Gap + Right;
+    }
+}
