@@ -207,7 +207,7 @@ public static class GameScene
         // Over the icon, where the eye lands first; it fades with the card.
         SceneKit.Text("AsideHint", card, "Click outside to see the board", 42, Palette.TextMuted).Node
             .Place(new Vector2(0.5f, 0), new Vector2(800, 50), new Vector2(0, 48));
-        var back = new Node("BackHint", view.content.Node).Place(new Vector2(0.5f, 1), new Vector2(900, 60), new Vector2(0, -120));
+        var back = new Node("BackHint", view.content.Node).Place(new Vector2(0.5f, 1), new Vector2(900, 60), new Vector2(0, -250));
         view.asideHint = back.AddComponent<UiGroup>();
         SceneKit.Text("Label", back, "Click anywhere to bring the result back", 42, Palette.TextMuted).Node.Stretch();
         return (view, play, menu);
