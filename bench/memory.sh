@@ -1,11 +1,10 @@
 #!/bin/sh
 # Resident memory after a minute of play: the game, started on Normal 3 x 3 against the computer (so the minimax
 # tree is built) and clicked at random points of its window for SECONDS, against the bare Raylib window after as
-# long. Bound: game <= 1.3 x (bare window + the tree's retained bytes, TREE_MB).
-# Usage: bench/memory.sh [SECONDS] [TREE_MB]   (needs Xvfb and xdotool; publishes both first, see setup.sh)
+# long. Bound: game <= bare window + 40 MiB.
+# Usage: bench/memory.sh [SECONDS]   (needs Xvfb and xdotool; publishes both first, see setup.sh)
 set -eu
 seconds=${1:-60}
-tree=${2:-29}
 . "$(dirname "$0")/setup.sh"
 data="$work/data"
 mkdir -p "$data"
@@ -32,4 +31,4 @@ g=$(rss "$pid")
 kill "$pid"; wait "$pid" 2>/dev/null || true
 echo "bare window after ${seconds} s: $b MiB"
 echo "game after ${seconds} s of play: $g MiB"
-awk -v g="$g" -v b="$b" -v t="$tree" 'BEGIN { printf "ratio to (bare + tree %d MiB): %.2f (bound 1.30)\n", t, g / (b + t) }'
+awk -v g="$g" -v b="$b" 'BEGIN { printf "game - bare window: %d MiB (bound 40 MiB)\n", g - b }'

@@ -1,11 +1,12 @@
 using Raylib_cs;
 
-// The yardstick for the game's start-up and memory: a window of the game's size that only clears itself.
-// It prints its first-frame time the way the game does with --print-first-frame, then runs until closed,
-// or for the number of frames given as its first argument.
+// The yardstick for the game's start-up, memory and drawing: a window of the game's size and flags that only
+// clears itself.
+// It prints its first-frame time the way the game does with --print-first-frame, then runs until closed, or for the
+// number of frames given as its first argument.
 var frameLimit = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : int.MaxValue;
 Raylib.SetTraceLogLevel(TraceLogLevel.None);
-Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
+Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
 Raylib.InitWindow(540, 960, "Bare window");
 Raylib.SetTargetFPS(60);
 var frames = 0;

@@ -42,6 +42,8 @@ public static class CommandLine
         Switch("--mute", "start with the sound off, as the M key does (remembered; M turns it on again)", o => o with { Mute = true }),
         Switch("--print-first-frame", "print the milliseconds from process start to the first drawn frame",
             o => o with { PrintFirstFrame = true }),
+        Valued("--frame-log", "FILE", "write every frame's duration in milliseconds to FILE, one a line, when the game ends",
+            (o, file) => (o with { FrameLogFile = file }, "")),
         Switch("--deliver-reminders", "show the reminders that are due as desktop notifications, then quit",
             o => o with { DeliverReminders = true }),
         Png("--write-icon", $"save the game's icon as a {WindowIcon.DesktopEntrySize} x {WindowIcon.DesktopEntrySize} PNG, then quit",

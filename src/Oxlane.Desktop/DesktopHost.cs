@@ -120,7 +120,8 @@ public sealed class DesktopHost
             ScreenWidth: options.Width,
             ScreenHeight: options.Height,
             Log: startupLog,
-            Saves: saves));
+            Saves: saves,
+            WaitAcrossFrames: true));
         // The scene's first frame of work (the starts, a full collection the menu asks for, code run for the first
         // time) is done here too, off the window's thread; it takes no time, so nothing moves on screen for it.
         World.Frame(0, default);
@@ -200,7 +201,12 @@ public sealed class DesktopHost
         var (width, height) = options.SizeGiven || remembered == null
             ? (options.Width, options.Height)
             : (remembered.Width, remembered.Height);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
+        // No multisampling: every edge the game draws is smoothed in its sprites and glyphs already, so it changes next
+        // to nothing on screen (bench/msaa.sh compares), while a software renderer spends a large share of every
+        // frame, and of the window's opening, on it. OXLANE_MSAA=1 turns it on for that comparison.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (Environment.GetEnvironmentVariable("OXLANE_MSAA") == "1") flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, "Oxlane");
         if (!Raylib.IsWindowReady()) return false;
         var density = Raylib.GetWindowScaleDPI();
@@ -293,11 +299,25 @@ public sealed class DesktopHost
 
     int RunFrames(Renderer renderer)
     {
-        var framesRun = 0;
         var clock = Stopwatch.StartNew();
         var pacer = new FramePacer(() => clock.Elapsed.TotalSeconds);
+        var frameLog = options.FrameLogFile == null ? null : new FrameLog(options.FrameLogFile);
+        try
+        {
+            return RunFrames(renderer, pacer, frameLog);
+        }
+        finally
+        {
+            frameLog?.Write(Console.Error);
+        }
+    }
+
+    int RunFrames(Renderer renderer, FramePacer pacer, FrameLog? frameLog)
+    {
+        var framesRun = 0;
         while (!World.QuitRequested && !Raylib.WindowShouldClose())
         {
+            frameLog?.FrameStarts();
             // The world works in framebuffer pixels, which on a high-density monitor are finer than the desktop's points.
             var width = Raylib.GetRenderWidth();
             var height = Raylib.GetRenderHeight();
@@ -310,12 +330,14 @@ public sealed class DesktopHost
             World.Frame(step, input);
             ShowTitle();
             AudioBackend.Update(audio);
+            frameLog?.UpdateEnds();
 
             Raylib.BeginDrawing();
             // Raylib scales points up to pixels; the renderer already draws in pixels, crisp at any density.
             Rlgl.LoadIdentity();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Draw();
+            frameLog?.DrawEnds();
             framesRun++;
             if (framesRun == options.Frames)
             {
@@ -328,6 +350,14 @@ public sealed class DesktopHost
                 && pacer.MaySleep(World.IsIdle, AudioBackend.NeedsFrames(audio), input)
                 && !World.QuitRequested;
             SetEventWaiting(sleep);
+            if (sleep)
+            {
+                frameLog?.FrameSleeps();
+                // The first rest is the moment to open the sound device: loading the sound libraries holds up the
+                // drawing threads for a few milliseconds, which a fade would show. A sound before then opens it itself.
+                AudioBackend.OpenInBackground(audio);
+                Memory.CollectIfAsked();
+            }
             Raylib.EndDrawing();
             if (framesRun == 1 && options.PrintFirstFrame) PrintFirstFrame();
         }

@@ -23,6 +23,8 @@ public sealed record LaunchOptions
     public bool SizeGiven { get; init; }
     /// <summary>Prints how long after the process started the first frame was drawn, for start-up measurements.</summary>
     public bool PrintFirstFrame { get; init; }
+    /// <summary>Writes every frame's duration to this file when the run ends, for measuring hitches.</summary>
+    public string? FrameLogFile { get; init; }
     /// <summary>Starts with every sound off, as the mute key would; the choice is remembered like the key's.</summary>
     public bool Mute { get; init; }
     /// <summary>Saves the icon of the desktop entry to this PNG file and quits; no window opens.</summary>

@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace Oxlane.Desktop.Audio;
 
 /// <summary>
-/// The desktop's sound output over Raylib's audio device: the host opens it at start-up, hands it to the world and
-/// calls <see cref="Update"/> every frame. Each voice plays through a raylib sound of its own; one-shots are layered
-/// over it through a small pool of sound aliases per clip; every clip is uploaded once.
+/// The sound output over Raylib's audio device, while it is open: <see cref="OnDemandAudioDevice"/> opens and closes
+/// the native device around it and calls <see cref="Update"/> every frame. Each voice plays through a raylib sound of
+/// its own; one-shots are layered over it through a small pool of sound aliases per clip; every clip is uploaded once
+/// for each time the device is open.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
@@ -21,25 +22,30 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     int nextVoice;
     bool muted;
 
-    RaylibAudioDevice()
+    internal const string NoDeviceLine = "error: No audio device could be opened; the game plays without sound";
+
+    internal RaylibAudioDevice()
     {
     }
 
     /// <summary>Opens Raylib's audio device; without one the game runs silent, after one line on <paramref name="errors"/>.</summary>
-    public static IAudioDevice OpenOrSilent(TextWriter errors) => OpenOrSilent(errors, static () =>
+    public static IAudioDevice OpenOrSilent(TextWriter errors) => OpenOrSilent(errors, OpenNative);
+
+    internal static IAudioDevice OpenOrSilent(TextWriter errors, Func<bool> open)
+    {
+        if (open()) return new RaylibAudioDevice();
+        errors.WriteLine(NoDeviceLine);
+        return new SilentAudioDevice();
+    }
+
+    /// <summary>Opens the native device, quietly: a missing device is the caller's one line to report.</summary>
+    internal static bool OpenNative()
     {
         AlsaMessages.Silence();
         // Raylib warns about a missing device in its own words; the caller's one line says it instead.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
         return Raylib.IsAudioDeviceReady();
-    });
-
-    internal static IAudioDevice OpenOrSilent(TextWriter errors, Func<bool> open)
-    {
-        if (open()) return new RaylibAudioDevice();
-        errors.WriteLine("error: No audio device could be opened; the game plays without sound");
-        return new SilentAudioDevice();
     }
 
     public bool Muted
@@ -50,6 +56,12 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             muted = value;
             Raylib.SetMasterVolume(value ? 0f : 1f);
         }
+    }
+
+    /// <summary>The flag alone, while the native device is closed; <see cref="Reopened"/> applies it.</summary>
+    internal bool MutedWhileClosed
+    {
+        set => muted = value;
     }
 
     public int OpenVoice()
@@ -150,17 +162,48 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     public bool IsSounding(int voice) =>
         voices.TryGetValue(voice, out var playing) && playing.Clip != null && Raylib.IsSoundPlaying(playing.Sound);
 
-    public void Dispose()
+    /// <summary>Whether any voice or one-shot is audible now: the device may close only while nothing is.</summary>
+    internal bool IsAnythingSounding
+    {
+        get
+        {
+            foreach (var playing in voices.Values)
+            {
+                if (playing.Clip != null && Raylib.IsSoundPlaying(playing.Sound)) return true;
+            }
+            foreach (var layers in oneShots.Values)
+            {
+                if (layers.IsAnySounding) return true;
+            }
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Frees every native sound before the native device closes; the voices stay open and upload their clips again on
+    /// their next play.
+    /// </summary>
+    internal void ReleaseSounds()
     {
         foreach (var playing in voices.Values)
         {
             if (playing.Clip != null) Raylib.UnloadSoundAlias(playing.Sound);
+            playing.Clip = null;
+            playing.Playing = false;
         }
-        voices.Clear();
         foreach (var layers in oneShots.Values) layers.Unload();
         oneShots.Clear();
         foreach (var sound in uploaded.Values) Raylib.UnloadSound(sound);
         uploaded.Clear();
+    }
+
+    /// <summary>After the native device has opened again: its master volume starts at full.</summary>
+    internal void Reopened() => Muted = muted;
+
+    public void Dispose()
+    {
+        ReleaseSounds();
+        voices.Clear();
         Raylib.CloseAudioDevice();
     }
 
@@ -229,6 +272,18 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             next = (next + 1) % layers.Count;
             Raylib.StopSound(restarted);
             return restarted;
+        }
+
+        public bool IsAnySounding
+        {
+            get
+            {
+                foreach (var layer in layers)
+                {
+                    if (Raylib.IsSoundPlaying(layer)) return true;
+                }
+                return false;
+            }
         }
 
         public void Unload()

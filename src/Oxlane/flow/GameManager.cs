@@ -71,6 +71,9 @@ public class GameManager : Component
         fsm.addState(new GameLoadingState());
     }
 
+    /// <summary>Whether a game scene of these choices makes a minimax player, whose tree the menu has built beforehand.</summary>
+    public static bool PlaysFromMinMaxTree(int difficulty, int grid) => difficulty != 0 && grid <= 0;
+
     /// <summary>
     /// "Impossible" on the larger grids is the search player: the pattern player, which "Normal" keeps, can be
     /// beaten by a player who clicks at random.

@@ -1,5 +1,6 @@
 using Oxlane.Audio;
 using Oxlane.Platform;
+using Oxlane.Players;
 using Oxlane.UI;
 
 namespace Oxlane.Flow;
@@ -37,10 +38,30 @@ public sealed class MainMenuController : Component
         World.WindowTitle.Text = windowTitle;
         pageMainMenuController.OnPlayPressed += OnPlayPressed;
         pageLoadingController.OpenAndClose(pageMainMenuController);
-        Memory.CollectNow();
+        Memory.AskForCollection();
+        if (NextGameNeedsTree) StartRoutine(BuildTreeOnceShown());
     }
 
-    public void OnPlayPressed() => pageLoadingController.OpenAndLoadScene(SceneIndex.Game, pageMainMenuController);
+    static bool NextGameNeedsTree => GameManager.PlaysFromMinMaxTree(PlayerProfile.PreferredDifficulty, PlayerProfile.PreferredGrid);
+
+    /// <summary>
+    /// The remembered choice is the likely next game: its tree is built while the player looks at the menu. Not
+    /// before the menu stands: the collections that half a million new nodes bring about pause every thread, and the
+    /// fades would show it; once the menu stands nothing is drawn until the player acts.
+    /// </summary>
+    IEnumerator<object?> BuildTreeOnceShown()
+    {
+        while (pageMainMenuController.PageState != PageState.Opened) yield return null;
+        MinMaxTree.BuildInBackground();
+    }
+
+    public void OnPlayPressed()
+    {
+        // The tree takes several frames to build: the loading page stays up until it is there, instead of one frame
+        // of its fade holding still for it.
+        if (NextGameNeedsTree) World.Scenes.LoadAfter(MinMaxTree.BuildInBackground());
+        pageLoadingController.OpenAndLoadScene(SceneIndex.Game, pageMainMenuController);
+    }
 
     protected internal override void OnDestroy()
     {

@@ -1,16 +1,19 @@
+using System.Runtime.CompilerServices;
 using Oxlane.Board;
 
 namespace Oxlane.Players;
 
 /// <summary>
 /// Every game of 3 x 3 noughts and crosses, scored by minimax from the crosses' side, built once per process
-/// by the first minimax player so that a computer move only scans the children of one node.
+/// so that a computer move only scans the children of one node. The menu has it built on a worker thread before
+/// the game scene's first minimax player asks for it; without that, the first reader builds it.
 /// </summary>
 public sealed class MinMaxTree
 {
     const int CellCount = 9;
 
     static readonly Lazy<MinMaxTree> instance = new(() => new MinMaxTree(), LazyThreadSafetyMode.ExecutionAndPublication);
+    static Task? building;
 
     internal readonly int[] nodesCountByDepth = new int[CellCount];
 
@@ -21,13 +24,20 @@ public sealed class MinMaxTree
     }
 
     /// <summary>
-    /// The first read builds the whole tree before it returns; the tree is never released. The hint may build it
-    /// on the search worker while a new scene's minimax player asks for it on the frame thread: both get one tree.
+    /// The first read builds the whole tree before it returns, or waits for the thread building it; the tree is never
+    /// released. The menu has it built on a worker, the hint may build it on the search worker while a new scene's
+    /// minimax player asks for it on the frame thread: all get one tree.
     /// </summary>
     public static MinMaxTree Instance => instance.Value;
 
     /// <summary>True once the tree exists, so that reading it costs no build.</summary>
     public static bool IsBuilt => instance.IsValueCreated;
+
+    /// <summary>
+    /// Starts the build on a worker thread, unless it has started or is done, and returns its task: the tree takes
+    /// longer than a frame to build. Called from the frame thread.
+    /// </summary>
+    public static Task BuildInBackground() => building ??= IsBuilt ? Task.CompletedTask : Task.Run(() => instance.Value);
 
     public MinMaxNode<int> Root { get; }
 
@@ -73,6 +83,9 @@ public sealed class MinMaxTree
     /// Expands a position on the one scratch board: set a cell, recurse, clear it again. The crosses move
     /// at even depths. Returns the position's value for the side to move.
     /// </summary>
+    // Compiled optimised at once: the build runs once per process, so the runtime would otherwise run all of it in its
+    // quick first-tier code, which made the first build in a process two to three times as slow as a later one.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int AddChildren(MinMaxNode<int> node, BoardState state, int depth)
     {
         var children = new MinMaxNode<int>[CellCount - depth];
@@ -104,6 +117,7 @@ public sealed class MinMaxTree
     /// only on a strictly greater comparison; three children by a fixed network (not stable), four and more
     /// by insertion sort (stable).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void Sort(MinMaxNode<int>[] children)
     {
         switch (children.Length)
@@ -158,6 +172,7 @@ public sealed class MinMaxTree
 
         public int this[int idx] => tiles[idx];
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void SetTile(int idx, int type)
         {
             if (type != 0 && tiles[idx] == 0) filledCount++;
@@ -166,6 +181,7 @@ public sealed class MinMaxTree
         }
 
         /// <summary>The mark of the first complete line in table order; else -1 while the game goes on, 0 for a draw.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public int GetWinner()
         {
             foreach (var line in checkIdxs)

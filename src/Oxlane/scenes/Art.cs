@@ -54,6 +54,21 @@ public static class Art
         return MathF.Exp(-3.5f * r * r) * (1 - r * r * r * r);
     }));
 
+    // Declared after the pictures it lists: static fields start in the order they stand.
+    static readonly Lazy<Sprite>[] every =
+        [tile, button, panel, outline, cross, circle, equal, undo, home, hint, soundOn, soundOff, crossBadge, circleBadge, drawBadge, glow];
+    static Task? drawingAll;
+
+    /// <summary>
+    /// Draws every picture not yet drawn on a worker thread, so that a scene's set-up finds them made instead of
+    /// drawing them inside one frame; a picture asked for while the worker is on it waits for it. The menu scene calls
+    /// it for the game scene's pictures.
+    /// </summary>
+    public static void DrawAllInBackground() => drawingAll ??= Task.Run(() =>
+    {
+        foreach (var picture in every) _ = picture.Value;
+    });
+
     /// <summary>A board tile: a rounded face on a darker lip, sliced so it keeps its corners at any size.</summary>
     public static Sprite Tile => tile.Value;
 

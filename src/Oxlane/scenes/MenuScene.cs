@@ -42,6 +42,8 @@ public static class MenuScene
         keys.buttons = buttons;
         keys.overlay = overlay;
         keys.focusFrame = CommonObjects.FocusFrame(menu.content.Node);
+        // The game scene's pictures take longer to draw than a frame lasts: they are drawn while the menu shows.
+        Art.DrawAllInBackground();
     }
 
     /// <summary>The page, its Play button, and the buttons below the choices in the order the keys' focus reaches them.</summary>

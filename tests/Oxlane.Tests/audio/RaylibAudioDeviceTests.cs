@@ -73,6 +73,32 @@ public class RaylibAudioDeviceTests
     }
 
     [AlsaFact]
+    public void The_device_opens_beside_the_frames_closes_after_silence_and_the_next_click_opens_it_again_at_once()
+    {
+        using var alsa = new NullAlsaHome();
+        var errors = new StringWriter();
+        using var device = new OnDemandAudioDevice(errors, TimeSpan.FromMilliseconds(300));
+        var settings = new VoiceSettings(Volume: 1f, Pitch: 1f, Loop: false, PanStereo: 0f, Mute: false);
+        var voice = device.OpenVoice();
+        device.Muted = true;
+        Assert.False(device.IsOpen);
+
+        device.OpenInBackground();
+        WaitUntil(() => device.IsOpen);
+        Assert.True(device.Muted);
+        WaitUntil(() => !device.IsOpen);
+
+        var watch = Stopwatch.StartNew();
+        device.PlayOneShot(voice, GameSounds.Click, 1f, settings);
+        Assert.True(device.NeedsFrames, "the host keeps its frames until the waiting sound has played");
+        WaitUntil(() => device.IsOpen);
+        var reopened = watch.Elapsed;
+        Assert.True(reopened < TimeSpan.FromMilliseconds(50), $"the sound waited {reopened.TotalMilliseconds:F0} ms for the device");
+        WaitUntil(() => !device.IsOpen);
+        Assert.Empty(errors.ToString());
+    }
+
+    [AlsaFact]
     public void Sound_player_plays_the_games_sounds_through_the_real_device()
     {
         using var alsa = new NullAlsaHome();

@@ -45,6 +45,7 @@ public sealed class CommandLineTests
     [InlineData("--screenshot needs a file ending in .png, not \"shot.jpg\"", "--screenshot", "shot.jpg", "--frames", "1")]
     [InlineData("--screenshot needs --frames N as well", "--screenshot", "shot.png")]
     [InlineData("--data-dir needs a folder", "--data-dir=")]
+    [InlineData("--frame-log needs a value", "--frame-log")]
     [InlineData("--seed is given twice", "--seed", "1", "--seed", "2")]
     public void Malformed_flags_are_refused_with_a_reason(string reason, params string[] args)
     {

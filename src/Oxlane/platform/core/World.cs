@@ -82,7 +82,7 @@ public static class World
         Time = new GameTime(options.Clock ?? new SystemClock());
         Tweens = new TweenService();
         Routines = new RoutineRunner();
-        Scenes = new SceneLoader(options.Scenes);
+        Scenes = new SceneLoader(options.Scenes, options.WaitAcrossFrames);
         Random = new GameRandom(options.Seed);
         Settings = options.Settings ?? new SettingsStore(Log);
         Audio = options.Audio;

@@ -1,6 +1,9 @@
 namespace Oxlane.Platform;
 
-/// <summary>What a host hands the world when it starts it.</summary>
+/// <summary>
+/// What a host hands the world when it starts it. <see cref="WaitAcrossFrames"/>: a scene load that waits for work on
+/// another thread lets the frames run meanwhile (a window) instead of blocking its frame (a frame-counted run).
+/// </summary>
 public sealed record WorldOptions(
     IReadOnlyList<SceneDefinition> Scenes,
     IAudioDevice Audio,
@@ -12,4 +15,5 @@ public sealed record WorldOptions(
     int ScreenHeight = 960,
     TextWriter? ErrorOutput = null,
     ErrorLog? Log = null,
-    SaveWriter? Saves = null);
+    SaveWriter? Saves = null,
+    bool WaitAcrossFrames = false);

@@ -1,0 +1,41 @@
+#!/bin/sh
+# Frame times of the whole path, from the game's own frame log: the menu, Play on Normal 3 x 3 against the computer,
+# a game played to its end with the keypad's digits, the result card, back to the menu, RUNS times (a fresh process
+# each, so that every run builds the minimax tree). Bound: no frame over 20 ms. The first frame, start-up's, is shown
+# apart: bench/startup.sh holds it to its own bound.
+# Usage: bench/frames.sh [RUNS]   (needs Xvfb and xdotool; publishes the game first, see setup.sh)
+set -eu
+runs=${1:-5}
+. "$(dirname "$0")/setup.sh"
+: >"$work/longest"
+i=0
+while [ "$i" -lt "$runs" ]; do
+    data="$work/data$i"
+    mkdir -p "$data"
+    printf 'PreferredDifficulty = 1\nPreferredGrid = 0\nPreferredPlayer = 0\n' >"$data/settings.txt"
+    "$game" --data-dir "$data" --seed "$i" --frame-log "$work/frames$i" >/dev/null 2>"$work/errors$i" &
+    pid=$!
+    window=$(xdotool search --sync --onlyvisible --name '^Oxlane$' | head -n 1)
+    # Held a moment, as a finger would: a press and release between two frames may pass unseen.
+    press() { xdotool keydown --window "$window" "$1" sleep 0.1 keyup --window "$window" "$1"; }
+    sleep 1.5
+    press Return
+    sleep 1.5
+    # Every tile in turn: a taken one is ignored, and the game is over before the ninth.
+    for tile in 1 2 3 4 5 6 7 8 9; do
+        press "$tile"
+        sleep 0.6
+    done
+    sleep 1.5
+    press Escape
+    sleep 2
+    xdotool keydown --window "$window" ctrl+q
+    wait "$pid"
+    # The slowest frame of the run after the first, which one it was, and the first.
+    awk 'NR == 1 { first = $1 } NR > 1 && $1 > max { max = $1; at = NR } END { printf "%s %d %d %s\n", max, at, NR, first }' \
+        "$work/frames$i" >>"$work/longest"
+    i=$((i + 1))
+done
+awk '{ printf "run %d: longest frame %.1f ms (frame %d of %d; the first %.1f ms)\n", NR, $1, $2, $3, $4; if ($1 > max) max = $1 }
+     END { printf "longest frame of %d runs: %.1f ms (bound 20)\n", NR, max }' "$work/longest"
+if [ -n "${FRAME_LOGS:-}" ]; then mkdir -p "$FRAME_LOGS"; cp "$work"/frames* "$work"/errors* "$FRAME_LOGS"; fi

@@ -1,0 +1,52 @@
+using System.Globalization;
+using Oxlane.Desktop;
+
+namespace Oxlane.Tests.Desktop;
+
+public sealed class FrameLogTests : IDisposable
+{
+    readonly string folder = Path.Combine(Path.GetTempPath(), "oxlane-framelog-" + Guid.NewGuid().ToString("N"));
+
+    public FrameLogTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void Each_frame_is_one_line_of_its_times_and_collections_and_a_frame_before_a_rest_says_so()
+    {
+        var path = Path.Combine(folder, "frames.txt");
+        var log = new FrameLog(path);
+        log.FrameStarts();
+        Thread.Sleep(30);
+        log.UpdateEnds();
+        log.DrawEnds();
+        log.FrameSleeps();
+        log.FrameStarts();
+        log.UpdateEnds();
+        log.DrawEnds();
+        log.FrameStarts();
+        log.Write(TextWriter.Null);
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(3, lines.Length);
+        var first = lines[0].Split(' ');
+        Assert.Equal("slept", first[^1]);
+        var (whole, update, drawing) = (Number(first[0]), Number(first[1]), Number(first[2]));
+        Assert.InRange(update, 25, whole);
+        Assert.InRange(drawing, 0, whole - update);
+        Assert.Equal(4, lines[1].Split(' ').Length);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_written_is_one_error_line()
+    {
+        var errors = new StringWriter();
+        var log = new FrameLog(Path.Combine(folder, "missing", "frames.txt"));
+        log.FrameStarts();
+        log.Write(errors);
+        Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("error: the frame log could not be written", errors.ToString());
+    }
+
+    static double Number(string text) => double.Parse(text, CultureInfo.InvariantCulture);
+}

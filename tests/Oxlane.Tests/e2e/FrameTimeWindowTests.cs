@@ -1,0 +1,63 @@
+using System.Globalization;
+using Oxlane.Desktop;
+using Oxlane.Platform;
+
+namespace Oxlane.Tests.EndToEnd;
+
+/// <summary>
+/// The whole path in the real window, timed by the game's own frame log: the menu, Play on Normal 3 x 3 (the minimax
+/// tree), a game to its end, the result card, back to the menu. The bound is loose for a shared machine; the frame
+/// benchmark (bench/frames.sh) holds the game to 20 ms.
+/// </summary>
+public sealed class FrameTimeWindowTests : IDisposable
+{
+    const double Bound = 50;
+
+    readonly string dataFolder = Path.Combine(Path.GetTempPath(), "oxlane-e2e-frames-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dataFolder)) Directory.Delete(dataFolder, recursive: true);
+    }
+
+    [XvfbFact]
+    public void No_frame_of_menu_game_result_and_menu_again_takes_longer_than_the_bound()
+    {
+        Directory.CreateDirectory(dataFolder);
+        File.WriteAllText(Path.Combine(dataFolder, SettingsStore.FileName),
+            "PreferredDifficulty = 1\nPreferredGrid = 0\nPreferredPlayer = 0\n");
+        var log = Path.Combine(dataFolder, "frames.txt");
+        using var display = new XvfbDisplay();
+        var x = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
+        using var app = new DesktopApp(display.Name,
+            "--data-dir", dataFolder, "--seed", "2", "--width", "540", "--height", "960", "--frame-log", log);
+        var window = Tools.Run("xdotool", x, "search", "--sync", "--onlyvisible", "--name", "^Oxlane$").Trim();
+        void Key(string key, int settleMs)
+        {
+            // Held a moment, as a finger would: a press and release between two frames may pass unseen.
+            Tools.Run("xdotool", x, "keydown", "--window", window, key, "sleep", "0.1", "keyup", "--window", window, key);
+            Thread.Sleep(settleMs);
+        }
+
+        Thread.Sleep(1500);
+        Key("Return", 1500);
+        // Every tile in turn: taken ones are ignored, and the game ends before the ninth.
+        for (var tile = 1; tile <= 9; tile++) Key(tile.ToString(CultureInfo.InvariantCulture), 600);
+        Thread.Sleep(1500);
+        Key("Escape", 2000);
+        Tools.Run("xdotool", x, "keydown", "--window", window, "ctrl+q");
+        Assert.Equal(ExitCode.Done, app.WaitForExit());
+
+        var settings = File.ReadAllLines(Path.Combine(dataFolder, SettingsStore.FileName));
+        Assert.Contains(settings, line => line.StartsWith("Wins100") || line.StartsWith("Losses100") || line.StartsWith("Draws100"));
+        var lines = File.ReadAllLines(log);
+        var frames = lines.Select(line => double.Parse(line.Split(' ')[0], CultureInfo.InvariantCulture)).ToArray();
+        Assert.True(frames.Length > 60, $"only {frames.Length} frames were logged");
+        // The first frame is start-up's, held to its own bound against a bare window: here it also compiles the code
+        // it runs for the first time, which the installed game has compiled ahead.
+        var longest = frames.Skip(1).Max();
+        var at = Array.IndexOf(frames, longest, 1);
+        Assert.True(longest <= Bound,
+            $"frame {at + 1} of {frames.Length} took {longest:F1} ms (whole, update, drawing, collections: {lines[at]})");
+    }
+}
