@@ -43,7 +43,7 @@ click 540 677          # Normal
 shot menu
 click 540 1644         # Play: 3 x 3 against the computer
 sleep 1.5
-tile3 1 1; sleep 0.4; tile3 0 0; sleep 0.4
+tile3 1 1; sleep 0.8; tile3 0 2; sleep 0.8   # the computer answers each a beat later
 shot game-3x3
 click 106 106; sleep 1.5           # back to the menu
 click 932 953; click 770 1229     # 7 x 7 against a friend
@@ -53,7 +53,10 @@ shot game-7x7
 click 106 106; sleep 1.5
 click 148 953; click 540 1644; sleep 1.5     # 3 x 3 against the friend, crosses win
 tile3 0 0; tile3 0 1; tile3 1 1; tile3 0 2; tile3 2 2
-shot game-over 1.2
+shot game-over 1.8               # the finished board stands a second, then the card fades in
+click 540 300                    # beside the card: it steps aside for the board and its winning line
+shot game-over-board 0.6
+click 540 300; sleep 0.8          # and the card back
 click 540 1320; sleep 1.5                    # the card's menu button
 for level in 234 846; do                      # Easy, then Impossible, 3 x 3 against the computer, every tile in turn
   click $level 677; click 148 953; click 310 1229; click 540 1644; sleep 1.5

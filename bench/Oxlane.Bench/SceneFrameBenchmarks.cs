@@ -9,8 +9,8 @@ namespace Oxlane.Bench;
 /// <summary>
 /// One frame of each real scene in steady state: the world's update and a renderer's walk of the UI tree. The menu
 /// waits for a choice with the pointer over a control; the game waits for the player's tap mid-game, the computer
-/// having answered; the statistics card stands over the menu with a table of every combination, in either look (HC: high contrast).
-/// None should allocate.
+/// having answered; the finished game waits on its result card with the pointer over Play again; the statistics card
+/// stands over the menu with a table of every combination, in either look (HC: high contrast). None should allocate.
 /// </summary>
 [MemoryDiagnoser]
 public class SceneFrameBenchmarks
@@ -18,7 +18,7 @@ public class SceneFrameBenchmarks
     HeadlessHost host = null!;
     readonly TreeWalk walk = new();
 
-    [Params("menu", "game 3x3", "game 7x7", "statistics", "statistics (HC)")]
+    [Params("menu", "game 3x3", "game 7x7", "game over", "statistics", "statistics (HC)")]
     public string Scene { get; set; } = "menu";
 
     [GlobalSetup]
@@ -30,6 +30,16 @@ public class SceneFrameBenchmarks
         if (Scene.StartsWith("statistics", StringComparison.Ordinal))
         {
             OpenStatistics(highContrast: Scene.EndsWith("(HC)", StringComparison.Ordinal));
+        }
+        else if (Scene == "game over")
+        {
+            host.Click("Friend");
+            host.Click("3×3");
+            host.Click("Play");
+            host.RunSeconds(2);
+            // The crosses take the top row.
+            foreach (var (row, col) in new[] { (0, 0), (1, 0), (0, 1), (1, 1), (0, 2) }) host.Click(GameManager.instance!.boardView.TileAt(row, col).Node);
+            host.RunSeconds(2);
         }
         else if (Scene != "menu")
         {
@@ -44,6 +54,7 @@ public class SceneFrameBenchmarks
         var hovered = Scene switch
         {
             "menu" => "Play",
+            "game over" => "PlayAgainButton",
             "game 3x3" or "game 7x7" => "UndoButton",
             _ => "CloseStatisticsButton",
         };

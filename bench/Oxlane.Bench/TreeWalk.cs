@@ -48,5 +48,5 @@ public sealed class TreeWalk
     }
 
     static Color Tint(UiGraphic graphic) =>
-        Component.IsAlive(graphic.StateOwner) ? graphic.Color * graphic.StateOwner.CurrentTint : graphic.Color;
+        Component.IsAlive(graphic.StateOwner) ? graphic.Color * graphic.StateOwner.TintOf(graphic) : graphic.Color;
 }

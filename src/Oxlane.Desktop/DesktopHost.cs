@@ -27,6 +27,8 @@ public sealed class DesktopHost
     string? dataFolderProblem;
     WindowPlacement? windowedPlacement;
     bool eventWaiting;
+    WindowTitle? shownTitle;
+    int shownTitleVersion;
 
     public DesktopHost(LaunchOptions options) => this.options = options;
 
@@ -326,6 +328,7 @@ public sealed class DesktopHost
             var input = InputReader.Read(Raylib.GetWindowScaleDPI().X, clicks);
             if (KeyBindings.AnyTakes(input, KeyAction.FullScreen, KeyScope.Everywhere)) ToggleFullScreen();
             World.Frame(step, input);
+            ShowTitle();
             AudioBackend.Update(audio);
             frameLog?.UpdateEnds();
 
@@ -359,6 +362,16 @@ public sealed class DesktopHost
             if (framesRun == 1 && options.PrintFirstFrame) PrintFirstFrame();
         }
         return ExitCode.Done;
+    }
+
+    /// <summary>The window hears of the game's title only when it changed: telling it costs a native string.</summary>
+    void ShowTitle()
+    {
+        var title = World.WindowTitle;
+        if (title == shownTitle && title.Version == shownTitleVersion) return;
+        shownTitle = title;
+        shownTitleVersion = title.Version;
+        if (title.Text.Length > 0) Raylib.SetWindowTitle(title.Text);
     }
 
     /// <summary>While waiting, the buffer swap blocks until the window gets an event (input, resize, expose, a wake).</summary>

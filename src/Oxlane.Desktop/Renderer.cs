@@ -59,7 +59,7 @@ public sealed class Renderer : IDisposable
     static Raylib_cs.Color Tinted(UiGraphic graphic, float alpha)
     {
         var colour = graphic.Color;
-        if (Component.IsAlive(graphic.StateOwner)) colour *= graphic.StateOwner.CurrentTint;
+        if (Component.IsAlive(graphic.StateOwner)) colour *= graphic.StateOwner.TintOf(graphic);
         return new Raylib_cs.Color(Byte(colour.R), Byte(colour.G), Byte(colour.B), Byte(colour.A * alpha));
     }
 

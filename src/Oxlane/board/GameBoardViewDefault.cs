@@ -20,6 +20,7 @@ public sealed class GameBoardViewDefault : Component, IGameBoardView
 
     GameBoardViewDefaultTile[,] tiles = new GameBoardViewDefaultTile[0, 0];
     IGameBoardInputController? inputController;
+    GameBoardViewDefaultTile? lastMove;
 
     public IGameBoardInputController InputController =>
         inputController ?? throw new InvalidOperationException("The board view has not been initialised");
@@ -29,6 +30,7 @@ public sealed class GameBoardViewDefault : Component, IGameBoardView
         var grid = gridGroup ?? throw new InvalidOperationException("The board view has no grid layout");
         var template = tileTemplate ?? throw new InvalidOperationException("The board view has no tile template");
         tiles = new GameBoardViewDefaultTile[rows, cols];
+        lastMove = null;
         grid.ColumnCount = cols;
         var cell = CellSize(cols);
         grid.CellSize = new Vector2(cell, cell);
@@ -64,7 +66,50 @@ public sealed class GameBoardViewDefault : Component, IGameBoardView
         foreach (var move in WinningLine.Find(mark)) tiles[move.Row, move.Col].ShowWinning();
     }
 
+    /// <summary>The tile of the last move, marked for the eye; null before the first move and after a new board.</summary>
+    public PlayersMove? LastMove => lastMove == null ? null : new PlayersMove(lastMove.Row, lastMove.Col);
+
+    /// <summary>A mark written here is a move just made: it springs in and becomes the marked last move.</summary>
     public void RefreshTile(int row, int col, TileMark mark)
+    {
+        var tile = tiles[row, col];
+        ApplyLook(tile, mark);
+        if (mark is TileMark.Cross or TileMark.Circle)
+        {
+            tile.PlayEntrance();
+            ShowLastMove(row, col);
+        }
+        else if (tile == lastMove)
+        {
+            lastMove = null;
+        }
+    }
+
+    /// <summary>Shows the whole model at rest: no entrance, and no last move until the next one is made.</summary>
+    public void Refresh(IGameBoardModel model)
+    {
+        ClearLastMove();
+        for (var row = 0; row < model.Rows; row++)
+        {
+            for (var col = 0; col < model.Cols; col++) ApplyLook(tiles[row, col], model[row, col]);
+        }
+    }
+
+    /// <summary>Moves the last-move mark, for a take-back that leaves an earlier move the last one.</summary>
+    public void ShowLastMove(int row, int col)
+    {
+        ClearLastMove();
+        lastMove = tiles[row, col];
+        lastMove.ShowsLastMove = true;
+    }
+
+    public void ClearLastMove()
+    {
+        if (lastMove != null) lastMove.ShowsLastMove = false;
+        lastMove = null;
+    }
+
+    void ApplyLook(GameBoardViewDefaultTile tile, TileMark mark)
     {
         var profile = mark switch
         {
@@ -72,14 +117,6 @@ public sealed class GameBoardViewDefault : Component, IGameBoardView
             TileMark.Circle => circleProfile,
             _ => emptyProfile,
         };
-        tiles[row, col].SetTileStateProfile(profile);
-    }
-
-    public void Refresh(IGameBoardModel model)
-    {
-        for (var row = 0; row < model.Rows; row++)
-        {
-            for (var col = 0; col < model.Cols; col++) RefreshTile(row, col, model[row, col]);
-        }
+        tile.SetTileStateProfile(profile);
     }
 }

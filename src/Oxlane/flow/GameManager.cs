@@ -23,6 +23,8 @@ public class GameManager : Component
     public SoundClip? sfxDraw;
     public UiText align_text = null!;
     public UiButton undo_button = null!;
+    /// <summary>How long the computer waits before it answers, in seconds; the scene sets a beat the eye can follow.</summary>
+    public float computerReplyDelay;
 
     public readonly Stack<int> stack = new();
     public GameBoardController gameBoard = null!;
@@ -58,7 +60,7 @@ public class GameManager : Component
         aiPlayer = CreateComputerPlayer(PlayerProfile.PreferredDifficulty);
         var players = new[] { userPlayer, PlayerProfile.PreferredPlayer != 0 ? secondPerson : aiPlayer };
 
-        turnManager = new TurnManager(gameBoard, players);
+        turnManager = new TurnManager(gameBoard, players) { computerReplyDelay = computerReplyDelay };
         EventRelay.OnTurnStarted += OnTurnStarted;
         undo_button.Interactable = false;
 
@@ -124,8 +126,23 @@ public class GameManager : Component
         gameBoard.SetTileState(earlierRow, earlierCol, TileMark.Empty);
         gameBoard.SetTileState(lastRow, lastCol, TileMark.Empty);
         GameBoardModel.emptyTiles += 4;
+        ShowLastRecordedMove();
 
         RefreshUndoButton();
+    }
+
+    /// <summary>After a take-back the move now on top of the record is the last one on the board.</summary>
+    void ShowLastRecordedMove()
+    {
+        if (stack.Count < 2)
+        {
+            boardView.ClearLastMove();
+            return;
+        }
+        var col = stack.Pop();
+        var row = stack.Peek();
+        stack.Push(col);
+        boardView.ShowLastMove(row, col);
     }
 
     /// <summary>A game of the scene is being played.</summary>

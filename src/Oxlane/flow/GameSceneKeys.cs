@@ -43,8 +43,19 @@ public sealed class GameSceneKeys : Component
         if (popup != PageState.Closed)
         {
             if (popup != PageState.Opened) return;
-            switch (KeyBindings.Find(press, KeyScope.GameOver)?.Action)
+            var action = KeyBindings.Find(press, KeyScope.GameOver)?.Action;
+            var card = hud.popupGameoverView;
+            // A card put aside comes back first: its buttons are out of sight, so their keys must not act unseen.
+            if (card.IsCardAside)
             {
+                if (action is KeyAction.NewGame or KeyAction.Back or KeyAction.ToggleResultCard) card.BringCardBack();
+                return;
+            }
+            switch (action)
+            {
+                case KeyAction.ToggleResultCard:
+                    card.PutCardAside();
+                    break;
                 case KeyAction.NewGame:
                     Click(playAgainButton);
                     break;

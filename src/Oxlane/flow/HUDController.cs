@@ -24,6 +24,18 @@ public sealed class HUDController : Component
     /// <summary>The scene the loading page opens when the game scene is left: the menu, unless a new game was asked for.</summary>
     public int sceneAfterLoading = SceneIndex.Menu;
 
+    /// <summary>Seconds the finished board, with its winning line, stands alone before the result card comes.</summary>
+    public float resultPause;
+
+    /// <summary>The window's title for each turn and after the result, which is the turn line's own words.</summary>
+    public string titleYourTurn = "Your turn";
+    public string titleComputerTurn = "The computer's turn";
+    public string titleCrossesTurn = "Crosses to play";
+    public string titleNoughtsTurn = "Noughts to play";
+    public string titleFormat = "{0} — Oxlane";
+
+    FrameRoutine? resultRoutine;
+
     public event Action<GameState>? OnHUDRequestGameStateTransition;
 
     /// <summary>Called once by the game manager while it sets the scene up.</summary>
@@ -51,6 +63,8 @@ public sealed class HUDController : Component
 
     public void ChangeGameState(GameState newState, AbstractPlayer? winner)
     {
+        resultRoutine?.Stop();
+        resultRoutine = null;
         UnsubsribeAllPagesEvents();
         pageGameplayController.UpdateGameStats();
         switch (newState)
@@ -61,7 +75,11 @@ public sealed class HUDController : Component
             case GameState.GameOver:
                 popupGameoverController.OnGameStateTransitionRequested += OnGameStateTransitionRequested;
                 popupGameoverController.SetWinningType(winner?.Type);
-                popupGameoverController.Open(pageGameplayController, immidiate: false);
+                pageGameplayController.UpdateResultInfo(winner?.Type, winner is IUserControlledPlayer, AgainstComputer);
+                SetTitle(pageGameplayController.TurnInfo);
+                // Until the card comes, the page's own menu button still leaves; the game-over state allows it.
+                pageGameplayController.OnGameStateTransitionRequested += OnGameStateTransitionRequested;
+                resultRoutine = StartRoutine(OpenPopupAfterPause());
                 break;
             case GameState.Gameplay:
                 pageGameplayController.OnGameStateTransitionRequested += OnGameStateTransitionRequested;
@@ -71,6 +89,15 @@ public sealed class HUDController : Component
         }
     }
 
+    IEnumerator<object?> OpenPopupAfterPause()
+    {
+        for (var waited = 0f; waited < resultPause; waited += World.Time.DeltaTime) yield return null;
+        pageGameplayController.OnGameStateTransitionRequested -= OnGameStateTransitionRequested;
+        popupGameoverController.Open(pageGameplayController, immidiate: false);
+    }
+
+    static bool AgainstComputer => PlayerProfile.PreferredPlayer == 0;
+
     void OnGameStateTransitionRequested(GameState targetState) => RaiseRequest(targetState);
 
     internal void RaiseRequest(GameState targetState) => OnHUDRequestGameStateTransition?.Invoke(targetState);
@@ -78,8 +105,15 @@ public sealed class HUDController : Component
     /// <summary>How many listen for requests; the game's states take turns at it.</summary>
     internal int RequestListeners => OnHUDRequestGameStateTransition?.GetInvocationList().Length ?? 0;
 
-    void OnTurnStarted(AbstractPlayer player) =>
-        pageGameplayController.UpdateTurnInfo(player.Type, player is IUserControlledPlayer);
+    void OnTurnStarted(AbstractPlayer player)
+    {
+        var userPlayer = player is IUserControlledPlayer;
+        pageGameplayController.UpdateTurnInfo(player.Type, userPlayer);
+        SetTitle(!AgainstComputer ? (player.Type == TileMark.Cross ? titleCrossesTurn : titleNoughtsTurn)
+            : userPlayer ? titleYourTurn : titleComputerTurn);
+    }
+
+    void SetTitle(string state) => World.WindowTitle.Text = string.Format(titleFormat, state);
 
     void UnsubsribeAllPagesEvents()
     {

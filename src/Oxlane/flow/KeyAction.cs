@@ -21,4 +21,5 @@ public enum KeyAction
     ResetStatistics,
     Confirm,
     TurnPage,
+    ToggleResultCard,
 }

@@ -14,9 +14,9 @@ public static class KeyBindings
 
     public static readonly KeyBinding[] All =
     {
-        new(Menu, "Up, Down", "choose a row", KeyAction.MoveFocus, None, Key.Up, Key.Down),
+        new(Menu, "Up, Down", "choose a row or button", KeyAction.MoveFocus, None, Key.Up, Key.Down),
         new(Menu, "Left, Right", "change the choice", KeyAction.ChangeChoice, None, Key.Left, Key.Right),
-        new(Menu, "Enter", "play", KeyAction.Play, None, Key.Enter),
+        new(Menu, "Enter", "press it, or play", KeyAction.Play, None, Key.Enter),
         new(Menu, "S", "statistics", KeyAction.Statistics, None, Key.S),
         new(Menu, "C", "high contrast on or off", KeyAction.SwitchLook, None, Key.C),
         new(Statistics, "R", "statistics card: reset (asks first)", KeyAction.ResetStatistics, None, Key.R),
@@ -31,6 +31,7 @@ public static class KeyBindings
         new(Game, "Ctrl+H", "show the best move", KeyAction.Hint, Control, Key.H),
         new(Game | GameOver, "Ctrl+N", "new game", KeyAction.NewGame, Control, Key.N),
         new(GameOver, "Enter", "play again, once a game is over", KeyAction.NewGame, None, Key.Enter),
+        new(GameOver, "Space", "hide or show the result card", KeyAction.ToggleResultCard, None, Key.Space),
         new(Game | GameOver, "Esc", "back to the menu", KeyAction.Back, None, Key.Escape),
         new(Everywhere, "M", "sound on or off", KeyAction.Mute, None, Key.M),
         new(Everywhere, "F11", "full screen", KeyAction.FullScreen, None, Key.F11),

@@ -15,6 +15,8 @@ public sealed class MainMenuController : Component
     public PageMainMenuView pageMainMenuView = null!;
     public PageLoadingView pageLoadingView = null!;
     public PopupStatisticsView popupStatisticsView = null!;
+    /// <summary>The window's title while the menu is up.</summary>
+    public string windowTitle = "Oxlane";
 
     public PageMainMenuController pageMainMenuController = null!;
     public PageLoadingController pageLoadingController = null!;
@@ -39,6 +41,7 @@ public sealed class MainMenuController : Component
 
     protected internal override void Start()
     {
+        World.WindowTitle.Text = windowTitle;
         pageMainMenuController.OnPlayPressed += OnPlayPressed;
         pageMainMenuController.OnStatisticsPressed += OnStatisticsPressed;
         pageMainMenuController.OnLookSwitchPressed += OnLookSwitchPressed;

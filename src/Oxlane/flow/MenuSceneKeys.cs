@@ -4,7 +4,8 @@ using Oxlane.UI;
 namespace Oxlane.Flow;
 
 /// <summary>
-/// The menu's keys: Up and Down pick a row of choices, Left and Right change it, Enter presses Play, S opens the
+/// The menu's keys: Up and Down move the focus through the rows of choices and on to the buttons below them, Left and
+/// Right change the focused row, Enter presses the focused button, or Play when no button has the focus; S opens the
 /// statistics and C switches the look; over the statistics, R asks to reset, Enter confirms and Escape backs out.
 /// Every change is the click a pointer would give, so the toggles sound and behave as when clicked; while the page
 /// fades, only mute, help and quit act.
@@ -17,6 +18,8 @@ public sealed class MenuSceneKeys : Component
     public UiButton lookButton = null!;
     public PopupStatisticsView statistics = null!;
     public UiToggleGroup[] rows = Array.Empty<UiToggleGroup>();
+    /// <summary>The buttons the focus reaches after the rows, in order.</summary>
+    public UiButton[] buttons = Array.Empty<UiButton>();
     public KeysOverlay overlay = null!;
     public Node focusFrame = null!;
 
@@ -46,13 +49,10 @@ public sealed class MenuSceneKeys : Component
         switch (KeyBindings.Find(press, KeyScope.Menu)?.Action)
         {
             case KeyAction.Play:
-                World.Ui.SendClick(playButton.Node);
-                break;
-            case KeyAction.MoveFocus when press.Key == Key.Down:
-                FocusRow(focusedRow < 0 ? 0 : Math.Min(focusedRow + 1, rows.Length - 1));
+                PressFocused();
                 break;
             case KeyAction.MoveFocus:
-                FocusRow(focusedRow < 0 ? 0 : Math.Max(focusedRow - 1, 0));
+                FocusRow(NextStop(press.Key == Key.Down ? 1 : -1));
                 break;
             case KeyAction.ChangeChoice:
                 Step(press.Key == Key.Right ? 1 : -1);
@@ -84,10 +84,34 @@ public sealed class MenuSceneKeys : Component
         if (button != null) World.Ui.SendClick(button.Node);
     }
 
+    /// <summary>Which control the focus frame is on, for checks; null when the frame is hidden.</summary>
+    public Node? Focused => focusedRow < 0 ? null : FocusStop(focusedRow);
+
+    Node FocusStop(int stop) => stop < rows.Length ? rows[stop].Node : buttons[stop - rows.Length].Node;
+
+    /// <summary>The next stop that is shown, skipping a button hidden for now (the notice line when all is well).</summary>
+    int NextStop(int direction)
+    {
+        if (focusedRow < 0) return 0;
+        for (var stop = focusedRow + direction; stop >= 0 && stop < rows.Length + buttons.Length; stop += direction)
+        {
+            if (FocusStop(stop).ActiveInHierarchy) return stop;
+        }
+        return focusedRow;
+    }
+
+    void PressFocused()
+    {
+        var target = focusedRow >= rows.Length ? FocusStop(focusedRow) : playButton.Node;
+        World.Ui.SendClick(target);
+        // A button that goes away when pressed takes the frame with it: the focus starts again from the top.
+        if (!target.ActiveInHierarchy) Unfocus();
+    }
+
     void FocusRow(int row)
     {
         focusedRow = row;
-        focusFrame.SetParent(rows[row].Node);
+        focusFrame.SetParent(FocusStop(row));
         focusFrame.Stretch(-14);
         focusFrame.SetActive(true);
     }
@@ -95,6 +119,7 @@ public sealed class MenuSceneKeys : Component
     void Step(int direction)
     {
         if (focusedRow < 0) FocusRow(0);
+        if (focusedRow >= rows.Length) return;
         var row = rows[focusedRow].Node;
         var toggles = row.GetComponentsInChildren<UiToggle>();
         var current = toggles.FindIndex(t => t.IsOn);

@@ -25,6 +25,12 @@ public sealed class TurnManager
         dOnMoveCompleted = OnMoveCompleted;
     }
 
+    /// <summary>
+    /// Seconds of game time a computer player waits before it starts its move, so that the person's mark is seen
+    /// landing before the answer does. Zero answers inside the turn's start.
+    /// </summary>
+    public float computerReplyDelay;
+
     /// <summary>The winner, or null for a draw.</summary>
     public event Action<AbstractPlayer?>? OnGameOver;
 
@@ -47,7 +53,21 @@ public sealed class TurnManager
         // Subscribe before StartMove: a computer player reports inside it.
         currentPlayer.OnMoveCompleted += dOnMoveCompleted;
         EventRelay.FireOnTurnStarted(currentPlayer);
+        // The wait runs on the game manager, so that it ends with the game scene like the pattern player's routine.
+        var pacer = GameManager.instance;
+        if (computerReplyDelay > 0 && currentPlayer is not IUserControlledPlayer && Component.IsAlive(pacer))
+        {
+            pacer.StartRoutine(MoveAfterDelay(currentPlayer, previousMove));
+            return;
+        }
         currentPlayer.StartMove(previousMove);
+    }
+
+    /// <summary>Waits in game time, so a paused or slowed game waits with it, and ends with the game scene.</summary>
+    IEnumerator<object?> MoveAfterDelay(AbstractPlayer player, PlayersMove? previousMove)
+    {
+        for (var waited = 0f; waited < computerReplyDelay; waited += World.Time.DeltaTime) yield return null;
+        player.StartMove(previousMove);
     }
 
     void OnMoveCompleted(PlayersMove move)

@@ -34,6 +34,12 @@ public static class GameScene
         hud.pageGameplayView = gameplay;
         hud.popupGameoverView = popup;
         hud.pageLoadingView = loading;
+        hud.resultPause = 1.0f;
+        hud.titleYourTurn = "Your turn";
+        hud.titleComputerTurn = "The computer's turn";
+        hud.titleCrossesTurn = "Crosses to play";
+        hud.titleNoughtsTurn = "Noughts to play";
+        hud.titleFormat = "{0} — Oxlane";
 
         var manager = new Node("GameManager").AddComponent<GameManager>();
         manager.boardView = board;
@@ -41,6 +47,7 @@ public static class GameScene
         manager.sfxVictory = SoundClips.Victory;
         manager.sfxDefeat = SoundClips.Defeat;
         manager.sfxDraw = SoundClips.Draw;
+        manager.computerReplyDelay = 0.45f;
         var (layout, menuButton) = GameplayPage(gameplay, manager);
         var hint = Hint(gameplay, manager, templates);
         layout.hint = hint.hintButton.Node;
@@ -92,6 +99,14 @@ public static class GameScene
         view.strEnemyTurn = "Enemy Turn - {0}";
         view.colorYourTurn = Palette.YourTurn;
         view.colorEnemyTurn = Palette.EnemyTurn;
+        view.strYouWin = "You win!";
+        view.strComputerWins = "The computer wins";
+        view.strCrossesWin = "Crosses win!";
+        view.strNoughtsWin = "Noughts win!";
+        view.strDraw = "It's a draw";
+        view.colorWin = Palette.Win;
+        view.colorLoss = Palette.Lose;
+        view.colorDraw = Palette.Draw;
         view.easyProfile = new PageGameplayView.PageGameplayViewDifficultyProfile("Easy", Palette.Easy);
         view.normalProfile = new PageGameplayView.PageGameplayViewDifficultyProfile("Normal", Palette.Normal);
         view.impossibleProfile = new PageGameplayView.PageGameplayViewDifficultyProfile("Impossible", Palette.Impossible);
@@ -130,6 +145,10 @@ public static class GameScene
         button.Tints = Palette.TileTints;
         if (SceneKit.Rim(node) is { } rim) button.TargetGraphic = rim;
         var tile = node.AddComponent<GameBoardViewDefaultTile>();
+        var lastMove = SceneKit.Image("LastMove", node, Art.Tile, Palette.LastMove);
+        lastMove.Node.Stretch();
+        lastMove.Enabled = false;
+        tile.imgLastMove = lastMove;
         var highlight = SceneKit.Image("Highlight", node, Art.Tile, Palette.Win);
         highlight.Node.Stretch();
         highlight.Enabled = false;
@@ -163,6 +182,7 @@ public static class GameScene
         var view = SceneKit.Page<PopupGameoverView>("GameOverPopup", canvas, Fades.Popup);
         view.Node.AddComponent<UiImage>();
         var card = new Node("Card", view.content.Node).Place(new Vector2(0.5f, 0.5f), new Vector2(860, 940));
+        view.card = card.AddComponent<UiGroup>();
         var panel = card.AddComponent<UiImage>();
         panel.Sprite = Art.Panel;
         panel.Color = Palette.Panel;
@@ -186,6 +206,13 @@ public static class GameScene
         var menu = SceneKit.Button("MenuButtonPopup", card, "MENU", Palette.PanelRaised, Palette.Text, 48);
         menu.Node.Place(new Vector2(0.5f, 1), new Vector2(620, 120), new Vector2(0, -110));
         menu.AddListener(view.OnButtonMenuPressed);
+
+        // Over the icon, where the eye lands first; it fades with the card.
+        SceneKit.Text("AsideHint", card, "Click outside to see the board", 42, Palette.TextMuted).Node
+            .Place(new Vector2(0.5f, 0), new Vector2(800, 50), new Vector2(0, 48));
+        var back = new Node("BackHint", view.content.Node).Place(new Vector2(0.5f, 1), new Vector2(900, 60), new Vector2(0, -250));
+        view.asideHint = back.AddComponent<UiGroup>();
+        SceneKit.Text("Label", back, "Click anywhere to bring the result back", 42, Palette.TextMuted).Node.Stretch();
         return (view, play, menu);
     }
 }

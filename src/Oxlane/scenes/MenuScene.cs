@@ -23,7 +23,7 @@ public static class MenuScene
 
         var canvas = new Node("Canvas").Stretch();
         var layout = new MenuLayout();
-        var (menu, play, statisticsButton, lookButton) = MenuPage(canvas, layout);
+        var (menu, play, buttons) = MenuPage(canvas, layout);
         var statisticsCard = StatisticsCard.Build(canvas, Difficulties, Grids, Opponents[1]);
         layout.statisticsCard = statisticsCard;
         var statistics = statisticsCard.View;
@@ -38,21 +38,24 @@ public static class MenuScene
         controller.pageMainMenuView = menu;
         controller.pageLoadingView = loading;
         controller.popupStatisticsView = statistics;
+        controller.windowTitle = "Oxlane";
 
         var keys = new Node("Keys").AddComponent<MenuSceneKeys>();
         keys.menu = controller;
         keys.playButton = play;
-        keys.statisticsButton = statisticsButton;
-        keys.lookButton = lookButton;
+        keys.statisticsButton = buttons[1];
+        keys.lookButton = buttons[2];
         keys.statistics = statistics;
         keys.rows = new[] { menu.toggleGroupDifficulties, menu.toggleGroupGrids, menu.toggleGroupPlayer };
+        keys.buttons = buttons;
         keys.overlay = overlay;
         keys.focusFrame = CommonObjects.FocusFrame(menu.content.Node);
         // The game scene's pictures take longer to draw than a frame lasts: they are drawn while the menu shows.
         Art.DrawAllInBackground();
     }
 
-    static (PageMainMenuView View, UiButton Play, UiButton Statistics, UiButton Look) MenuPage(Node canvas, MenuLayout layout)
+    /// <summary>The page, its Play button, and the buttons below the choices in the order the keys' focus reaches them.</summary>
+    static (PageMainMenuView View, UiButton Play, UiButton[] Buttons) MenuPage(Node canvas, MenuLayout layout)
     {
         var view = SceneKit.Page<PageMainMenuView>("MenuPage", canvas, Fades.Page);
         var content = view.content.Node;
@@ -64,6 +67,7 @@ public static class MenuScene
         view.toggleGroupDifficulties = ToggleRow(content, layout, "Difficulty", "DIFFICULTY", Difficulties);
         view.toggleGroupGrids = ToggleRow(content, layout, "Grid", "GRID", Grids);
         view.toggleGroupPlayer = ToggleRow(content, layout, "Opponent", "OPPONENT", Opponents);
+        DimDifficultyForFriend(content, view);
 
         var play = SceneKit.Button("Play", content, "PLAY", Palette.Accent, Palette.TextOnAccent, 72);
         play.AddListener(view.OnButtonPlayPressed);
@@ -74,12 +78,25 @@ public static class MenuScene
         statistics.AddListener(view.OnButtonStatisticsPressed);
         var look = SceneKit.Button("LookButton", layout.more, Palette.IsHighContrast ? "HIGH CONTRAST: ON" : "HIGH CONTRAST: OFF", Palette.PanelRaised, Palette.Text, 42);
         look.AddListener(view.OnButtonLookPressed);
-        layout.notice = NoticeLine(content);
-        CommonObjects.MuteButton(content);
+        var notice = NoticeLine(content);
+        layout.notice = notice;
+        var mute = CommonObjects.MuteButton(content).GetComponent<UiButton>()!;
         // In the corner opposite the mute button, level with it.
         SceneKit.Text("Hint", content, "F1  keys", 42, Palette.TextMuted, TextAlign.Left).Node
             .Place(new Vector2(0, 1), new Vector2(MenuLayout.HintWidth, Layout.CornerButton), new Vector2(Layout.Margin + MenuLayout.HintWidth / 2, -Layout.Margin - Layout.CornerButton / 2));
-        return (view, play, statistics, look);
+        return (view, play, new[] { play, statistics, look, notice.line, mute });
+    }
+
+    /// <summary>
+    /// Against a friend the difficulty plays no part; it still picks which counters the game shows, so its row stays
+    /// live and is only dimmed.
+    /// </summary>
+    static void DimDifficultyForFriend(Node content, PageMainMenuView view)
+    {
+        var title = content.FindChild("DifficultyTitle")!.AddComponent<UiGroup>();
+        var row = view.toggleGroupDifficulties.Node.AddComponent<UiGroup>();
+        var friend = view.toggleGroupPlayer.Node.FindChild(Opponents[1])!.GetComponent<UiToggle>()!;
+        friend.OnValueChanged += on => title.Alpha = row.Alpha = on ? Palette.Dimmed : 1;
     }
 
     /// <summary>What is wrong with the data folder, in words the player can click away; the layout says where it stands.</summary>

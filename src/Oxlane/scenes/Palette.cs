@@ -33,6 +33,8 @@ public static class Palette
         Impossible = Color.FromHex(0xFF5C7A),
         YourTurn = Color.FromHex(0x7BD389),
         EnemyTurn = Color.FromHex(0xFF8A7A),
+        // Over the tile of the last move: a lighter tile, so the latest mark is found at a glance on a large grid.
+        LastMove = Color.FromHex(0x5A6A96),
         Win = Color.FromHex(0xFFD166),
         Lose = Color.FromHex(0xFF5C7A),
         Draw = Color.FromHex(0xA9B4CF),
@@ -40,6 +42,13 @@ public static class Palette
         // Board tiles brighten a little under the pointer and dip when pressed; taken tiles stay as they are.
         TileTints = new StateTints(Color.White, new Color(1.18f, 1.18f, 1.22f), new Color(0.9f, 0.9f, 0.95f), Color.White),
         RimTints = StateTints.Default,
+        // Dark control faces (the quiet buttons, toggles that are off) lift clearly under the pointer.
+        QuietControlTints = new StateTints(Color.White, new Color(1.55f, 1.55f, 1.5f), new Color(1.25f, 1.25f, 1.25f), new Color(0.85f, 0.85f, 0.85f, 0.6f)),
+        // Bright faces (the call to action, a chosen toggle) lighten a touch under the pointer.
+        BrightControlTints = new StateTints(Color.White, new Color(1.1f, 1.1f, 1.16f), new Color(0.88f, 0.88f, 0.88f), new Color(0.8f, 0.8f, 0.8f, 0.5f)),
+        // Icons on buttons stay as they are while the button can act and fade to a trace while it cannot.
+        InkTints = new StateTints(Color.White, Color.White, new Color(0.9f, 0.9f, 0.9f), new Color(1, 1, 1, 0.3f)),
+        Dimmed = 0.38f,
         // Behind a popup: the page beneath stays faintly visible.
         PopupBackdrop = Color.FromHex(0x0B1020, 0.78f),
         LoadingCover = Color.FromHex(0x141B2D),
@@ -69,6 +78,8 @@ public static class Palette
         Impossible = Color.FromHex(0xFF8AA0),
         YourTurn = Color.FromHex(0x7CFF8A),
         EnemyTurn = Color.FromHex(0xFFA08A),
+        // A grey tile under the last mark: both marks keep 5:1 and more on it.
+        LastMove = Color.FromHex(0x3A3A3A),
         // A deep blue under the winning line: both marks stand on it at 5:1 or more, where a bright one would swallow them.
         Win = Color.FromHex(0x1A2E8A),
         Lose = Color.FromHex(0xFF8AA0),
@@ -78,6 +89,13 @@ public static class Palette
         TileTints = new StateTints(Color.White, Color.FromHex(0xFFD600), Color.FromHex(0xC8A800), Color.White),
         // A control that cannot act keeps a grey rim, still 3:1 and more on black.
         RimTints = new StateTints(Color.White, Color.FromHex(0xFFD600), Color.FromHex(0xC8A800), Color.FromHex(0x8A8A8A)),
+        // The rim shows the state of a black face; these serve the faces without one and the chosen toggles' fill.
+        QuietControlTints = StateTints.Default,
+        BrightControlTints = new StateTints(Color.White, new Color(1.1f, 1.1f, 1.1f), new Color(0.88f, 0.88f, 0.88f), new Color(0.8f, 0.8f, 0.8f, 0.5f)),
+        // An icon that cannot act turns the grey of its rim rather than fading into the black.
+        InkTints = new StateTints(Color.White, Color.White, new Color(0.9f, 0.9f, 0.9f), Color.FromHex(0x8A8A8A)),
+        // A dimmed row still reads at 7:1, its grey title too.
+        Dimmed = 0.75f,
         PopupBackdrop = Color.FromHex(0x000000, 0.85f),
         LoadingCover = Color.Black,
     };
@@ -129,6 +147,15 @@ public static class Palette
 
     public static StateTints TileTints => Current.TileTints;
     public static StateTints RimTints => Current.RimTints;
+    public static StateTints QuietControlTints => Current.QuietControlTints;
+    public static StateTints BrightControlTints => Current.BrightControlTints;
+    public static StateTints InkTints => Current.InkTints;
+
+    /// <summary>Over the tile of the last move.</summary>
+    public static Color LastMove => Current.LastMove;
+
+    /// <summary>How much of a row that plays no part in the current choices still shows.</summary>
+    public static float Dimmed => Current.Dimmed;
 
     public static Color PopupBackdrop => Current.PopupBackdrop;
     public static Color LoadingCover => Current.LoadingCover;

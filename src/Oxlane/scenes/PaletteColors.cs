@@ -36,6 +36,7 @@ public sealed record PaletteColors
 
     public required Color YourTurn { get; init; }
     public required Color EnemyTurn { get; init; }
+    public required Color LastMove { get; init; }
 
     public required Color Win { get; init; }
     public required Color Lose { get; init; }
@@ -46,6 +47,12 @@ public sealed record PaletteColors
     public required StateTints TileTints { get; init; }
     /// <summary>A control's rim under the pointer, pressed, or unable to act; only a look with rims uses them.</summary>
     public required StateTints RimTints { get; init; }
+    public required StateTints QuietControlTints { get; init; }
+    public required StateTints BrightControlTints { get; init; }
+    /// <summary>An icon or chosen toggle's fill as its control is pointed at, pressed or unable to act.</summary>
+    public required StateTints InkTints { get; init; }
+    /// <summary>The opacity left to a row that plays no part in the current choices.</summary>
+    public required float Dimmed { get; init; }
 
     public required Color PopupBackdrop { get; init; }
     public required Color LoadingCover { get; init; }

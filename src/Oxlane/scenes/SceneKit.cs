@@ -47,6 +47,9 @@ internal static class SceneKit
         image = Image("Icon", button.Node, icon, ink);
         image.Fit = ImageFit.PreserveAspect;
         image.Node.Stretch(22);
+        // The icon is what the eye reads: it fades with the button when the button cannot act.
+        button.Ink = image;
+        button.InkTints = Palette.InkTints;
         return button;
     }
 
@@ -58,6 +61,9 @@ internal static class SceneKit
         var on = Image("On", node, Art.Button, Palette.Accent);
         on.Node.Stretch();
         toggle.Checkmark = on;
+        // The fill of a chosen toggle covers its background, so it shows the hover itself.
+        toggle.Ink = on;
+        toggle.InkTints = Palette.BrightControlTints;
         var text = Text("Label", node, label, 44, Palette.Text);
         text.Node.Stretch();
         // Dark ink on the bright fill of a chosen toggle, light ink on the quiet one.
@@ -75,6 +81,7 @@ internal static class SceneKit
         background.Color = fill;
         var control = node.AddComponent<T>();
         control.TargetGraphic = background;
+        control.Tints = IsDark(fill) ? Palette.QuietControlTints : Palette.BrightControlTints;
         // A black face cannot lighten under the pointer: where there is a rim, the rim shows the control's state.
         if (Rim(node) is { } rim)
         {
@@ -83,6 +90,9 @@ internal static class SceneKit
         }
         return control;
     }
+
+    /// <summary>A dark face needs a strong lift to show the pointer over it; a bright one only a touch.</summary>
+    static bool IsDark(Color fill) => 0.2126f * fill.R + 0.7152f * fill.G + 0.0722f * fill.B < 0.35f;
 
     /// <summary>A line round a control or card where the look asks for one: the high-contrast look's faces are black on black.</summary>
     public static UiImage? Rim(Node node)

@@ -24,4 +24,10 @@ public sealed class PageGameplayController : UIPageController<PageGameplayView, 
     }
 
     public void UpdateTurnInfo(TileMark playerType, bool userPlayer) => view.UpdateTurnInfo(playerType, userPlayer);
+
+    public void UpdateResultInfo(TileMark? winnerType, bool userWon, bool againstComputer) =>
+        view.UpdateResultInfo(winnerType, userWon, againstComputer);
+
+    /// <summary>What the turn line says now, for the window's title.</summary>
+    public string TurnInfo => view.textTurnInfo.Text;
 }

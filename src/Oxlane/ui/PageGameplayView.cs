@@ -18,6 +18,14 @@ public sealed class PageGameplayView : UIPageView
     public string strEnemyTurn = "Enemy Turn - {0}";
     public Color colorYourTurn = new(0, 1, 0, 1);
     public Color colorEnemyTurn = new(1, 0, 0, 1);
+    public string strYouWin = "You win!";
+    public string strComputerWins = "The computer wins";
+    public string strCrossesWin = "Crosses win!";
+    public string strNoughtsWin = "Noughts win!";
+    public string strDraw = "It's a draw";
+    public Color colorWin = new(0, 1, 0, 1);
+    public Color colorLoss = new(1, 0, 0, 1);
+    public Color colorDraw = new(0.7f, 0.7f, 0.7f, 1);
     public PageGameplayViewDifficultyProfile easyProfile = new("Easy", new Color(0, 1, 0, 1));
     public PageGameplayViewDifficultyProfile normalProfile = new("Normal", new Color(1, 0.92156863f, 0.015686275f, 1));
     public PageGameplayViewDifficultyProfile impossibleProfile = new("Impossible", new Color(1, 0, 0, 1));
@@ -53,6 +61,28 @@ public sealed class PageGameplayView : UIPageView
         var mark = playerType == TileMark.Cross ? "X" : "0";
         textTurnInfo.Text = string.Format(format, mark);
         textTurnInfo.Color = userPlayer ? colorYourTurn : colorEnemyTurn;
+    }
+
+    /// <summary>
+    /// At the end of a game the turn line says how it ended: to the person against the computer, by the winning
+    /// mark between two people, whose wins both count as the person's.
+    /// </summary>
+    public void UpdateResultInfo(TileMark? winnerType, bool userWon, bool againstComputer)
+    {
+        if (winnerType is not TileMark winner)
+        {
+            textTurnInfo.Text = strDraw;
+            textTurnInfo.Color = colorDraw;
+            return;
+        }
+        if (againstComputer)
+        {
+            textTurnInfo.Text = userWon ? strYouWin : strComputerWins;
+            textTurnInfo.Color = userWon ? colorWin : colorLoss;
+            return;
+        }
+        textTurnInfo.Text = winner == TileMark.Cross ? strCrossesWin : strNoughtsWin;
+        textTurnInfo.Color = colorWin;
     }
 
     /// <summary>Bound to the menu button's click.</summary>

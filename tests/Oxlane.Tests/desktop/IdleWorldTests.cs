@@ -33,7 +33,9 @@ public sealed class IdleWorldTests : IDisposable
         host.Click(GameManager.instance!.boardView.TileAt(0, 0).Node);
         Assert.False(World.IsIdle);
         host.RunUntil(() => GameManager.instance.stack.Count == 4, "the computer's answer");
-        host.RunFrames(1);
+        Assert.False(World.IsIdle);
+        // Its mark springs in for a moment; then nothing moves.
+        host.RunSeconds(0.3f);
         Assert.True(World.IsIdle);
     }
 

@@ -22,7 +22,7 @@ public sealed class WholeGameWindowTests : IDisposable
     [XvfbTheory("import")]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_game_between_two_people_shows_its_marks_and_result_and_is_counted(bool highContrast)
+    public void A_game_between_two_people_shows_its_marks_its_winning_line_and_result_and_is_counted(bool highContrast)
     {
         using var display = new XvfbDisplay();
         var x = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
@@ -54,7 +54,13 @@ public sealed class WholeGameWindowTests : IDisposable
         AssertNear(board[Left, Centre], look.Tile, "an empty tile");
 
         Click(x, window, Right, Bottom);   // X completes the diagonal
-        Thread.Sleep(1200);
+        Thread.Sleep(300);
+        // The finished board stands alone a moment: the winning line lit, the result in the title bar.
+        var line = Capture(x, window, "line.png");
+        AssertNear(line[Left - 55, Top - 55], look.Win, "the lit top-left tile of the winning line");
+        AssertNear(line[Right - 55, Bottom - 55], look.Win, "the lit bottom-right tile of the winning line");
+        Assert.Equal("Crosses win! — Oxlane", Tools.Run("xdotool", x, "getwindowname", window).Trim());
+        Thread.Sleep(1500);
         var popup = Capture(x, window, "popup.png");
         AssertNear(popup[270, 360], look.Cross, "the cross icon on the game-over card");
 

@@ -113,7 +113,8 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(result == "draw" ? "Draw!" : "Wins!", popup.textVictory.Text);
         var icon = result switch { "cross" => popup.crossIcon, "circle" => popup.circleIcon, _ => popup.drawIcon };
         Assert.Same(icon, popup.imgWinnerIcon.Sprite);
-        Assert.Equal(PageState.Opening, session.Hud.popupGameoverController.PageState);
+        // The finished board stands alone a moment before the card comes.
+        Assert.Equal(PageState.Closed, session.Hud.popupGameoverController.PageState);
         // The results line counts the game before the popup is seen.
         var expectedLine = counter == "Wins" ? "WINS 1   LOSSES 0   DRAWS 0" : "WINS 0   LOSSES 0   DRAWS 1";
         Assert.Equal(expectedLine, session.Hud.pageGameplayView.textResults.Text);
@@ -130,6 +131,7 @@ public sealed class GameManagerTests : IDisposable
         for (var guard = 0; guard < 9 && session.State is GameManager.GameplayState; guard++)
         {
             session.ClickFirstEmptyTile();
+            session.AwaitReply();
         }
 
         Assert.IsType<GameManager.GameoverState>(session.State);
@@ -142,12 +144,13 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
-    public void After_a_loss_the_computer_opens_the_next_game_inside_its_start()
+    public void After_a_loss_the_computer_opens_the_next_game_a_beat_after_its_start()
     {
         session.StartGame(2, 0, 0);
         for (var guard = 0; guard < 9 && session.State is GameManager.GameplayState; guard++)
         {
             session.ClickFirstEmptyTile();
+            session.AwaitReply();
         }
         Assert.Equal(1, PlayerProfile.Losses.GetValue("200"));
         session.Settle();
@@ -155,6 +158,9 @@ public sealed class GameManagerTests : IDisposable
         session.Host.Click("PlayAgainButton");
 
         Assert.IsType<GameManager.GameplayState>(session.State);
+        Assert.Equal(9, GameBoardModel.emptyTiles);
+        Assert.Equal("Enemy Turn - X", session.Hud.pageGameplayView.textTurnInfo.Text);
+        session.AwaitReply();
         Assert.Equal(8, GameBoardModel.emptyTiles);
         Assert.Equal(TileMark.Cross, GameManager.aiPlayer!.Type);
         Assert.Equal(2, session.Manager.stack.Count);
@@ -162,7 +168,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal("Your Turn - 0", session.Hud.pageGameplayView.textTurnInfo.Text);
         session.Settle();
         var free = GameSession.FirstEmptyTile();
-        session.ClickTile(free.Row, free.Col);
+        session.PlayAgainstComputer(free.Row, free.Col);
         Assert.Equal(TileMark.Circle, GameSession.Tile(free.Row, free.Col));
         Assert.Equal(6, GameBoardModel.emptyTiles);
         Assert.Empty(session.Host.Errors);
@@ -206,6 +212,7 @@ public sealed class GameManagerTests : IDisposable
     {
         session.StartGame(0, 0, 1);
         session.Play((0, 0), (0, 1), (2, 0), (1, 1), (1, 2), (2, 1));
+        session.Settle();
 
         session.RaiseHudRequest(GameState.Gameplay);
 

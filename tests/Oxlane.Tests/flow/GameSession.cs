@@ -31,7 +31,7 @@ sealed class GameSession : IDisposable
 
     public object? State => Manager.fsm.currentState;
 
-    /// <summary>Long enough for any fade of the game and the loading page's extra frame.</summary>
+    /// <summary>Long enough for any fade of the game, the finished board's pause before its card, and the loading page's extra frame.</summary>
     public void Settle() => Host.RunSeconds(1.5f);
 
     /// <summary>Stores the choices as the menu would and loads the game scene; returns once its pages have settled.</summary>
@@ -62,6 +62,18 @@ sealed class GameSession : IDisposable
     public void Press(Key key, bool control = false) => Host.PressKey(key, control);
 
     public void ClickTile(int row, int col) => Host.Click(Manager.boardView.TileAt(row, col).Node);
+
+    /// <summary>Runs the frames the computer takes to answer: its beat, and the pattern player's steps after it.</summary>
+    public void AwaitReply() => AwaitReply(Host);
+
+    public static void AwaitReply(HeadlessHost host) => host.RunSeconds(GameManager.instance!.computerReplyDelay + 0.1f);
+
+    /// <summary>Clicks a tile and lets the computer answer.</summary>
+    public void PlayAgainstComputer(int row, int col)
+    {
+        ClickTile(row, col);
+        AwaitReply();
+    }
 
     /// <summary>Plays (row, col) pairs in turn, as two people sharing the device would.</summary>
     public void Play(params (int Row, int Col)[] moves)

@@ -45,8 +45,12 @@ public sealed class HUDControllerTests : IDisposable
         var hud = session.Hud;
         Assert.Equal(PageState.Opened, hud.popupGameoverController.PageState);
 
+        // A click there lands beside the card, which puts the card aside; the next brings it back.
+        Host.Click("MenuButton");
+        Assert.True(hud.popupGameoverView.IsCardAside);
         Host.Click("MenuButton");
         session.Settle();
+        Assert.False(hud.popupGameoverView.IsCardAside);
         Assert.Equal(1, World.Active.BuildIndex);
         Assert.IsType<GameManager.GameoverState>(session.State);
 

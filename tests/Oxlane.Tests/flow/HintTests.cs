@@ -30,7 +30,7 @@ public sealed class HintTests : IDisposable
     {
         session.StartGame(0, 0, 0);
         session.Play((0, 0));
-        session.Host.RunFrames(1);
+        session.AwaitReply();
         var expected = MinMaxAIPlayer.BestMove(session.Manager.gameBoard, Cross)!.Value;
 
         session.Host.PressKey(Key.H, control: true);

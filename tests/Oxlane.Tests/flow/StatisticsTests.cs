@@ -39,6 +39,8 @@ public sealed class StatisticsTests : IDisposable
         {
             var empty = Enumerable.Range(0, size * size).First(i => GameBoardModel.tiles[i / size, i % size] == TileMark.Empty);
             host.Click(manager.boardView.TileAt(empty / size, empty % size).Node);
+            // The computer answers a beat later.
+            host.RunSeconds(0.6f);
         }
         Settle();
         Assert.IsType<GameManager.GameoverState>(manager.fsm.currentState);

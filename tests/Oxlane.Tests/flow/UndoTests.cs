@@ -81,9 +81,9 @@ public sealed class UndoTests : IDisposable
     public void The_minimax_player_answers_from_the_real_board_after_an_undo()
     {
         session.StartGame(2, 0, 0);
-        session.ClickTile(1, 1);
+        session.PlayAgainstComputer(1, 1);
         var first = GameSession.FirstEmptyTile();
-        session.ClickTile(first.Row, first.Col);
+        session.PlayAgainstComputer(first.Row, first.Col);
         Assert.Equal(5, GameBoardModel.emptyTiles);
 
         ClickUndo();
@@ -91,7 +91,7 @@ public sealed class UndoTests : IDisposable
         // A different move than the one taken back: the player's old line of play no longer fits the board.
         var again = Enumerable.Range(0, 9).Select(i => (Row: i / 3, Col: i % 3)).Last(t => GameSession.Tile(t.Row, t.Col) == TileMark.Empty);
         Assert.NotEqual(first, again);
-        session.ClickTile(again.Row, again.Col);
+        session.PlayAgainstComputer(again.Row, again.Col);
 
         Assert.Equal(5, GameBoardModel.emptyTiles);
         Assert.IsType<GameManager.GameplayState>(session.State);

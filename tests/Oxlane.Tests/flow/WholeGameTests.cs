@@ -41,6 +41,7 @@ public sealed class WholeGameTests : IDisposable
         {
             var (row, col) = GameSession.FirstEmptyTile();
             ClickTile(row, col);
+            GameSession.AwaitReply(host);
         }
         Settle();
 

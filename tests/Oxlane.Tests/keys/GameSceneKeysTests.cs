@@ -1,8 +1,8 @@
 using Oxlane.Board;
 using Oxlane.Flow;
 using Oxlane.Platform;
-using Oxlane.UI;
 using Oxlane.Tests.Players;
+using Oxlane.UI;
 
 namespace Oxlane.Tests.Keys;
 
@@ -190,6 +190,7 @@ public sealed class GameSceneKeysTests : IDisposable
         var manager = keys.StartGame("Easy", "3×3", "Friend");
         foreach (var digit in new[] { Key.Digit7, Key.Digit4, Key.Digit8, Key.Digit5, Key.Digit9 }) keys.Press(digit);
         Assert.IsType<GameManager.GameoverState>(manager.fsm.currentState);
+        keys.Host.RunSeconds(manager.hudManager.resultPause + 0.05f);
         Assert.Equal(PageState.Opening, manager.hudManager.popupGameoverController.PageState);
         keys.Press(Key.Enter);
         keys.Press(Key.N, control: true);

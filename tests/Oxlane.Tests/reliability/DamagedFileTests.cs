@@ -3,6 +3,7 @@ using Oxlane.Board;
 using Oxlane.Flow;
 using Oxlane.Platform;
 using Oxlane.Scenes;
+using Oxlane.Tests.Flow;
 
 namespace Oxlane.Tests.Reliability;
 
@@ -111,8 +112,9 @@ public sealed class DamagedFileTests : IDisposable
         var manager = GameManager.instance!;
         for (var guard = 0; guard < 20 && manager.fsm.currentState is GameManager.GameplayState; guard++)
         {
-            var (row, col) = Flow.GameSession.FirstEmptyTile();
+            var (row, col) = GameSession.FirstEmptyTile();
             host.Click(manager.boardView.TileAt(row, col).Node);
+            GameSession.AwaitReply(host);
         }
         host.RunSeconds(1.5f);
         Assert.IsType<GameManager.GameoverState>(manager.fsm.currentState);

@@ -4,6 +4,7 @@ using Oxlane.Flow;
 using Oxlane.Platform;
 using Oxlane.Scenes;
 using Oxlane.Tests.EndToEnd;
+using Oxlane.Tests.Flow;
 
 namespace Oxlane.Tests.Reliability;
 
@@ -138,6 +139,7 @@ public sealed class HostileFileTests : IDisposable
         {
             var empty = Enumerable.Range(0, 9).First(i => GameBoardModel.tiles[i / 3, i % 3] == TileMark.Empty);
             host.Click(manager.boardView.TileAt(empty / 3, empty % 3).Node);
+            GameSession.AwaitReply(host);
         }
         host.RunSeconds(1.5f);
         Assert.IsType<GameManager.GameoverState>(manager.fsm.currentState);

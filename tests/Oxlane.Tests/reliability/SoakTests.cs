@@ -15,7 +15,8 @@ namespace Oxlane.Tests.Reliability;
 public sealed class SoakTests
 {
     const int GamesToFinish = 10_000;
-    const int FrameLimit = 2_000_000;
+    // Each game holds its finished board a moment and the computer answers a beat later: more frames per game.
+    const int FrameLimit = 3_000_000;
     readonly ITestOutputHelper output;
 
     public SoakTests(ITestOutputHelper output) => this.output = output;

@@ -11,7 +11,8 @@ namespace Oxlane.Tests.Scenes;
 /// </summary>
 public class ContrastTests(ITestOutputHelper output)
 {
-    public enum Kind { Text, Mark, Edge }
+    /// <summary>A dimmed text stays live: in high contrast it still reads at 7:1.</summary>
+    public enum Kind { Text, DimmedText, Mark, Edge }
 
     /// <summary>What is drawn, on what, and what kind of thing it is.</summary>
     static readonly (string What, Func<PaletteColors, Color> Ink, Func<PaletteColors, Color> On, Kind Kind)[] pairs =
@@ -35,6 +36,11 @@ public class ContrastTests(ITestOutputHelper output)
         ("a circle on a tile", p => p.Circle, p => p.Tile, Kind.Mark),
         ("a cross on the winning line", p => p.Cross, p => p.Win, Kind.Mark),
         ("a circle on the winning line", p => p.Circle, p => p.Win, Kind.Mark),
+        ("a cross on the last move's tile", p => p.Cross, p => p.LastMove, Kind.Mark),
+        ("a circle on the last move's tile", p => p.Circle, p => p.LastMove, Kind.Mark),
+        ("the difficulty row's title, dimmed in a friend's game", p => Over(p.TextMuted with { A = p.Dimmed }, p.Background), p => p.Background, Kind.DimmedText),
+        ("a toggle's label in the dimmed row", p => Over(p.Text with { A = p.Dimmed }, p.Background), p => p.Background, Kind.DimmedText),
+        ("the icon of a button that cannot act", p => Over(p.Text * p.InkTints.Disabled, p.Panel), p => p.Panel, Kind.Mark),
         ("the loading page's cross", p => p.Cross, p => p.LoadingCover, Kind.Mark),
         ("the loading page's circle", p => p.Circle, p => p.LoadingCover, Kind.Mark),
         ("the result card's cross", p => p.Cross, p => p.Panel, Kind.Mark),
@@ -72,7 +78,7 @@ public class ContrastTests(ITestOutputHelper output)
         var ratio = Ratio(ink(look), on(look));
         var needed = (highContrast, kind) switch
         {
-            (true, Kind.Text) => 7.0,
+            (true, Kind.Text or Kind.DimmedText) => 7.0,
             (true, _) => 3.0,
             (false, Kind.Text) => 4.5,
             _ => 1.0,

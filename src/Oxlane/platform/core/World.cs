@@ -29,6 +29,7 @@ public static class World
     /// <summary>The stores' writer; the world holds its flushes over each frame, so that a frame's changes are one write.</summary>
     public static SaveWriter? Saves { get; private set; }
     public static UiEventSystem Ui { get; private set; } = new();
+    public static WindowTitle WindowTitle { get; private set; } = new();
     public static Scene Active { get; private set; } = new("none", -1);
     public static Scene Persistent { get; private set; } = new("kept on load", -1);
 
@@ -88,6 +89,7 @@ public static class World
         Notifications = options.Notifications ?? new InMemoryNotificationService();
         Screen = new Screen(options.ScreenWidth, options.ScreenHeight);
         Ui = new UiEventSystem();
+        WindowTitle = new WindowTitle();
         Persistent = new Scene("kept on load", -1);
         Active = new Scene("none", -1);
         Saves = options.Saves;
