@@ -69,7 +69,7 @@ public sealed class GameManagerTests : IDisposable
     public void The_first_game_begins_inside_the_set_up()
     {
         PlayerProfile.SetPreferredDifficulty(2);
-        World.Scenes.LoadScene(1);
+        World.Scenes.LoadScene(SceneIndex.Game);
         session.Host.RunFrames(1);
 
         var manager = session.Manager;
@@ -234,7 +234,7 @@ public sealed class GameManagerTests : IDisposable
         first.RestartGame();
         session.Settle();
 
-        Assert.Equal(1, World.Active.BuildIndex);
+        Assert.Equal(SceneIndex.Game, World.Active.BuildIndex);
         Assert.NotSame(first, session.Manager);
         Assert.Equal(16, GameBoardModel.emptyTiles);
         Assert.Empty(session.Manager.stack);
@@ -260,7 +260,7 @@ public sealed class GameManagerTests : IDisposable
         session.RaiseHudRequest(GameState.Gameplay);
         Assert.IsType<GameManager.GameLoadingState>(session.State);
         session.Settle();
-        Assert.Equal(0, World.Active.BuildIndex);
+        Assert.Equal(SceneIndex.Menu, World.Active.BuildIndex);
         Assert.Empty(session.Host.Errors);
     }
 }

@@ -20,7 +20,7 @@ public sealed class LeavingDuringEntryTests : IDisposable
     [InlineData(3)]
     public void The_menu_button_during_the_game_scene_s_entry_still_reaches_the_menu(int framesAfterLoad)
     {
-        World.Scenes.LoadScene(1);
+        World.Scenes.LoadScene(SceneIndex.Game);
         host.RunFrames(1 + framesAfterLoad);
         var loading = GameManager.instance!.hudManager.pageLoadingController;
         Assert.Equal(framesAfterLoad == 0 ? PageState.Opened : PageState.Closing, loading.PageState);
@@ -29,7 +29,7 @@ public sealed class LeavingDuringEntryTests : IDisposable
         Assert.IsType<GameManager.GameLoadingState>(GameManager.instance!.fsm.currentState);
         host.RunSeconds(1f);
 
-        Assert.Equal(0, World.Active.BuildIndex);
+        Assert.Equal(SceneIndex.Menu, World.Active.BuildIndex);
         Assert.Empty(host.Errors);
     }
 
@@ -44,12 +44,12 @@ public sealed class LeavingDuringEntryTests : IDisposable
 
         World.Ui.SendClick(host.Get("Play"));
         host.RunSeconds(1f);
-        Assert.Equal(0, World.Active.BuildIndex);
+        Assert.Equal(SceneIndex.Menu, World.Active.BuildIndex);
         Assert.Equal(PageState.Opened, menu.pageMainMenuController.PageState);
 
         World.Ui.SendClick(host.Get("Play"));
         host.RunSeconds(1f);
-        Assert.Equal(1, World.Active.BuildIndex);
+        Assert.Equal(SceneIndex.Game, World.Active.BuildIndex);
         Assert.Empty(host.Errors);
     }
 }

@@ -20,7 +20,7 @@ public sealed class MainMenuTests : IDisposable
 
     void ReloadMenu()
     {
-        World.Scenes.LoadScene(0);
+        World.Scenes.LoadScene(SceneIndex.Menu);
         host.RunFrames(1);
         Settle();
     }
@@ -62,7 +62,7 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(new[] { "No grid toggle seems to be selected" }, host.Errors);
         Assert.Equal(0, World.Settings.GetInt(PlayerProfile.PREFERRED_GRID_KEY, -1));
         Settle();
-        Assert.Equal(1, World.Active.BuildIndex);
+        Assert.Equal(SceneIndex.Game, World.Active.BuildIndex);
         Assert.Equal(3, GameManager.ROWS);
         Assert.Single(host.Errors);
     }
@@ -95,7 +95,7 @@ public sealed class MainMenuTests : IDisposable
             host.Click("Friend");
             host.Click("Play");
 
-            Assert.Equal(0, World.Active.BuildIndex);
+            Assert.Equal(SceneIndex.Menu, World.Active.BuildIndex);
             Assert.Equal(PageState.Opening, Menu.pageLoadingController.PageState);
             var saved = File.ReadAllText(host.SettingsPath);
             Assert.Contains("PreferredDifficulty = 2", saved);

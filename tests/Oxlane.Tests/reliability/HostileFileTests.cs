@@ -112,7 +112,7 @@ public sealed class HostileFileTests : IDisposable
         using var host = new HeadlessHost(GameScenes.All, seed: 5, dataFolder: mount.Path, planOnDisk: true);
         for (var visit = 0; visit < 3; visit++)
         {
-            World.Scenes.LoadScene(0);
+            World.Scenes.LoadScene(SceneIndex.Menu);
             host.RunFrames(2);
         }
         PlayOneGame(host);

@@ -82,7 +82,7 @@ public sealed class SoakTests
 
         void Act()
         {
-            if (World.Active.BuildIndex == 0)
+            if (World.Active.BuildIndex == SceneIndex.Menu)
             {
                 ActInMenu();
                 return;
@@ -183,7 +183,7 @@ public sealed class SoakTests
         bool CountGames()
         {
             var manager = GameManager.instance;
-            if (World.Active.BuildIndex != 1 || manager == null || !Component.IsAlive(manager))
+            if (World.Active.BuildIndex != SceneIndex.Game || manager == null || !Component.IsAlive(manager))
             {
                 wasOver = false;
                 statsAtGameStart = -1;
@@ -210,11 +210,11 @@ public sealed class SoakTests
             // A menu rebuilt in the other look is an arrival of its own: a new scene, loaded over the old one.
             var scene = World.Active;
             framesInScene = scene == lastScene ? framesInScene + 1 : 0;
-            if (scene.BuildIndex == 0 && scene != lastScene) menuArrivals++;
+            if (scene.BuildIndex == SceneIndex.Menu && scene != lastScene) menuArrivals++;
             lastScene = scene;
             var asked = Memory.Requests - collectionsBefore;
             // The menu's controllers start in the frame after the one that loaded it.
-            if (asked == menuArrivals || (asked == menuArrivals - 1 && scene.BuildIndex == 0 && framesInScene == 0)) return;
+            if (asked == menuArrivals || (asked == menuArrivals - 1 && scene.BuildIndex == SceneIndex.Menu && framesInScene == 0)) return;
             throw new Exception($"{asked} collections asked for in {menuArrivals} arrivals at the menu");
         }
 

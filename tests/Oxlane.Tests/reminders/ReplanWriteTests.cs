@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Oxlane.Flow;
 using Oxlane.Platform;
 using Oxlane.Scenes;
 
@@ -44,7 +45,7 @@ public sealed class ReplanWriteTests : IDisposable
 
         using (FileLock.Take(PlanPath + ".lock", TimeSpan.Zero))
         {
-            World.Scenes.LoadScene(0);
+            World.Scenes.LoadScene(SceneIndex.Menu);
             var frame = Stopwatch.StartNew();
             World.Frame(HeadlessHost.FrameStep, default);
             Assert.InRange(frame.ElapsedMilliseconds, 0, 500);

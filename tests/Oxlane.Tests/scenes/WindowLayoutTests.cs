@@ -236,9 +236,9 @@ public class WindowLayoutTests
         PlayerProfile.SetPreferredDifficulty(1);
         PlayerProfile.SetPreferredGrid(grid);
         PlayerProfile.SetPreferredPlayer(friend ? 1 : 0);
-        World.Scenes.LoadScene(1);
+        World.Scenes.LoadScene(SceneIndex.Game);
         host.RunSeconds(1.5f);
-        Assert.Equal(1, World.Active.BuildIndex);
+        Assert.Equal(SceneIndex.Game, World.Active.BuildIndex);
     }
 
     static void ShowKeyCard(HeadlessHost host)

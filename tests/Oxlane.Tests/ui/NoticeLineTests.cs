@@ -1,3 +1,4 @@
+using Oxlane.Flow;
 using Oxlane.Platform;
 using Oxlane.Scenes;
 
@@ -34,7 +35,7 @@ public sealed class NoticeLineTests : IDisposable
 
         host.Click("NoticeLine");
         Assert.False(Shown(host));
-        World.Scenes.LoadScene(0);
+        World.Scenes.LoadScene(SceneIndex.Menu);
         host.RunSeconds(1.5f);
         Assert.False(Shown(host));
 
