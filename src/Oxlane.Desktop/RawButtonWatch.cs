@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using static Oxlane.Desktop.X11;
 
 namespace Oxlane.Desktop;
 
@@ -116,19 +117,7 @@ public sealed class RawButtonWatch : IDisposable
     }
 
     [DllImport("libX11.so.6")]
-    static extern IntPtr XOpenDisplay(string? name);
-
-    [DllImport("libX11.so.6")]
-    static extern int XCloseDisplay(IntPtr display);
-
-    [DllImport("libX11.so.6")]
-    static extern nuint XDefaultRootWindow(IntPtr display);
-
-    [DllImport("libX11.so.6")]
     static extern bool XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
-
-    [DllImport("libX11.so.6")]
-    static extern int XFlush(IntPtr display);
 
     [DllImport("libX11.so.6")]
     static extern int XPending(IntPtr display);

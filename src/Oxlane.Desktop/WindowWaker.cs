@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using static Oxlane.Desktop.X11;
 
 namespace Oxlane.Desktop;
 
@@ -124,15 +125,6 @@ public sealed class WindowWaker
     }
 
     [DllImport("libX11.so.6")]
-    static extern IntPtr XOpenDisplay(string? name);
-
-    [DllImport("libX11.so.6")]
-    static extern int XCloseDisplay(IntPtr display);
-
-    [DllImport("libX11.so.6")]
-    static extern nuint XDefaultRootWindow(IntPtr display);
-
-    [DllImport("libX11.so.6")]
     static extern nuint XInternAtom(IntPtr display, string name, bool onlyIfExists);
 
     [DllImport("libX11.so.6")]
@@ -144,9 +136,6 @@ public sealed class WindowWaker
 
     [DllImport("libX11.so.6")]
     static extern int XSendEvent(IntPtr display, nuint window, bool propagate, nint eventMask, long[] message);
-
-    [DllImport("libX11.so.6")]
-    static extern int XFlush(IntPtr display);
 
     [DllImport("libX11.so.6")]
     static extern int XRaiseWindow(IntPtr display, nuint window);
