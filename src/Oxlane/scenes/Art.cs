@@ -15,51 +15,58 @@ public static class Art
     const int SliceSize = 128;
     const float BleedPixels = 2;
 
-    static readonly Lazy<Sprite> tile = new(() => Raised("art.tile", SliceSize, radius: 28, lip: 8));
-    static readonly Lazy<Sprite> button = new(() => Raised("art.button", SliceSize, radius: 40, lip: 10));
-    static readonly Lazy<Sprite> panel = new(() => Paint("art.panel", SliceSize, SliceSize, new SpriteBorder(48, 48, 48, 48),
+    // Declared before the pictures that join it: static fields start in the order they stand.
+    static readonly List<Lazy<Sprite>> every = [];
+
+    static Lazy<Sprite> Drawn(Func<Sprite> draw)
+    {
+        var picture = new Lazy<Sprite>(draw);
+        every.Add(picture);
+        return picture;
+    }
+
+    static readonly Lazy<Sprite> tile = Drawn(() => Raised("art.tile", SliceSize, radius: 28, lip: 8));
+    static readonly Lazy<Sprite> button = Drawn(() => Raised("art.button", SliceSize, radius: 40, lip: 10));
+    static readonly Lazy<Sprite> panel = Drawn(() => Paint("art.panel", SliceSize, SliceSize, new SpriteBorder(48, 48, 48, 48),
         new Layer(p => RoundedBox(p, new Vector2(64), new Vector2(63), 44), 1)));
-    static readonly Lazy<Sprite> outline = new(() => Paint("art.outline", SliceSize, SliceSize, new SpriteBorder(48, 48, 48, 48),
+    static readonly Lazy<Sprite> outline = Drawn(() => Paint("art.outline", SliceSize, SliceSize, new SpriteBorder(48, 48, 48, 48),
         new Layer(p => MathF.Abs(RoundedBox(p, new Vector2(64), new Vector2(60), 41)) - 3, 1)));
 
-    static readonly Lazy<Sprite> cross = new(() => Icon("art.cross", IconSize, q => MathF.Min(
+    static readonly Lazy<Sprite> cross = Drawn(() => Icon("art.cross", IconSize, q => MathF.Min(
         Capsule(q, new Vector2(-0.31f, -0.31f), new Vector2(0.31f, 0.31f), 0.17f),
         Capsule(q, new Vector2(-0.31f, 0.31f), new Vector2(0.31f, -0.31f), 0.17f))));
-    static readonly Lazy<Sprite> circle = new(() => Icon("art.circle", IconSize, q => Ring(q, Vector2.Zero, 0.33f, 0.15f)));
+    static readonly Lazy<Sprite> circle = Drawn(() => Icon("art.circle", IconSize, q => Ring(q, Vector2.Zero, 0.33f, 0.15f)));
 
-    static readonly Lazy<Sprite> equal = new(() => Icon("art.equal", IconSize, q => MathF.Min(
+    static readonly Lazy<Sprite> equal = Drawn(() => Icon("art.equal", IconSize, q => MathF.Min(
         Capsule(q, new Vector2(-0.30f, 0.11f), new Vector2(0.30f, 0.11f), 0.14f),
         Capsule(q, new Vector2(-0.30f, -0.11f), new Vector2(0.30f, -0.11f), 0.14f))));
 
-    static readonly Lazy<Sprite> undo = new(() => Icon("art.undo", SliceSize, UndoShape));
-    static readonly Lazy<Sprite> home = new(() => Icon("art.home", SliceSize, HomeShape));
-    static readonly Lazy<Sprite> hint = new(() => Icon("art.hint", SliceSize, HintShape));
+    static readonly Lazy<Sprite> undo = Drawn(() => Icon("art.undo", SliceSize, UndoShape));
+    static readonly Lazy<Sprite> home = Drawn(() => Icon("art.home", SliceSize, HomeShape));
+    static readonly Lazy<Sprite> hint = Drawn(() => Icon("art.hint", SliceSize, HintShape));
 
-    static readonly Lazy<Sprite> soundOn = new(() => Icon("art.sound-on", SliceSize, q => Min(
+    static readonly Lazy<Sprite> soundOn = Drawn(() => Icon("art.sound-on", SliceSize, q => Min(
         Speaker(q),
         Arc(q, new Vector2(0.02f, 0), 0.17f, -MathF.PI / 4, MathF.PI / 4, 0.075f),
         Arc(q, new Vector2(0.02f, 0), 0.31f, -MathF.PI / 4, MathF.PI / 4, 0.075f))));
-    static readonly Lazy<Sprite> soundOff = new(() => Icon("art.sound-off", SliceSize, q => Min(
+    static readonly Lazy<Sprite> soundOff = Drawn(() => Icon("art.sound-off", SliceSize, q => Min(
         Speaker(q),
         Capsule(q, new Vector2(0.12f, 0.12f), new Vector2(0.34f, -0.12f), 0.075f),
         Capsule(q, new Vector2(0.12f, -0.12f), new Vector2(0.34f, 0.12f), 0.075f))));
 
-    static readonly Lazy<Sprite> crossBadge = new(() => Tinted("art.cross-badge", Cross, Palette.Standard.Cross));
-    static readonly Lazy<Sprite> circleBadge = new(() => Tinted("art.circle-badge", Circle, Palette.Standard.Circle));
-    static readonly Lazy<Sprite> drawBadge = new(() => Tinted("art.draw-badge", Equal, Palette.Standard.Draw));
-    static readonly Lazy<Sprite> crossBadgeHigh = new(() => Tinted("art.cross-badge.high", Cross, Palette.HighContrast.Cross));
-    static readonly Lazy<Sprite> circleBadgeHigh = new(() => Tinted("art.circle-badge.high", Circle, Palette.HighContrast.Circle));
-    static readonly Lazy<Sprite> drawBadgeHigh = new(() => Tinted("art.draw-badge.high", Equal, Palette.HighContrast.Draw));
+    static readonly Lazy<Sprite> crossBadge = Drawn(() => Tinted("art.cross-badge", Cross, Palette.Standard.Cross));
+    static readonly Lazy<Sprite> circleBadge = Drawn(() => Tinted("art.circle-badge", Circle, Palette.Standard.Circle));
+    static readonly Lazy<Sprite> drawBadge = Drawn(() => Tinted("art.draw-badge", Equal, Palette.Standard.Draw));
+    static readonly Lazy<Sprite> crossBadgeHigh = Drawn(() => Tinted("art.cross-badge.high", Cross, Palette.HighContrast.Cross));
+    static readonly Lazy<Sprite> circleBadgeHigh = Drawn(() => Tinted("art.circle-badge.high", Circle, Palette.HighContrast.Circle));
+    static readonly Lazy<Sprite> drawBadgeHigh = Drawn(() => Tinted("art.draw-badge.high", Equal, Palette.HighContrast.Draw));
 
-    static readonly Lazy<Sprite> glow = new(() => Field("art.glow", IconSize, 1, uv =>
+    static readonly Lazy<Sprite> glow = Drawn(() => Field("art.glow", IconSize, 1, uv =>
     {
         var r = MathF.Min(1, (uv - new Vector2(0.5f)).Length() * 2);
         return MathF.Exp(-3.5f * r * r) * (1 - r * r * r * r);
     }));
 
-    // Declared after the pictures it lists: static fields start in the order they stand.
-    static readonly Lazy<Sprite>[] every =
-        [tile, button, panel, outline, cross, circle, equal, undo, home, hint, soundOn, soundOff, crossBadge, circleBadge, drawBadge, glow];
     static Task? drawingAll;
 
     /// <summary>
