@@ -15,6 +15,8 @@ namespace Oxlane.Desktop;
 public sealed class DesktopHost
 {
     const int FramesPerSecond = 60;
+    /// <summary>A still picture is drawn again at least this often (a quarter of a second).</summary>
+    const int FramesBetweenRedraws = 15;
 
     /// <summary>How long the end of a run waits for the save writer; each of its writes gives up well before.</summary>
     static readonly TimeSpan drainPatience = TimeSpan.FromSeconds(10);
@@ -29,6 +31,8 @@ public sealed class DesktopHost
     bool eventWaiting;
     WindowTitle? shownTitle;
     int shownTitleVersion;
+    readonly Stopwatch clock = new();
+    double frameStarted;
 
     public DesktopHost(LaunchOptions options) => this.options = options;
 
@@ -299,7 +303,7 @@ public sealed class DesktopHost
 
     int RunFrames(Renderer renderer)
     {
-        var clock = Stopwatch.StartNew();
+        clock.Start();
         var pacer = new FramePacer(() => clock.Elapsed.TotalSeconds);
         var frameLog = options.FrameLogFile == null ? null : new FrameLog(options.FrameLogFile);
         try
@@ -312,12 +316,21 @@ public sealed class DesktopHost
         }
     }
 
+    /// <summary>Sleeps until one frame's time after the frame began: a frame that draws nothing still keeps the pace.</summary>
+    void WaitForNextFrame()
+    {
+        var left = frameStarted + FramePacer.FixedStep - clock.Elapsed.TotalSeconds;
+        if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
+    }
+
     int RunFrames(Renderer renderer, FramePacer pacer, FrameLog? frameLog)
     {
         var framesRun = 0;
+        var framesDrawn = 0;
         while (!World.QuitRequested && !Raylib.WindowShouldClose())
         {
             frameLog?.FrameStarts();
+            frameStarted = clock.Elapsed.TotalSeconds;
             // The world works in framebuffer pixels, which on a high-density monitor are finer than the desktop's points.
             var width = Raylib.GetRenderWidth();
             var height = Raylib.GetRenderHeight();
@@ -332,24 +345,38 @@ public sealed class DesktopHost
             AudioBackend.Update(audio);
             frameLog?.UpdateEnds();
 
+            // A counted run must reach its last frame without anyone touching the window.
+            var sleep = waker != null && options.Frames == null
+                && pacer.MaySleep(World.IsIdle, AudioBackend.NeedsFrames(audio), input)
+                && !World.QuitRequested;
+            var last = framesRun + 1 == options.Frames;
+            var changed = renderer.Record(width, height);
+            framesRun++;
+            SetEventWaiting(sleep);
+            // The picture on screen stands as it is. The frame before a rest is drawn all the same, and so is one
+            // now and then: without a compositor the window's contents are lost when another window passes over it.
+            if (!changed && !sleep && !last && framesRun - framesDrawn < FramesBetweenRedraws)
+            {
+                frameLog?.DrawEnds();
+                frameLog?.FrameUnchanged();
+                WaitForNextFrame();
+                Raylib.PollInputEvents();
+                continue;
+            }
+            framesDrawn = framesRun;
+
             Raylib.BeginDrawing();
             // Raylib scales points up to pixels; the renderer already draws in pixels, crisp at any density.
             Rlgl.LoadIdentity();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Draw();
             frameLog?.DrawEnds();
-            framesRun++;
-            if (framesRun == options.Frames)
+            if (last)
             {
                 var saved = options.ScreenshotFile == null || Screenshot.Save(options.ScreenshotFile);
                 Raylib.EndDrawing();
                 return saved ? ExitCode.Done : ExitCode.ScreenshotFailed;
             }
-            // A counted run must reach its last frame without anyone touching the window.
-            var sleep = waker != null && options.Frames == null
-                && pacer.MaySleep(World.IsIdle, AudioBackend.NeedsFrames(audio), input)
-                && !World.QuitRequested;
-            SetEventWaiting(sleep);
             if (sleep)
             {
                 frameLog?.FrameSleeps();

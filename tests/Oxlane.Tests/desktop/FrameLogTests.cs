@@ -34,7 +34,7 @@ public sealed class FrameLogTests : IDisposable
         var (whole, update, drawing) = (Number(first[0]), Number(first[1]), Number(first[2]));
         Assert.InRange(update, 25, whole);
         Assert.InRange(drawing, 0, whole - update);
-        Assert.Equal(4, lines[1].Split(' ').Length);
+        Assert.Equal(5, lines[1].Split(' ').Length);
     }
 
     [Fact]
