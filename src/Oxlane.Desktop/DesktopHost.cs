@@ -15,8 +15,8 @@ namespace Oxlane.Desktop;
 public sealed class DesktopHost
 {
     const int FramesPerSecond = 60;
-    /// <summary>A still picture is drawn again at least this often (a quarter of a second).</summary>
-    const int FramesBetweenRedraws = 15;
+    /// <summary>The whole window is drawn at least this often (half a second).</summary>
+    const int FramesBetweenWholeFrames = 30;
 
     /// <summary>How long the end of a run waits for the save writer; each of its writes gives up well before.</summary>
     static readonly TimeSpan drainPatience = TimeSpan.FromSeconds(10);
@@ -32,6 +32,7 @@ public sealed class DesktopHost
     WindowTitle? shownTitle;
     int shownTitleVersion;
     readonly Stopwatch clock = new();
+    RegionPresenter? presenter;
     double frameStarted;
 
     public DesktopHost(LaunchOptions options) => this.options = options;
@@ -90,6 +91,7 @@ public sealed class DesktopHost
         _ = Task.Run(() => clicks = RawButtonWatch.Open());
         if (options.Mute) SoundMute.Set(true);
 
+        presenter = RegionPresenter.TryCreate();
         var font = new GameFont(GameFont.DefaultPath, rasterising.GetAwaiter().GetResult());
         var renderer = new Renderer(font);
         var exitCode = RunFrames(renderer);
@@ -320,13 +322,25 @@ public sealed class DesktopHost
     void WaitForNextFrame()
     {
         var left = frameStarted + FramePacer.FixedStep - clock.Elapsed.TotalSeconds;
-        if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
+        // The window library's own wait, as the frames it swaps have: it sleeps, then spins the last moment, on time.
+        if (left > 0) Raylib.WaitTime(left);
+    }
+
+    /// <summary>Draws and shows only the part of the window that changed, when that part is small and the display can.</summary>
+    bool DrewPart(Renderer renderer, int height)
+    {
+        if (presenter == null || !renderer.TryFindDamage(out var region)) return false;
+        Raylib.BeginDrawing();
+        Rlgl.LoadIdentity();
+        renderer.DrawRegion(region);
+        presenter.Present(region, height);
+        return true;
     }
 
     int RunFrames(Renderer renderer, FramePacer pacer, FrameLog? frameLog)
     {
         var framesRun = 0;
-        var framesDrawn = 0;
+        var framesDrawnWhole = 0;
         while (!World.QuitRequested && !Raylib.WindowShouldClose())
         {
             frameLog?.FrameStarts();
@@ -353,17 +367,19 @@ public sealed class DesktopHost
             var changed = renderer.Record(width, height);
             framesRun++;
             SetEventWaiting(sleep);
-            // The picture on screen stands as it is. The frame before a rest is drawn all the same, and so is one
-            // now and then: without a compositor the window's contents are lost when another window passes over it.
-            if (!changed && !sleep && !last && framesRun - framesDrawn < FramesBetweenRedraws)
+            // The frame before a rest is drawn whole, and so is one now and then: without a compositor the window's
+            // contents are lost where another window passes over it.
+            var whole = sleep || last || framesRun - framesDrawnWhole >= FramesBetweenWholeFrames;
+            if (!whole && (!changed || DrewPart(renderer, height)))
             {
                 frameLog?.DrawEnds();
-                frameLog?.FrameUnchanged();
+                if (changed) frameLog?.FramePartial();
+                else frameLog?.FrameUnchanged();
                 WaitForNextFrame();
                 Raylib.PollInputEvents();
                 continue;
             }
-            framesDrawn = framesRun;
+            framesDrawnWhole = framesRun;
 
             Raylib.BeginDrawing();
             // Raylib scales points up to pixels; the renderer already draws in pixels, crisp at any density.

@@ -5,7 +5,8 @@ namespace Oxlane.Desktop;
 
 /// <summary>
 /// One thing a frame draws, with every value that decides its pixels, so that two frames drawing equal commands
-/// show the same picture.
+/// show the same picture. <see cref="Source"/>, the component it was drawn for, is left out of the comparison: it
+/// only pairs a command with the one drawn for the same component in the frame before.
 /// </summary>
 public readonly record struct DrawCommand(
     DrawKind Kind,
@@ -17,7 +18,8 @@ public readonly record struct DrawCommand(
     float Size = 0,
     float Spacing = 0,
     TextAlign Align = TextAlign.Center,
-    TextVerticalAlign VerticalAlign = TextVerticalAlign.Middle)
+    TextVerticalAlign VerticalAlign = TextVerticalAlign.Middle,
+    object? Source = null)
 {
     // By identity: a sprite or a layout is the same picture only as the same object (its version says if it changed).
     public bool Equals(DrawCommand other) =>

@@ -9,7 +9,8 @@ namespace Oxlane.Desktop;
 /// the renderer's drawing within it (the rest is the buffer swap and the wait for the next frame's time); then the
 /// number of garbage collections that ended during the frame, which pause the frame thread too; then the processor
 /// time the whole process spent in it, every thread's (the software renderer draws on threads of its own). A frame
-/// that drew nothing, its picture being the one on screen, says "unchanged" at the end of its line. A frame lasts
+/// that drew nothing, its picture being the one on screen, says "unchanged" at the end of its line, and one that drew
+/// only the part of the window that changed says "partial". A frame lasts
 /// from its start to the next frame's start; a frame after which the window slept until an event lasts until it asked
 /// for its buffer swap, with "slept" at the end of its line, as the wait for the player is no time the frame spent.
 /// </summary>
@@ -26,9 +27,9 @@ public sealed class FrameLog
     int collectionsBefore;
     TimeSpan processorBefore;
     bool running;
-    bool unchanged;
+    string drawing = "";
 
-    readonly record struct Entry(float Total, float Update, float Draw, int Collections, float Processor, bool Slept, bool Unchanged);
+    readonly record struct Entry(float Total, float Update, float Draw, int Collections, float Processor, bool Slept, string Drawing);
 
     public FrameLog(string path) => this.path = path;
 
@@ -40,7 +41,7 @@ public sealed class FrameLog
         collectionsBefore = GC.CollectionCount(0);
         processorBefore = Environment.CpuUsage.TotalTime;
         running = true;
-        unchanged = false;
+        drawing = "";
     }
 
     public void UpdateEnds() => updateEnd = Stopwatch.GetTimestamp();
@@ -48,7 +49,10 @@ public sealed class FrameLog
     public void DrawEnds() => drawEnd = Stopwatch.GetTimestamp();
 
     /// <summary>The frame drew nothing: the picture on screen was the one it would have drawn.</summary>
-    public void FrameUnchanged() => unchanged = true;
+    public void FrameUnchanged() => drawing = " unchanged";
+
+    /// <summary>The frame drew only the part of the window that changed.</summary>
+    public void FramePartial() => drawing = " partial";
 
     /// <summary>The window is about to wait for an event: the frame ends here instead of at the next one's start.</summary>
     public void FrameSleeps()
@@ -67,7 +71,7 @@ public sealed class FrameLog
             foreach (var frame in frames)
             {
                 writer.Write(string.Create(CultureInfo.InvariantCulture, $"{frame.Total:F2} {frame.Update:F2} {frame.Draw:F2} {frame.Collections} {frame.Processor:F2}"));
-                writer.WriteLine(frame.Slept ? " slept" : frame.Unchanged ? " unchanged" : "");
+                writer.WriteLine(frame.Slept ? " slept" : frame.Drawing);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -83,7 +87,7 @@ public sealed class FrameLog
         var draw = Math.Max(drawEnd, update);
         var collections = GC.CollectionCount(0) - collectionsBefore;
         var processor = (float)(Environment.CpuUsage.TotalTime - processorBefore).TotalMilliseconds;
-        frames.Add(new Entry(Milliseconds(frameStart, end), Milliseconds(frameStart, update), Milliseconds(update, draw), collections, processor, slept, unchanged));
+        frames.Add(new Entry(Milliseconds(frameStart, end), Milliseconds(frameStart, update), Milliseconds(update, draw), collections, processor, slept, drawing));
     }
 
     static float Milliseconds(long from, long to) => (float)Stopwatch.GetElapsedTime(from, Math.Max(from, to)).TotalMilliseconds;
