@@ -7,7 +7,7 @@ namespace Oxlane.Bench;
 /// <summary>
 /// The minimax tree's first build in a fresh process, as the game makes it: every launch is a new process and only
 /// its one build is timed, code compiled on the way and the heap grown from nothing included. Beside it, the
-/// baseline that only allocates the same nodes, also first in its process (it reads the shape from a tree of its own,
+/// baselines that only allocate (see <see cref="MinMaxTreeBenchmarks"/>), also first in their process (it reads the shape from a tree of its own,
 /// built in the set-up, so its heap is warm: the ratio is, if anything, unkind to the real build).
 /// </summary>
 [MemoryDiagnoser]
@@ -16,7 +16,7 @@ public class MinMaxTreeFirstBuildBenchmarks
 {
     readonly MinMaxTreeBenchmarks tight = new();
 
-    [GlobalSetup(Target = nameof(AllocateNodesOnly))]
+    [GlobalSetup(Targets = [nameof(AllocateNodesOnly), nameof(AllocateSharedObjectsOnly)])]
     public void Setup() => tight.Setup();
 
     [Benchmark]
@@ -24,4 +24,7 @@ public class MinMaxTreeFirstBuildBenchmarks
 
     [Benchmark(Baseline = true)]
     public MinMaxNode<int> AllocateNodesOnly() => tight.AllocateNodesOnly();
+
+    [Benchmark]
+    public MinMaxNode<int> AllocateSharedObjectsOnly() => tight.AllocateSharedObjectsOnly();
 }

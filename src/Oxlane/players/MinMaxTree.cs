@@ -131,7 +131,7 @@ public sealed class MinMaxTree
                 if (state[idx] != 0) continue;
                 var child = new MinMaxNode<int>(((idx / 3) << 8) | (idx % 3), 0);
                 state.SetTile(idx, mark);
-                child.Score = state.GetWinner() switch
+                child.Score = state.WinnerAfter(idx) switch
                 {
                     -1 => AddChildren(child, state, depth + 1),
                     1 => int.MaxValue,
@@ -189,22 +189,22 @@ public sealed class MinMaxTree
     /// <summary>The builder's one scratch board, changed in place; cell index = row x 3 + col.</summary>
     internal sealed class BoardState
     {
-        static readonly int[][] checkIdxs =
-        [
-            [0, 1, 2],
-            [3, 4, 5],
-            [6, 7, 8],
-            [0, 3, 6],
-            [1, 4, 7],
-            [2, 5, 8],
-            [0, 4, 8],
-            [2, 4, 6],
-        ];
+        static readonly int[] row0 = [0, 1, 2], row1 = [3, 4, 5], row2 = [6, 7, 8];
+        static readonly int[] column0 = [0, 3, 6], column1 = [1, 4, 7], column2 = [2, 5, 8];
+        static readonly int[] diagonal = [0, 4, 8], antidiagonal = [2, 4, 6];
 
         /// <summary>Codes run from 0 to 3^9 - 1.</summary>
         public const int PositionCount = 19_683;
 
         static readonly int[] placeValues = [1, 3, 9, 27, 81, 243, 729, 2_187, 6_561];
+
+        /// <summary>The lines through each cell.</summary>
+        static readonly int[][][] linesThrough =
+        [
+            [row0, column0, diagonal], [row0, column1], [row0, column2, antidiagonal],
+            [row1, column0], [row1, column1, diagonal, antidiagonal], [row1, column2],
+            [row2, column0, antidiagonal], [row2, column1], [row2, column2, diagonal],
+        ];
 
         readonly int[] tiles = new int[CellCount];
         int filledCount;
@@ -223,14 +223,17 @@ public sealed class MinMaxTree
             tiles[idx] = type;
         }
 
-        /// <summary>The mark of the first complete line in table order; else -1 while the game goes on, 0 for a draw.</summary>
+        /// <summary>
+        /// The mark that completed a line with the move just made on a cell, else -1 while the game goes on, 0 for a
+        /// draw. Only lines through that cell can be new, and the builder never plays on after a win.
+        /// </summary>
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public int GetWinner()
+        public int WinnerAfter(int idx)
         {
-            foreach (var line in checkIdxs)
+            var mark = tiles[idx];
+            foreach (var line in linesThrough[idx])
             {
-                var first = tiles[line[0]];
-                if (first != 0 && first == tiles[line[1]] && first == tiles[line[2]]) return first;
+                if (tiles[line[0]] == mark && tiles[line[1]] == mark && tiles[line[2]] == mark) return mark;
             }
             return filledCount < CellCount ? -1 : 0;
         }
