@@ -41,27 +41,26 @@ public sealed class DesktopHost
         // everything else gets ready.
         var rasterising = OnOwnThread(() => GameFont.Rasterise(GameFont.DefaultPath));
         var drawingIcon = OnOwnThread(() => WindowIcon.Pixels());
+        // The display is asked while the data folder is taken.
+        var probe = DisplayProbe.Start();
         var dataFolder = DataFolder.Resolve(options.DataDir);
         var holder = 0;
         using var instance = dataFolder == null ? null : InstanceLock.Take(dataFolder, out holder);
-        if (dataFolder != null && instance == null) return AlreadyRunning(dataFolder, holder);
-        if (dataFolder != null)
-        {
-            // This game is the only writer of these two now; the reminder plan's temporary files may be a delivery run's.
-            AtomicFile.RemoveLeftovers(dataFolder, SettingsStore.FileName);
-            AtomicFile.RemoveLeftovers(dataFolder, WindowPlacement.FileName);
-        }
-        var probe = DisplayProbe.Run();
-        if (probe.Problem != null)
+        if (dataFolder != null && instance == null)
         {
             probe.Dispose();
-            return CannotOpen(probe.Problem);
+            return AlreadyRunning(dataFolder, holder);
         }
         var startupLog = ErrorLog.ToStandardError();
         var saves = new SaveWriter(startupLog);
         var placementPath = dataFolder == null ? null : Path.Combine(dataFolder, WindowPlacement.FileName);
         var placementLeftAlone = false;
         var remembered = placementPath == null ? null : WindowPlacement.Load(placementPath, startupLog, out placementLeftAlone);
+        if (probe.Problem != null)
+        {
+            probe.Dispose();
+            return CannotOpen(probe.Problem);
+        }
         // Opening the window is the longest step of start-up and waits in the native library: the world starts
         // meanwhile on another thread, and the frame loop takes it over once the window is there.
         var starting = OnOwnThread(() => StartWorld(dataFolder, startupLog, saves));
@@ -81,9 +80,6 @@ public sealed class DesktopHost
         // Quiet until both threads are done: each opens a part of the native library that reports every step.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         World.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        // Walking the display's windows for ours takes a few milliseconds the first frame need not wait for.
-        _ = Task.Run(() => waker = WindowWaker.ForThisProcess());
-        _ = Task.Run(() => clicks = RawButtonWatch.Open());
         if (options.Mute) SoundMute.Set(true);
 
         var font = new GameFont(GameFont.DefaultPath, rasterising.GetAwaiter().GetResult());
@@ -108,6 +104,13 @@ public sealed class DesktopHost
 
     SettingsStore StartWorld(string? dataFolder, ErrorLog startupLog, SaveWriter saves)
     {
+        if (dataFolder != null)
+        {
+            // This game is the only writer of these two now, and neither is written before the world starts; the
+            // reminder plan's temporary files may be a delivery run's.
+            AtomicFile.RemoveLeftovers(dataFolder, SettingsStore.FileName);
+            AtomicFile.RemoveLeftovers(dataFolder, WindowPlacement.FileName);
+        }
         var (settings, notifications) = OpenStores(dataFolder, startupLog, saves);
         // The end-to-end test scene makes no sound; it opens no device, so runs read the same with or without one.
         audio = options.TestScene ? new SilentAudioDevice() : AudioBackend.Create();
@@ -179,11 +182,21 @@ public sealed class DesktopHost
         return ExitCode.NoDisplay;
     }
 
-    /// <summary>Taken once the first frame's buffers have swapped; it includes everything start-up did before.</summary>
-    static void PrintFirstFrame()
+    /// <summary>
+    /// The first frame's buffers have swapped: the time printed includes everything start-up did before. The helpers
+    /// that talk to the display over connections of their own start now, not beside the first frame: walking the
+    /// display's windows for ours and asking for raw input take a few milliseconds of the display server, which the
+    /// first frame would wait for. Until they are there the loop does not sleep and clicks come from the window library.
+    /// </summary>
+    void FirstFrameShown()
     {
-        var started = Process.GetCurrentProcess().StartTime;
-        Console.WriteLine($"first frame {(DateTime.Now - started).TotalMilliseconds:F0} ms");
+        if (options.PrintFirstFrame)
+        {
+            var started = Process.GetCurrentProcess().StartTime;
+            Console.WriteLine($"first frame {(DateTime.Now - started).TotalMilliseconds:F0} ms");
+        }
+        _ = OnOwnThread(() => waker = WindowWaker.ForThisProcess());
+        _ = OnOwnThread(() => clicks = RawButtonWatch.Open());
     }
 
     void RequestClose(PosixSignalContext context)
@@ -357,9 +370,10 @@ public sealed class DesktopHost
                 // drawing threads for a few milliseconds, which a fade would show. A sound before then opens it itself.
                 AudioBackend.OpenInBackground(audio);
                 Memory.CollectIfAsked();
+                RestWork.StartAsked();
             }
             Raylib.EndDrawing();
-            if (framesRun == 1 && options.PrintFirstFrame) PrintFirstFrame();
+            if (framesRun == 1) FirstFrameShown();
         }
         return ExitCode.Done;
     }
