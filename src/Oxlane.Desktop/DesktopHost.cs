@@ -37,41 +37,30 @@ public sealed class DesktopHost
         // Taken first: a signal during start-up asks for the same clean close as one during play.
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
-        // The font's glyphs and the window's icon need neither a window nor a display: they are drawn while
-        // everything else gets ready.
+        // The window opens as soon as the display has answered, hidden until the data folder is known to be this
+        // game's and the window's remembered place is read; all else gets ready beside it. The font's glyphs and the
+        // window's icon need neither a window nor a display.
+        var probe = DisplayProbe.Start();
         var rasterising = OnOwnThread(() => GameFont.Rasterise(GameFont.DefaultPath));
         var drawingIcon = OnOwnThread(() => WindowIcon.Pixels());
-        // The display is asked while the data folder is taken.
-        var probe = DisplayProbe.Start();
-        var dataFolder = DataFolder.Resolve(options.DataDir);
-        var holder = 0;
-        using var instance = dataFolder == null ? null : InstanceLock.Take(dataFolder, out holder);
-        if (dataFolder != null && instance == null)
-        {
-            probe.Dispose();
-            return AlreadyRunning(dataFolder, holder);
-        }
         var startupLog = ErrorLog.ToStandardError();
         var saves = new SaveWriter(startupLog);
-        var placementPath = dataFolder == null ? null : Path.Combine(dataFolder, WindowPlacement.FileName);
-        var placementLeftAlone = false;
-        var remembered = placementPath == null ? null : WindowPlacement.Load(placementPath, startupLog, out placementLeftAlone);
-        if (probe.Problem != null)
+        var claimed = new TaskCompletionSource<DataFolderClaim>();
+        var starting = OnOwnThread(() => ClaimAndStart(claimed, probe, startupLog, saves));
+        var opened = probe.Problem == null && OpenHidden(drawingIcon);
+        var claim = claimed.Task.GetAwaiter().GetResult();
+        using var instance = claim.Lock;
+        if (claim.HeldBy != null || probe.Problem != null)
         {
+            if (opened) Raylib.CloseWindow();
             probe.Dispose();
-            return CannotOpen(probe.Problem);
+            starting.Wait();
+            return claim.HeldBy != null ? AlreadyRunning(claim.Folder!, claim.HeldBy.Value) : CannotOpen(probe.Problem!);
         }
-        // Opening the window is the longest step of start-up and waits in the native library: the world starts
-        // meanwhile on another thread, and the frame loop takes it over once the window is there.
-        var starting = OnOwnThread(() => StartWorld(dataFolder, startupLog, saves));
-        // Shrunk to the display before opening, as a window is paid for at the size it opens with; placed after.
-        var sized = remembered == null
-            ? null
-            : remembered.FittedTo(0, 0, probe.ScreenWidth, probe.ScreenHeight) with { X = remembered.X, Y = remembered.Y };
-        var opened = OpenWindow(sized, drawingIcon);
+        if (opened) ShowWhereItWas(claim.Remembered, probe);
         probe.Dispose();
         var settings = starting.GetAwaiter().GetResult();
-        if (!opened)
+        if (!opened || settings == null)
         {
             saves.Drain(drainPatience);
             return CannotOpen("the display gives no OpenGL 3.3");
@@ -87,9 +76,9 @@ public sealed class DesktopHost
         var exitCode = RunFrames(renderer);
 
         // A counted run is a script's measurement or screenshot: it leaves the player's window where it was.
-        if (options.Frames == null && dataFolderProblem == null && placementPath != null && !placementLeftAlone)
+        if (options.Frames == null && dataFolderProblem == null && claim.Folder != null && !claim.PlacementLeftAlone)
         {
-            (windowedPlacement ?? CurrentPlacement()).Save(placementPath, World.Log);
+            (windowedPlacement ?? CurrentPlacement()).Save(Path.Combine(claim.Folder, WindowPlacement.FileName), World.Log);
         }
         World.Quit();
         settings.Save();
@@ -100,6 +89,43 @@ public sealed class DesktopHost
         font.Dispose();
         Raylib.CloseWindow();
         return exitCode;
+    }
+
+    /// <summary>
+    /// What start-up learns from the data folder before the window shows: the folder (null when there is none), the
+    /// lock that makes it this game's, or the process that holds it instead, and the window's remembered place.
+    /// </summary>
+    sealed record DataFolderClaim(string? Folder, InstanceLock? Lock, int? HeldBy, WindowPlacement? Remembered, bool PlacementLeftAlone);
+
+    /// <summary>
+    /// Takes the data folder and reads the window's place, hands both to the window's thread, then starts the world,
+    /// unless the folder is another game's or there is no display: null then.
+    /// </summary>
+    SettingsStore? ClaimAndStart(TaskCompletionSource<DataFolderClaim> claimed, DisplayProbe probe, ErrorLog startupLog, SaveWriter saves)
+    {
+        DataFolderClaim claim;
+        try
+        {
+            claim = Claim(startupLog);
+        }
+        catch (Exception e)
+        {
+            claimed.SetException(e);
+            throw;
+        }
+        claimed.SetResult(claim);
+        if (claim.HeldBy != null || probe.Problem != null) return null;
+        return StartWorld(claim.Folder, startupLog, saves);
+    }
+
+    DataFolderClaim Claim(ErrorLog startupLog)
+    {
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        if (dataFolder == null) return new DataFolderClaim(null, null, null, null, false);
+        var instance = InstanceLock.Take(dataFolder, out var holder);
+        if (instance == null) return new DataFolderClaim(dataFolder, null, holder, null, false);
+        var remembered = WindowPlacement.Load(Path.Combine(dataFolder, WindowPlacement.FileName), startupLog, out var leftAlone);
+        return new DataFolderClaim(dataFolder, instance, null, remembered, leftAlone);
     }
 
     SettingsStore StartWorld(string? dataFolder, ErrorLog startupLog, SaveWriter saves)
@@ -207,20 +233,18 @@ public sealed class DesktopHost
         waker?.Wake();
     }
 
-    bool OpenWindow(WindowPlacement? remembered, Task<byte[]> icon)
+    /// <summary>Opens the window unseen, at the size asked for on the command line or the default one.</summary>
+    bool OpenHidden(Task<byte[]> icon)
     {
         // Raylib reports every step of start-up; a failure to open gets one line of our own instead.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        var (width, height) = options.SizeGiven || remembered == null
-            ? (options.Width, options.Height)
-            : (remembered.Width, remembered.Height);
         // No multisampling: every edge the game draws is smoothed in its sprites and glyphs already, so it changes next
         // to nothing on screen (bench/msaa.sh compares), while a software renderer spends a large share of every
         // frame, and of the window's opening, on it. OXLANE_MSAA=1 turns it on for that comparison.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
         if (Environment.GetEnvironmentVariable("OXLANE_MSAA") == "1") flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, "Oxlane");
+        Raylib.InitWindow(options.Width, options.Height, "Oxlane");
         if (!Raylib.IsWindowReady()) return false;
         var density = Raylib.GetWindowScaleDPI();
         Raylib.SetWindowMinSize((int)(LaunchOptions.MinimumWidth * density.X), (int)(LaunchOptions.MinimumHeight * density.Y));
@@ -228,10 +252,27 @@ public sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(FramesPerSecond);
         SetIcon(icon.GetAwaiter().GetResult());
-        var monitor = remembered == null ? -1 : MonitorHolding(remembered);
-        if (monitor >= 0) PlaceOn(monitor, remembered!);
-        else if (!options.SizeGiven && remembered == null) FitToMonitor();
         return true;
+    }
+
+    /// <summary>
+    /// Gives the window its remembered size, shrunk to the display, and place, or fits the default window to its
+    /// monitor, then shows it: resized before it is first drawn, it costs nothing more than opening at that size.
+    /// </summary>
+    void ShowWhereItWas(WindowPlacement? remembered, DisplayProbe probe)
+    {
+        var sized = remembered == null
+            ? null
+            : remembered.FittedTo(0, 0, probe.ScreenWidth, probe.ScreenHeight) with { X = remembered.X, Y = remembered.Y };
+        if (sized != null && !options.SizeGiven && (sized.Width != options.Width || sized.Height != options.Height))
+        {
+            var density = Raylib.GetWindowScaleDPI();
+            Raylib.SetWindowSize((int)(sized.Width * density.X), (int)(sized.Height * density.Y));
+        }
+        var monitor = sized == null ? -1 : MonitorHolding(sized);
+        if (monitor >= 0) PlaceOn(monitor, sized!);
+        else if (!options.SizeGiven && sized == null) FitToMonitor();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
     static unsafe void SetIcon(byte[] pixels)
