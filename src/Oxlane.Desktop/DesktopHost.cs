@@ -20,6 +20,9 @@ public sealed class DesktopHost
     static readonly TimeSpan drainPatience = TimeSpan.FromSeconds(10);
 
     readonly LaunchOptions options;
+    // Started by start-up's thread before it takes the data folder; the window's thread reads them once that is done.
+    Task<GameFont.Glyphs?> rasterising = null!;
+    Task<byte[]> drawingIcon = null!;
     IAudioDevice audio = new SilentAudioDevice();
     volatile WindowWaker? waker;
     volatile RawButtonWatch? clicks;
@@ -38,16 +41,14 @@ public sealed class DesktopHost
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
         // The window opens as soon as the display has answered, hidden until the data folder is known to be this
-        // game's and the window's remembered place is read; all else gets ready beside it. The font's glyphs and the
-        // window's icon need neither a window nor a display.
+        // game's and the window's remembered place is read; all else gets ready beside it, started from the thread
+        // that takes the folder, so that this one asks for the window sooner.
         var probe = DisplayProbe.Start();
-        var rasterising = OnOwnThread(() => GameFont.Rasterise(GameFont.DefaultPath));
-        var drawingIcon = OnOwnThread(() => WindowIcon.Pixels());
         var startupLog = ErrorLog.ToStandardError();
         var saves = new SaveWriter(startupLog);
         var claimed = new TaskCompletionSource<DataFolderClaim>();
         var starting = OnOwnThread(() => ClaimAndStart(claimed, probe, startupLog, saves));
-        var opened = probe.Problem == null && OpenHidden(drawingIcon);
+        var opened = probe.Problem == null && OpenHidden();
         var claim = claimed.Task.GetAwaiter().GetResult();
         using var instance = claim.Lock;
         if (claim.HeldBy != null || probe.Problem != null)
@@ -103,6 +104,9 @@ public sealed class DesktopHost
     /// </summary>
     SettingsStore? ClaimAndStart(TaskCompletionSource<DataFolderClaim> claimed, DisplayProbe probe, ErrorLog startupLog, SaveWriter saves)
     {
+        // The font's glyphs and the window's icon need neither a window nor a display.
+        rasterising = OnOwnThread(() => GameFont.Rasterise(GameFont.DefaultPath));
+        drawingIcon = OnOwnThread(() => WindowIcon.Pixels());
         DataFolderClaim claim;
         try
         {
@@ -234,7 +238,7 @@ public sealed class DesktopHost
     }
 
     /// <summary>Opens the window unseen, at the size asked for on the command line or the default one.</summary>
-    bool OpenHidden(Task<byte[]> icon)
+    bool OpenHidden()
     {
         // Raylib reports every step of start-up; a failure to open gets one line of our own instead.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
@@ -251,13 +255,13 @@ public sealed class DesktopHost
         // The game reads Escape itself; it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(FramesPerSecond);
-        SetIcon(icon.GetAwaiter().GetResult());
         return true;
     }
 
     /// <summary>
     /// Gives the window its remembered size, shrunk to the display, and place, or fits the default window to its
-    /// monitor, then shows it: resized before it is first drawn, it costs nothing more than opening at that size.
+    /// monitor, and its icon, then shows it: resized before it is first drawn, it costs nothing more than opening at
+    /// that size.
     /// </summary>
     void ShowWhereItWas(WindowPlacement? remembered, DisplayProbe probe)
     {
@@ -272,6 +276,7 @@ public sealed class DesktopHost
         var monitor = sized == null ? -1 : MonitorHolding(sized);
         if (monitor >= 0) PlaceOn(monitor, sized!);
         else if (!options.SizeGiven && sized == null) FitToMonitor();
+        SetIcon(drawingIcon.GetAwaiter().GetResult());
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
