@@ -1,7 +1,8 @@
 #!/bin/sh
-# Processor time per drawn frame at 60 frames a second: the game's menu drawn every frame (a counted run never rests)
-# against the bare window, alternating, RUNS times each. Each figure is the difference between a run of LONG frames
-# and one of 60, divided by the frames between, so that start-up drops out. Bound: game <= 1.3 x bare window.
+# Processor time per frame at 60 frames a second on the still menu (a counted run never rests; the game draws its
+# picture again only when it changed, and now and then) against the bare window, which clears and swaps every frame,
+# alternating, RUNS times each. Each figure is the difference between a run of LONG frames and one of 60, divided by
+# the frames between, so that start-up drops out. The frames that do draw are measured by bench/frames.sh.
 # Usage: bench/cpu.sh [RUNS] [LONG]   (needs Xvfb; publishes both first, see setup.sh)
 set -eu
 runs=${1:-5}

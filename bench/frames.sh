@@ -2,7 +2,9 @@
 # Frame times of the whole path, from the game's own frame log: the menu, Play on Normal 3 x 3 against the computer,
 # a game played to its end with the keypad's digits, the result card, back to the menu, RUNS times (a fresh process
 # each, so that every run builds the minimax tree). Bound: no frame over 20 ms. The first frame, start-up's, is shown
-# apart: bench/startup.sh holds it to its own bound.
+# apart: bench/startup.sh holds it to its own bound. Also the processor time of the frames that drew (the log's fifth
+# column; a frame whose picture was already on screen draws nothing and says "unchanged") against the bare window's
+# per frame, taken as in bench/cpu.sh. Bound: 1.3 x.
 # Usage: bench/frames.sh [RUNS]   (needs Xvfb and xdotool; publishes the game first, see setup.sh)
 set -eu
 runs=${1:-5}
@@ -36,6 +38,14 @@ while [ "$i" -lt "$runs" ]; do
         "$work/frames$i" >>"$work/longest"
     i=$((i + 1))
 done
+# Processor time per frame that drew, all runs together, the first frame of each (start-up's) left out.
+for log in "$work"/frames[0-9]*; do awk 'NR > 1 && $6 != "unchanged" { print $5 }' "$log"; done >"$work/drawn"
+cpu() { /usr/bin/time -f '%U %S' -o "$work/time" "$@" >/dev/null 2>&1; awk '{ print $1 + $2 }' "$work/time"; }
+short=$(cpu "$bare" 60); full=$(cpu "$bare" 660)
+bareframe=$(echo "$full $short" | awk '{ print 1000 * ($1 - $2) / 600 }')
 awk '{ printf "run %d: longest frame %.1f ms (frame %d of %d; the first %.1f ms)\n", NR, $1, $2, $3, $4; if ($1 > max) max = $1 }
      END { printf "longest frame of %d runs: %.1f ms (bound 20)\n", NR, max }' "$work/longest"
+sort -n "$work/drawn" | awk -v b="$bareframe" '{ a[NR] = $1; sum += $1 }
+    END { m = (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2
+          printf "processor per drawn frame: median %.1f ms, mean %.1f ms over %d frames; bare window %.1f ms a frame: %.2f x (bound 1.30)\n", m, sum / NR, NR, b, m / b }'
 if [ -n "${FRAME_LOGS:-}" ]; then mkdir -p "$FRAME_LOGS"; cp "$work"/frames* "$work"/errors* "$FRAME_LOGS"; fi

@@ -15,6 +15,8 @@ namespace Oxlane.Desktop;
 public sealed class DesktopHost
 {
     const int FramesPerSecond = 60;
+    /// <summary>The whole window is drawn at least this often (half a second).</summary>
+    const int FramesBetweenWholeFrames = 30;
 
     /// <summary>How long the end of a run waits for the save writer; each of its writes gives up well before.</summary>
     static readonly TimeSpan drainPatience = TimeSpan.FromSeconds(10);
@@ -32,6 +34,9 @@ public sealed class DesktopHost
     bool eventWaiting;
     WindowTitle? shownTitle;
     int shownTitleVersion;
+    readonly Stopwatch clock = new();
+    RegionPresenter? presenter;
+    double frameStarted;
 
     public DesktopHost(LaunchOptions options) => this.options = options;
 
@@ -72,6 +77,7 @@ public sealed class DesktopHost
         World.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (options.Mute) SoundMute.Set(true);
 
+        presenter = RegionPresenter.TryCreate();
         var font = new GameFont(GameFont.DefaultPath, rasterising.GetAwaiter().GetResult());
         var renderer = new Renderer(font);
         var exitCode = RunFrames(renderer);
@@ -358,7 +364,7 @@ public sealed class DesktopHost
 
     int RunFrames(Renderer renderer)
     {
-        var clock = Stopwatch.StartNew();
+        clock.Start();
         var pacer = new FramePacer(() => clock.Elapsed.TotalSeconds);
         var frameLog = options.FrameLogFile == null ? null : new FrameLog(options.FrameLogFile);
         try
@@ -371,12 +377,33 @@ public sealed class DesktopHost
         }
     }
 
+    /// <summary>Sleeps until one frame's time after the frame began: a frame that draws nothing still keeps the pace.</summary>
+    void WaitForNextFrame()
+    {
+        var left = frameStarted + FramePacer.FixedStep - clock.Elapsed.TotalSeconds;
+        // The window library's own wait, as the frames it swaps have: it sleeps, then spins the last moment, on time.
+        if (left > 0) Raylib.WaitTime(left);
+    }
+
+    /// <summary>Draws and shows only the part of the window that changed, when that part is small and the display can.</summary>
+    bool DrewPart(Renderer renderer, int height)
+    {
+        if (presenter == null || !renderer.TryFindDamage(out var region)) return false;
+        Raylib.BeginDrawing();
+        Rlgl.LoadIdentity();
+        renderer.DrawRegion(region);
+        presenter.Present(region, height);
+        return true;
+    }
+
     int RunFrames(Renderer renderer, FramePacer pacer, FrameLog? frameLog)
     {
         var framesRun = 0;
+        var framesDrawnWhole = 0;
         while (!World.QuitRequested && !Raylib.WindowShouldClose())
         {
             frameLog?.FrameStarts();
+            frameStarted = clock.Elapsed.TotalSeconds;
             // The world works in framebuffer pixels, which on a high-density monitor are finer than the desktop's points.
             var width = Raylib.GetRenderWidth();
             var height = Raylib.GetRenderHeight();
@@ -391,24 +418,40 @@ public sealed class DesktopHost
             AudioBackend.Update(audio);
             frameLog?.UpdateEnds();
 
+            // A counted run must reach its last frame without anyone touching the window.
+            var sleep = waker != null && options.Frames == null
+                && pacer.MaySleep(World.IsIdle, AudioBackend.NeedsFrames(audio), input)
+                && !World.QuitRequested;
+            var last = framesRun + 1 == options.Frames;
+            var changed = renderer.Record(width, height);
+            framesRun++;
+            SetEventWaiting(sleep);
+            // The frame before a rest is drawn whole, and so is one now and then: without a compositor the window's
+            // contents are lost where another window passes over it.
+            var whole = sleep || last || framesRun - framesDrawnWhole >= FramesBetweenWholeFrames;
+            if (!whole && (!changed || DrewPart(renderer, height)))
+            {
+                frameLog?.DrawEnds();
+                if (changed) frameLog?.FramePartial();
+                else frameLog?.FrameUnchanged();
+                WaitForNextFrame();
+                Raylib.PollInputEvents();
+                continue;
+            }
+            framesDrawnWhole = framesRun;
+
             Raylib.BeginDrawing();
             // Raylib scales points up to pixels; the renderer already draws in pixels, crisp at any density.
             Rlgl.LoadIdentity();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Draw();
             frameLog?.DrawEnds();
-            framesRun++;
-            if (framesRun == options.Frames)
+            if (last)
             {
                 var saved = options.ScreenshotFile == null || Screenshot.Save(options.ScreenshotFile);
                 Raylib.EndDrawing();
                 return saved ? ExitCode.Done : ExitCode.ScreenshotFailed;
             }
-            // A counted run must reach its last frame without anyone touching the window.
-            var sleep = waker != null && options.Frames == null
-                && pacer.MaySleep(World.IsIdle, AudioBackend.NeedsFrames(audio), input)
-                && !World.QuitRequested;
-            SetEventWaiting(sleep);
             if (sleep)
             {
                 frameLog?.FrameSleeps();

@@ -66,6 +66,12 @@ public sealed class GameFont : IDisposable
         }
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(infos, &recs, codepoints.Length, LoadSize, GlyphPadding, 0);
+        // Each glyph's own picture is in the atlas now; only drawing text into images on the processor would need them.
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(infos[i].Image);
+            infos[i].Image = default;
+        }
         Raylib.ImageMipmaps(&atlas);
         return new Glyphs(atlas, (nint)infos, (nint)recs, codepoints.Length);
     }

@@ -8,7 +8,9 @@ namespace Oxlane.Desktop;
 
 /// <summary>
 /// Draws the loaded scenes after each frame's update: every active node depth-first, parents before children,
-/// the persistent scene last. It only reads the node tree.
+/// the persistent scene last. It only reads the node tree. A frame is first written down as a list of commands: a list
+/// equal to the one on screen needs no drawing, and one that differs from it in a small part of the window needs
+/// only that part drawn, which under a software renderer is most of a frame's cost.
 /// </summary>
 public sealed class Renderer : IDisposable
 {
@@ -18,18 +20,169 @@ public sealed class Renderer : IDisposable
     readonly ConditionalWeakTable<UiText, TextLayout> layouts = new();
     readonly GameFont font;
     float scale;
+    DrawCommand[] recorded = new DrawCommand[256];
+    int recordedCount;
+    DrawCommand[] shown = new DrawCommand[256];
+    int shownCount = -1;
+    (int Width, int Height) recordedSize;
+    (int Width, int Height) shownSize;
+    readonly Dictionary<object, int> shownIndexBySource = new(ReferenceEqualityComparer.Instance);
+    bool[] shownMatched = new bool[256];
 
     public Renderer(GameFont font) => this.font = font;
 
-    public void Draw()
+    /// <summary>Writes down what this frame would draw; true when that differs from the picture last drawn.</summary>
+    public bool Record(int width, int height)
     {
         scale = World.Screen.Scale;
-        foreach (var root in World.Active.Roots) DrawNode(root, 1f);
-        foreach (var root in World.Persistent.Roots) DrawNode(root, 1f);
-        textures.EndFrame();
+        recordedCount = 0;
+        recordedSize = (width, height);
+        foreach (var root in World.Active.Roots) RecordNode(root, 1f);
+        foreach (var root in World.Persistent.Roots) RecordNode(root, 1f);
+        return recordedCount != shownCount || recordedSize != shownSize
+            || !recorded.AsSpan(0, recordedCount).SequenceEqual(shown.AsSpan(0, shownCount));
     }
 
-    void DrawNode(Node node, float parentAlpha)
+    /// <summary>Draws what <see cref="Record"/> wrote down, which becomes the picture on screen.</summary>
+    public void Draw()
+    {
+        for (var i = CoveredUpTo(); i < recordedCount; i++) Execute(recorded[i]);
+        Shown();
+    }
+
+    /// <summary>
+    /// Draws only the recorded frame's pixels inside a region of the framebuffer, everything under them included; the
+    /// rest of the buffer is left as it was. The recorded frame becomes the picture on screen once the region is shown.
+    /// </summary>
+    public void DrawRegion(Rectangle region)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        // The buffer counts its rows from the bottom.
+        Rlgl.Scissor((int)region.X, recordedSize.Height - (int)(region.Y + region.Height), (int)region.Width, (int)region.Height);
+        // Filled, not cleared: a clear inside a scissor is drawn by a shader of its own under a software renderer,
+        // which it compiles the first time, in the middle of a game.
+        var start = CoveredUpTo();
+        var cover = start < recordedCount && IsCover(recorded[start]);
+        Raylib.DrawRectangleRec(region, cover ? recorded[start].Colour : Raylib_cs.Color.Black);
+        for (var i = cover ? start + 1 : start; i < recordedCount; i++)
+        {
+            if (Overlaps(Bounds(recorded[i]), region)) Execute(recorded[i]);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Shown();
+    }
+
+    void Shown()
+    {
+        textures.EndFrame();
+        (shown, recorded) = (recorded, shown);
+        (shownCount, shownSize) = (recordedCount, recordedSize);
+    }
+
+    /// <summary>
+    /// The part of the window where the recorded frame differs from the picture on screen, in whole framebuffer
+    /// pixels; false when that is no small part of it, or when the two cannot be compared command by command (the
+    /// window's size changed, or commands that both frames draw changed their order).
+    /// </summary>
+    public bool TryFindDamage(out Rectangle region)
+    {
+        region = default;
+        if (shownCount < 0 || recordedSize != shownSize) return false;
+        shownIndexBySource.Clear();
+        if (shownMatched.Length < shownCount) shownMatched = new bool[shown.Length];
+        for (var i = 0; i < shownCount; i++)
+        {
+            shownMatched[i] = false;
+            if (shown[i].Source != null) shownIndexBySource.TryAdd(shown[i].Source!, i);
+        }
+        var damage = new Damage();
+        var lastMatched = -1;
+        for (var i = 0; i < recordedCount; i++)
+        {
+            ref readonly var command = ref recorded[i];
+            if (command.Source == null || !shownIndexBySource.TryGetValue(command.Source, out var before) || shownMatched[before])
+            {
+                damage.Add(Bounds(command));
+                continue;
+            }
+            if (before < lastMatched) return false;
+            lastMatched = before;
+            shownMatched[before] = true;
+            if (command.Equals(shown[before])) continue;
+            damage.Add(Bounds(command));
+            damage.Add(Bounds(shown[before]));
+        }
+        for (var i = 0; i < shownCount; i++)
+        {
+            if (!shownMatched[i]) damage.Add(Bounds(shown[i]));
+        }
+        if (damage.IsEmpty) return false;
+        region = damage.InPixels(recordedSize.Width, recordedSize.Height);
+        return region.Width * region.Height <= LargestPartialShare * recordedSize.Width * recordedSize.Height;
+    }
+
+    /// <summary>Beyond this share of the window a whole frame costs no more than a part of one.</summary>
+    const float LargestPartialShare = 0.6f;
+
+    static bool Overlaps(Rectangle a, Rectangle b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    /// <summary>Where a command may put pixels: its rectangle, and for a text every line's extent.</summary>
+    Rectangle Bounds(in DrawCommand command)
+    {
+        if (command.Kind != DrawKind.Text) return command.Rect;
+        var layout = command.Layout!;
+        var bounds = new Damage();
+        bounds.Add(command.Rect);
+        var y = FirstLineTop(command);
+        for (var line = 0; line < layout.LineCount; line++, y += command.Size * LineHeight)
+        {
+            var width = layout.Width(line, command.Size, command.Spacing, font.Font.BaseSize);
+            // Glyphs reach a little past the line's box: accents, descenders, the font's own overhang.
+            var overhang = command.Size * 0.3f;
+            bounds.Add(new Rectangle(LineLeft(command, width) - overhang, y - overhang, width + 2 * overhang, command.Size + 2 * overhang));
+        }
+        return bounds.Rect;
+    }
+
+    /// <summary>A growing union of rectangles.</summary>
+    struct Damage
+    {
+        float left, top, right, bottom;
+
+        public bool IsEmpty { get; private set; }
+
+        public Damage() => IsEmpty = true;
+
+        public readonly Rectangle Rect => new(left, top, right - left, bottom - top);
+
+        public void Add(Rectangle rect)
+        {
+            if (IsEmpty) (left, top, right, bottom) = (rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height);
+            else (left, top, right, bottom) = (MathF.Min(left, rect.X), MathF.Min(top, rect.Y), MathF.Max(right, rect.X + rect.Width), MathF.Max(bottom, rect.Y + rect.Height));
+            IsEmpty = false;
+        }
+
+        /// <summary>Grown to whole pixels, with one more all round for the smoothed edges, and cut to the window.</summary>
+        public readonly Rectangle InPixels(int width, int height)
+        {
+            var x = Math.Clamp(MathF.Floor(left) - 1, 0, width);
+            var y = Math.Clamp(MathF.Floor(top) - 1, 0, height);
+            var r = Math.Clamp(MathF.Ceiling(right) + 1, 0, width);
+            var b = Math.Clamp(MathF.Ceiling(bottom) + 1, 0, height);
+            return new Rectangle(x, y, r - x, b - y);
+        }
+    }
+
+    void Add(in DrawCommand command)
+    {
+        if (recordedCount == recorded.Length) Array.Resize(ref recorded, recorded.Length * 2);
+        recorded[recordedCount++] = command;
+    }
+
+    void RecordNode(Node node, float parentAlpha)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return;
         var components = node.Components;
@@ -45,15 +198,15 @@ public sealed class Renderer : IDisposable
             switch (components[i])
             {
                 case UiImage { Enabled: true } image:
-                    DrawImage(node, image, alpha);
+                    RecordImage(node, image, alpha);
                     break;
                 case UiText { Enabled: true } text:
-                    DrawText(node, text, alpha);
+                    RecordText(node, text, alpha);
                     break;
             }
         }
         var children = node.Children;
-        for (var i = 0; i < children.Count; i++) DrawNode(children[i], alpha);
+        for (var i = 0; i < children.Count; i++) RecordNode(children[i], alpha);
     }
 
     static Raylib_cs.Color Tinted(UiGraphic graphic, float alpha)
@@ -67,7 +220,7 @@ public sealed class Renderer : IDisposable
 
     Rectangle ToPixels(Rect rect) => new(rect.X * scale, rect.Y * scale, rect.Width * scale, rect.Height * scale);
 
-    void DrawImage(Node node, UiImage image, float alpha)
+    void RecordImage(Node node, UiImage image, float alpha)
     {
         var colour = Tinted(image, alpha);
         if (colour.A == 0) return;
@@ -76,18 +229,78 @@ public sealed class Renderer : IDisposable
         var sprite = image.Sprite;
         if (sprite == null)
         {
-            Raylib.DrawRectangleRec(rect, colour);
+            Add(new DrawCommand(DrawKind.Fill, rect, colour, Source: image));
             return;
         }
-        var texture = textures.Get(sprite);
-        var source = new Rectangle(0, 0, sprite.Width, sprite.Height);
         if (sprite.IsSliced)
         {
-            DrawSliced(texture, sprite, rect, node.WorldScale, colour);
+            // The patch keeps its edges at their pixel size, so it is drawn in a space where one edge pixel covers
+            // the layout units the sprite asks for, at the window's scale.
+            var edgeScale = sprite.Border.Scale * scale * MathF.Min(node.WorldScale.X, node.WorldScale.Y);
+            if (edgeScale > 0) Add(new DrawCommand(DrawKind.Sliced, rect, colour, sprite, Size: edgeScale, Source: image));
             return;
         }
         if (image.Fit == ImageFit.PreserveAspect) rect = Fit(rect, sprite.Width / (float)sprite.Height);
-        Raylib.DrawTexturePro(texture, source, rect, Vector2.Zero, 0, colour);
+        Add(new DrawCommand(DrawKind.Picture, rect, colour, sprite, Source: image));
+    }
+
+    void RecordText(Node node, UiText text, float alpha)
+    {
+        if (text.Text.Length == 0) return;
+        var colour = Tinted(text, alpha);
+        if (colour.A == 0) return;
+        var size = text.FontSize * scale * node.WorldScale.Y;
+        if (size <= 0) return;
+        if (!layouts.TryGetValue(text, out var layout))
+        {
+            layout = new TextLayout();
+            layouts.Add(text, layout);
+        }
+        if (layout.Version != text.Version) layout.Rebuild(text.Text, text.Version, font.Font);
+        var spacing = text.LetterSpacing * scale * node.WorldScale.X;
+        Add(new DrawCommand(DrawKind.Text, ToPixels(node.WorldRect), colour, null, layout, layout.Version, size, spacing, text.Align, text.VerticalAlign, text));
+    }
+
+    /// <summary>
+    /// Where drawing starts: at the last opaque fill of the whole window, as nothing before it shows (the loading page
+    /// covers the scene it fades in over); 0 when there is none.
+    /// </summary>
+    int CoveredUpTo()
+    {
+        for (var i = recordedCount - 1; i >= 0; i--)
+        {
+            if (IsCover(recorded[i])) return i;
+        }
+        return 0;
+    }
+
+    bool IsCover(in DrawCommand command) =>
+        command.Kind == DrawKind.Fill && command.Colour.A == 255
+        && command.Rect.X <= 0 && command.Rect.Y <= 0
+        && command.Rect.X + command.Rect.Width >= recordedSize.Width && command.Rect.Y + command.Rect.Height >= recordedSize.Height;
+
+    void Execute(in DrawCommand command)
+    {
+        switch (command.Kind)
+        {
+            case DrawKind.Fill when IsCover(command):
+                // A clear costs next to nothing under a software renderer, where a filled rectangle costs every pixel.
+                Raylib.ClearBackground(command.Colour);
+                break;
+            case DrawKind.Fill:
+                Raylib.DrawRectangleRec(command.Rect, command.Colour);
+                break;
+            case DrawKind.Picture:
+                var sprite = command.Sprite!;
+                Raylib.DrawTexturePro(textures.Get(sprite), new Rectangle(0, 0, sprite.Width, sprite.Height), command.Rect, Vector2.Zero, 0, command.Colour);
+                break;
+            case DrawKind.Sliced:
+                DrawSliced(command);
+                break;
+            case DrawKind.Text:
+                DrawText(command);
+                break;
+        }
     }
 
     /// <summary>The largest rectangle of an aspect ratio centred in another.</summary>
@@ -98,13 +311,10 @@ public sealed class Renderer : IDisposable
         return new Rectangle(rect.X + (rect.Width - width) / 2, rect.Y + (rect.Height - height) / 2, width, height);
     }
 
-    void DrawSliced(Texture2D texture, Sprite sprite, Rectangle rect, Vector2 worldScale, Raylib_cs.Color colour)
+    void DrawSliced(in DrawCommand command)
     {
+        var sprite = command.Sprite!;
         var border = sprite.Border;
-        // The patch keeps its edges at their pixel size, so draw it in a space where one edge pixel covers
-        // the layout units the sprite asks for, at the window's scale.
-        var edgeScale = border.Scale * scale * MathF.Min(worldScale.X, worldScale.Y);
-        if (edgeScale <= 0) return;
         var patch = new NPatchInfo
         {
             Source = new Rectangle(0, 0, sprite.Width, sprite.Height),
@@ -114,49 +324,45 @@ public sealed class Renderer : IDisposable
             Bottom = border.Bottom,
             Layout = NPatchLayout.NinePatch,
         };
+        var edgeScale = command.Size;
+        var rect = command.Rect;
         var destination = new Rectangle(rect.X / edgeScale, rect.Y / edgeScale, rect.Width / edgeScale, rect.Height / edgeScale);
         Rlgl.PushMatrix();
         Rlgl.Scalef(edgeScale, edgeScale, 1);
-        Raylib.DrawTextureNPatch(texture, patch, destination, Vector2.Zero, 0, colour);
+        Raylib.DrawTextureNPatch(textures.Get(sprite), patch, destination, Vector2.Zero, 0, command.Colour);
         Rlgl.PopMatrix();
     }
 
-    void DrawText(Node node, UiText text, float alpha)
+    void DrawText(in DrawCommand command)
     {
-        if (text.Text.Length == 0) return;
-        var colour = Tinted(text, alpha);
-        if (colour.A == 0) return;
+        var layout = command.Layout!;
         var raylibFont = font.Font;
-        if (!layouts.TryGetValue(text, out var layout))
+        var y = FirstLineTop(command);
+        for (var line = 0; line < layout.LineCount; line++, y += command.Size * LineHeight)
         {
-            layout = new TextLayout();
-            layouts.Add(text, layout);
+            var width = layout.Width(line, command.Size, command.Spacing, raylibFont.BaseSize);
+            layout.Draw(line, raylibFont, new Vector2(LineLeft(command, width), y), command.Size, command.Spacing, command.Colour);
         }
-        if (layout.Version != text.Version) layout.Rebuild(text.Text, text.Version, raylibFont);
-        var rect = ToPixels(node.WorldRect);
-        var size = text.FontSize * scale * node.WorldScale.Y;
-        if (size <= 0) return;
-        var spacing = text.LetterSpacing * scale * node.WorldScale.X;
-        var step = size * LineHeight;
-        var block = (layout.LineCount - 1) * step + size;
-        var y = text.VerticalAlign switch
+    }
+
+    static float FirstLineTop(in DrawCommand command)
+    {
+        var block = (command.Layout!.LineCount - 1) * command.Size * LineHeight + command.Size;
+        var rect = command.Rect;
+        return command.VerticalAlign switch
         {
             TextVerticalAlign.Top => rect.Y,
             TextVerticalAlign.Bottom => rect.Y + rect.Height - block,
             _ => rect.Y + (rect.Height - block) / 2,
         };
-        for (var line = 0; line < layout.LineCount; line++, y += step)
-        {
-            var width = layout.Width(line, size, spacing, raylibFont.BaseSize);
-            var x = text.Align switch
-            {
-                TextAlign.Left => rect.X,
-                TextAlign.Right => rect.X + rect.Width - width,
-                _ => rect.X + (rect.Width - width) / 2,
-            };
-            layout.Draw(line, raylibFont, new Vector2(x, y), size, spacing, colour);
-        }
     }
+
+    static float LineLeft(in DrawCommand command, float width) => command.Align switch
+    {
+        TextAlign.Left => command.Rect.X,
+        TextAlign.Right => command.Rect.X + command.Rect.Width - width,
+        _ => command.Rect.X + (command.Rect.Width - width) / 2,
+    };
 
     public void Dispose() => textures.Dispose();
 }

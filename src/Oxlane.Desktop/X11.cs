@@ -16,4 +16,7 @@ internal static class X11
 
     [DllImport("libX11.so.6")]
     public static extern int XFlush(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    public static extern int XDefaultScreen(IntPtr display);
 }

@@ -15,12 +15,12 @@ public sealed class MinMaxTree
     static readonly Lazy<MinMaxTree> instance = new(() => new MinMaxTree(), LazyThreadSafetyMode.ExecutionAndPublication);
     static Task? building;
 
-    internal readonly int[] nodesCountByDepth = new int[CellCount];
+    int[]? countsByDepth;
 
     MinMaxTree()
     {
         Root = new MinMaxNode<int>(0, 0);
-        AddChildren(Root, new BoardState(), 0);
+        new Builder().AddChildren(Root, new BoardState(), 0);
     }
 
     /// <summary>
@@ -72,6 +72,23 @@ public sealed class MinMaxTree
         return new PlayersMove(node.Data);
     }
 
+    /// <summary>Nodes at each depth below the root, counted as the game walks them: a position met twice counts twice.</summary>
+    internal int[] nodesCountByDepth => countsByDepth ??= CountByDepth();
+
+    int[] CountByDepth()
+    {
+        var counts = new int[CellCount];
+        Count(Root, 0);
+        return counts;
+
+        void Count(MinMaxNode<int> node, int depth)
+        {
+            if (node.Children == null) return;
+            counts[depth] += node.Children.Length;
+            foreach (var child in node.Children) Count(child, depth + 1);
+        }
+    }
+
     internal string GetNodesCountByDepth()
     {
         var text = new System.Text.StringBuilder("\n");
@@ -80,36 +97,53 @@ public sealed class MinMaxTree
     }
 
     /// <summary>
-    /// Expands a position on the one scratch board: set a cell, recurse, clear it again. The crosses move
-    /// at even depths. Returns the position's value for the side to move.
+    /// Builds the tree once per position rather than once per move order: a position's children and score depend
+    /// only on the position, so every path that reaches it shares one sorted child array. The game walks the same
+    /// tree as if it were built path by path, in about 16,000 nodes instead of 550,000.
     /// </summary>
-    // Compiled optimised at once: the build runs once per process, so the runtime would otherwise run all of it in its
-    // quick first-tier code, which made the first build in a process two to three times as slow as a later one.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    int AddChildren(MinMaxNode<int> node, BoardState state, int depth)
+    sealed class Builder
     {
-        var children = new MinMaxNode<int>[CellCount - depth];
-        var mark = depth % 2 + 1;
-        var next = 0;
-        for (var idx = 0; idx < CellCount; idx++)
+        /// <summary>Child arrays by position code (three states per cell), for the build only.</summary>
+        readonly MinMaxNode<int>[]?[] childrenByPosition = new MinMaxNode<int>[]?[BoardState.PositionCount];
+
+        /// <summary>
+        /// Expands a position on the one scratch board: set a cell, recurse, clear it again. The crosses move
+        /// at even depths. Returns the position's value for the side to move.
+        /// </summary>
+        // Compiled optimised at once: the build runs once per process, so the runtime would otherwise run all of it in
+        // its quick first-tier code.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public int AddChildren(MinMaxNode<int> node, BoardState state, int depth)
         {
-            if (state[idx] != 0) continue;
-            var child = new MinMaxNode<int>(((idx / 3) << 8) | (idx % 3), 0);
-            state.SetTile(idx, mark);
-            child.Score = state.GetWinner() switch
-            {
-                -1 => AddChildren(child, state, depth + 1),
-                1 => int.MaxValue,
-                2 => int.MinValue,
-                _ => 0,
-            };
-            state.SetTile(idx, 0);
-            children[next++] = child;
-            nodesCountByDepth[depth]++;
+            var children = childrenByPosition[state.Code] ??= NewChildren(state, depth);
+            node.Children = children;
+            return depth % 2 == 0 ? node.MaxChild.Score : node.MinChild.Score;
         }
-        Sort(children);
-        node.Children = children;
-        return depth % 2 == 0 ? node.MaxChild.Score : node.MinChild.Score;
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        MinMaxNode<int>[] NewChildren(BoardState state, int depth)
+        {
+            var children = new MinMaxNode<int>[CellCount - depth];
+            var mark = depth % 2 + 1;
+            var next = 0;
+            for (var idx = 0; idx < CellCount; idx++)
+            {
+                if (state[idx] != 0) continue;
+                var child = new MinMaxNode<int>(((idx / 3) << 8) | (idx % 3), 0);
+                state.SetTile(idx, mark);
+                child.Score = state.GetWinner() switch
+                {
+                    -1 => AddChildren(child, state, depth + 1),
+                    1 => int.MaxValue,
+                    2 => int.MinValue,
+                    _ => 0,
+                };
+                state.SetTile(idx, 0);
+                children[next++] = child;
+            }
+            Sort(children);
+            return children;
+        }
     }
 
     /// <summary>
@@ -167,16 +201,25 @@ public sealed class MinMaxTree
             [2, 4, 6],
         ];
 
+        /// <summary>Codes run from 0 to 3^9 - 1.</summary>
+        public const int PositionCount = 19_683;
+
+        static readonly int[] placeValues = [1, 3, 9, 27, 81, 243, 729, 2_187, 6_561];
+
         readonly int[] tiles = new int[CellCount];
         int filledCount;
 
         public int this[int idx] => tiles[idx];
+
+        /// <summary>The position as a number: each cell's mark (0, 1 or 2) is one ternary digit.</summary>
+        public int Code { get; private set; }
 
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void SetTile(int idx, int type)
         {
             if (type != 0 && tiles[idx] == 0) filledCount++;
             else if (type == 0 && tiles[idx] > 0) filledCount--;
+            Code += (type - tiles[idx]) * placeValues[idx];
             tiles[idx] = type;
         }
 

@@ -12,7 +12,7 @@ public sealed class FrameLogTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void Each_frame_is_one_line_of_its_times_and_collections_and_a_frame_before_a_rest_says_so()
+    public void Each_frame_is_one_line_of_its_times_collections_and_processor_time_and_a_rest_or_a_frame_that_drew_nothing_says_so()
     {
         var path = Path.Combine(folder, "frames.txt");
         var log = new FrameLog(path);
@@ -25,16 +25,23 @@ public sealed class FrameLogTests : IDisposable
         log.UpdateEnds();
         log.DrawEnds();
         log.FrameStarts();
+        log.UpdateEnds();
+        log.DrawEnds();
+        log.FrameUnchanged();
+        log.FrameStarts();
         log.Write(TextWriter.Null);
 
         var lines = File.ReadAllLines(path);
-        Assert.Equal(3, lines.Length);
+        Assert.Equal(4, lines.Length);
         var first = lines[0].Split(' ');
         Assert.Equal("slept", first[^1]);
         var (whole, update, drawing) = (Number(first[0]), Number(first[1]), Number(first[2]));
         Assert.InRange(update, 25, whole);
         Assert.InRange(drawing, 0, whole - update);
-        Assert.Equal(4, lines[1].Split(' ').Length);
+        Assert.InRange(Number(first[4]), 0, 10_000);
+        Assert.Equal(5, lines[1].Split(' ').Length);
+        Assert.Equal("unchanged", lines[2].Split(' ')[^1]);
+        Assert.Equal(5, lines[3].Split(' ').Length);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Oxlane.Platform;
@@ -19,7 +18,9 @@ public static class AtomicFile
         var directory = Path.GetDirectoryName(target)!;
         Directory.CreateDirectory(directory);
         UnixFileMode? mode = OperatingSystem.IsWindows() || !File.Exists(target) ? null : File.GetUnixFileMode(target) & PermissionBits;
-        var temporary = Path.Combine(directory, $".{Path.GetFileName(target)}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(12))}.tmp");
+        // A name nobody can guess, from the system's secure source; the cryptography library would cost the game
+        // several megabytes of memory for it.
+        var temporary = Path.Combine(directory, $".{Path.GetFileName(target)}.{Guid.NewGuid():N}.tmp");
         try
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
