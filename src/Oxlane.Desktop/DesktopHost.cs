@@ -22,6 +22,9 @@ public sealed class DesktopHost
     static readonly TimeSpan drainPatience = TimeSpan.FromSeconds(10);
 
     readonly LaunchOptions options;
+    // Started by start-up's thread before it takes the data folder; the window's thread reads them once that is done.
+    Task<GameFont.Glyphs?> rasterising = null!;
+    Task<byte[]> drawingIcon = null!;
     IAudioDevice audio = new SilentAudioDevice();
     volatile WindowWaker? waker;
     volatile RawButtonWatch? clicks;
@@ -42,42 +45,28 @@ public sealed class DesktopHost
         // Taken first: a signal during start-up asks for the same clean close as one during play.
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
-        // The font's glyphs and the window's icon need neither a window nor a display: they are drawn while
-        // everything else gets ready.
-        var rasterising = OnOwnThread(() => GameFont.Rasterise(GameFont.DefaultPath));
-        var drawingIcon = OnOwnThread(() => WindowIcon.Pixels());
-        var dataFolder = DataFolder.Resolve(options.DataDir);
-        var holder = 0;
-        using var instance = dataFolder == null ? null : InstanceLock.Take(dataFolder, out holder);
-        if (dataFolder != null && instance == null) return AlreadyRunning(dataFolder, holder);
-        if (dataFolder != null)
-        {
-            // This game is the only writer of these two now; the reminder plan's temporary files may be a delivery run's.
-            AtomicFile.RemoveLeftovers(dataFolder, SettingsStore.FileName);
-            AtomicFile.RemoveLeftovers(dataFolder, WindowPlacement.FileName);
-        }
-        var probe = DisplayProbe.Run();
-        if (probe.Problem != null)
-        {
-            probe.Dispose();
-            return CannotOpen(probe.Problem);
-        }
+        // The window opens as soon as the display has answered, hidden until the data folder is known to be this
+        // game's and the window's remembered place is read; all else gets ready beside it, started from the thread
+        // that takes the folder, so that this one asks for the window sooner.
+        var probe = DisplayProbe.Start();
         var startupLog = ErrorLog.ToStandardError();
         var saves = new SaveWriter(startupLog);
-        var placementPath = dataFolder == null ? null : Path.Combine(dataFolder, WindowPlacement.FileName);
-        var placementLeftAlone = false;
-        var remembered = placementPath == null ? null : WindowPlacement.Load(placementPath, startupLog, out placementLeftAlone);
-        // Opening the window is the longest step of start-up and waits in the native library: the world starts
-        // meanwhile on another thread, and the frame loop takes it over once the window is there.
-        var starting = OnOwnThread(() => StartWorld(dataFolder, startupLog, saves));
-        // Shrunk to the display before opening, as a window is paid for at the size it opens with; placed after.
-        var sized = remembered == null
-            ? null
-            : remembered.FittedTo(0, 0, probe.ScreenWidth, probe.ScreenHeight) with { X = remembered.X, Y = remembered.Y };
-        var opened = OpenWindow(sized, drawingIcon);
+        var claimed = new TaskCompletionSource<DataFolderClaim>();
+        var starting = OnOwnThread(() => ClaimAndStart(claimed, probe, startupLog, saves));
+        var opened = probe.Problem == null && OpenHidden();
+        var claim = claimed.Task.GetAwaiter().GetResult();
+        using var instance = claim.Lock;
+        if (claim.HeldBy != null || probe.Problem != null)
+        {
+            if (opened) Raylib.CloseWindow();
+            probe.Dispose();
+            starting.Wait();
+            return claim.HeldBy != null ? AlreadyRunning(claim.Folder!, claim.HeldBy.Value) : CannotOpen(probe.Problem!);
+        }
+        if (opened) ShowWhereItWas(claim.Remembered, probe);
         probe.Dispose();
         var settings = starting.GetAwaiter().GetResult();
-        if (!opened)
+        if (!opened || settings == null)
         {
             saves.Drain(drainPatience);
             return CannotOpen("the display gives no OpenGL 3.3");
@@ -86,9 +75,6 @@ public sealed class DesktopHost
         // Quiet until both threads are done: each opens a part of the native library that reports every step.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         World.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        // Walking the display's windows for ours takes a few milliseconds the first frame need not wait for.
-        _ = Task.Run(() => waker = WindowWaker.ForThisProcess());
-        _ = Task.Run(() => clicks = RawButtonWatch.Open());
         if (options.Mute) SoundMute.Set(true);
 
         presenter = RegionPresenter.TryCreate();
@@ -97,9 +83,9 @@ public sealed class DesktopHost
         var exitCode = RunFrames(renderer);
 
         // A counted run is a script's measurement or screenshot: it leaves the player's window where it was.
-        if (options.Frames == null && dataFolderProblem == null && placementPath != null && !placementLeftAlone)
+        if (options.Frames == null && dataFolderProblem == null && claim.Folder != null && !claim.PlacementLeftAlone)
         {
-            (windowedPlacement ?? CurrentPlacement()).Save(placementPath, World.Log);
+            (windowedPlacement ?? CurrentPlacement()).Save(Path.Combine(claim.Folder, WindowPlacement.FileName), World.Log);
         }
         World.Quit();
         settings.Save();
@@ -112,8 +98,55 @@ public sealed class DesktopHost
         return exitCode;
     }
 
+    /// <summary>
+    /// What start-up learns from the data folder before the window shows: the folder (null when there is none), the
+    /// lock that makes it this game's, or the process that holds it instead, and the window's remembered place.
+    /// </summary>
+    sealed record DataFolderClaim(string? Folder, InstanceLock? Lock, int? HeldBy, WindowPlacement? Remembered, bool PlacementLeftAlone);
+
+    /// <summary>
+    /// Takes the data folder and reads the window's place, hands both to the window's thread, then starts the world,
+    /// unless the folder is another game's or there is no display: null then.
+    /// </summary>
+    SettingsStore? ClaimAndStart(TaskCompletionSource<DataFolderClaim> claimed, DisplayProbe probe, ErrorLog startupLog, SaveWriter saves)
+    {
+        // The font's glyphs and the window's icon need neither a window nor a display.
+        rasterising = OnOwnThread(() => GameFont.Rasterise(GameFont.DefaultPath));
+        drawingIcon = OnOwnThread(() => WindowIcon.Pixels());
+        DataFolderClaim claim;
+        try
+        {
+            claim = Claim(startupLog);
+        }
+        catch (Exception e)
+        {
+            claimed.SetException(e);
+            throw;
+        }
+        claimed.SetResult(claim);
+        if (claim.HeldBy != null || probe.Problem != null) return null;
+        return StartWorld(claim.Folder, startupLog, saves);
+    }
+
+    DataFolderClaim Claim(ErrorLog startupLog)
+    {
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        if (dataFolder == null) return new DataFolderClaim(null, null, null, null, false);
+        var instance = InstanceLock.Take(dataFolder, out var holder);
+        if (instance == null) return new DataFolderClaim(dataFolder, null, holder, null, false);
+        var remembered = WindowPlacement.Load(Path.Combine(dataFolder, WindowPlacement.FileName), startupLog, out var leftAlone);
+        return new DataFolderClaim(dataFolder, instance, null, remembered, leftAlone);
+    }
+
     SettingsStore StartWorld(string? dataFolder, ErrorLog startupLog, SaveWriter saves)
     {
+        if (dataFolder != null)
+        {
+            // This game is the only writer of these two now, and neither is written before the world starts; the
+            // reminder plan's temporary files may be a delivery run's.
+            AtomicFile.RemoveLeftovers(dataFolder, SettingsStore.FileName);
+            AtomicFile.RemoveLeftovers(dataFolder, WindowPlacement.FileName);
+        }
         var (settings, notifications) = OpenStores(dataFolder, startupLog, saves);
         // The end-to-end test scene makes no sound; it opens no device, so runs read the same with or without one.
         audio = options.TestScene ? new SilentAudioDevice() : AudioBackend.Create();
@@ -185,11 +218,21 @@ public sealed class DesktopHost
         return ExitCode.NoDisplay;
     }
 
-    /// <summary>Taken once the first frame's buffers have swapped; it includes everything start-up did before.</summary>
-    static void PrintFirstFrame()
+    /// <summary>
+    /// The first frame's buffers have swapped: the time printed includes everything start-up did before. The helpers
+    /// that talk to the display over connections of their own start now, not beside the first frame: walking the
+    /// display's windows for ours and asking for raw input take a few milliseconds of the display server, which the
+    /// first frame would wait for. Until they are there the loop does not sleep and clicks come from the window library.
+    /// </summary>
+    void FirstFrameShown()
     {
-        var started = Process.GetCurrentProcess().StartTime;
-        Console.WriteLine($"first frame {(DateTime.Now - started).TotalMilliseconds:F0} ms");
+        if (options.PrintFirstFrame)
+        {
+            var started = Process.GetCurrentProcess().StartTime;
+            Console.WriteLine($"first frame {(DateTime.Now - started).TotalMilliseconds:F0} ms");
+        }
+        _ = OnOwnThread(() => waker = WindowWaker.ForThisProcess());
+        _ = OnOwnThread(() => clicks = RawButtonWatch.Open());
     }
 
     void RequestClose(PosixSignalContext context)
@@ -200,31 +243,47 @@ public sealed class DesktopHost
         waker?.Wake();
     }
 
-    bool OpenWindow(WindowPlacement? remembered, Task<byte[]> icon)
+    /// <summary>Opens the window unseen, at the size asked for on the command line or the default one.</summary>
+    bool OpenHidden()
     {
         // Raylib reports every step of start-up; a failure to open gets one line of our own instead.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        var (width, height) = options.SizeGiven || remembered == null
-            ? (options.Width, options.Height)
-            : (remembered.Width, remembered.Height);
         // No multisampling: every edge the game draws is smoothed in its sprites and glyphs already, so it changes next
         // to nothing on screen (bench/msaa.sh compares), while a software renderer spends a large share of every
         // frame, and of the window's opening, on it. OXLANE_MSAA=1 turns it on for that comparison.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
         if (Environment.GetEnvironmentVariable("OXLANE_MSAA") == "1") flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, "Oxlane");
+        Raylib.InitWindow(options.Width, options.Height, "Oxlane");
         if (!Raylib.IsWindowReady()) return false;
         var density = Raylib.GetWindowScaleDPI();
         Raylib.SetWindowMinSize((int)(LaunchOptions.MinimumWidth * density.X), (int)(LaunchOptions.MinimumHeight * density.Y));
         // The game reads Escape itself; it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(FramesPerSecond);
-        SetIcon(icon.GetAwaiter().GetResult());
-        var monitor = remembered == null ? -1 : MonitorHolding(remembered);
-        if (monitor >= 0) PlaceOn(monitor, remembered!);
-        else if (!options.SizeGiven && remembered == null) FitToMonitor();
         return true;
+    }
+
+    /// <summary>
+    /// Gives the window its remembered size, shrunk to the display, and place, or fits the default window to its
+    /// monitor, and its icon, then shows it: resized before it is first drawn, it costs nothing more than opening at
+    /// that size.
+    /// </summary>
+    void ShowWhereItWas(WindowPlacement? remembered, DisplayProbe probe)
+    {
+        var sized = remembered == null
+            ? null
+            : remembered.FittedTo(0, 0, probe.ScreenWidth, probe.ScreenHeight) with { X = remembered.X, Y = remembered.Y };
+        if (sized != null && !options.SizeGiven && (sized.Width != options.Width || sized.Height != options.Height))
+        {
+            var density = Raylib.GetWindowScaleDPI();
+            Raylib.SetWindowSize((int)(sized.Width * density.X), (int)(sized.Height * density.Y));
+        }
+        var monitor = sized == null ? -1 : MonitorHolding(sized);
+        if (monitor >= 0) PlaceOn(monitor, sized!);
+        else if (!options.SizeGiven && sized == null) FitToMonitor();
+        SetIcon(drawingIcon.GetAwaiter().GetResult());
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
     static unsafe void SetIcon(byte[] pixels)
@@ -400,9 +459,10 @@ public sealed class DesktopHost
                 // drawing threads for a few milliseconds, which a fade would show. A sound before then opens it itself.
                 AudioBackend.OpenInBackground(audio);
                 Memory.CollectIfAsked();
+                RestWork.StartAsked();
             }
             Raylib.EndDrawing();
-            if (framesRun == 1 && options.PrintFirstFrame) PrintFirstFrame();
+            if (framesRun == 1) FirstFrameShown();
         }
         return ExitCode.Done;
     }

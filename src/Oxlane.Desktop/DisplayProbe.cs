@@ -4,51 +4,81 @@ namespace Oxlane.Desktop;
 
 /// <summary>
 /// Checks, before the desktop host asks Raylib for a window, that there is an X display to open it on:
-/// Raylib crashes instead of failing when there is none.
+/// Raylib crashes instead of failing when there is none. It runs on a thread of its own, beside the rest of start-up.
 /// </summary>
 public sealed class DisplayProbe : IDisposable
 {
+    readonly ManualResetEventSlim answered = new();
+    Thread? thread;
     IntPtr x11;
     IntPtr connection;
+    string? problem;
+    int screenWidth;
+    int screenHeight;
 
-    DisplayProbe(string? problem) => Problem = problem;
+    DisplayProbe()
+    {
+    }
 
-    /// <summary>Why no window can be opened, or null when a display with OpenGL answers (or the system is not Linux).</summary>
-    public string? Problem { get; }
+    /// <summary>Why no window can be opened, or null when a display with OpenGL answers (or the system is not Linux). Waits for the answer.</summary>
+    public string? Problem => Answer().problem;
 
-    /// <summary>The display's size in pixels, all its monitors together; 0 when unknown.</summary>
-    public int ScreenWidth { get; private init; }
-    public int ScreenHeight { get; private init; }
+    /// <summary>The display's size in pixels, all its monitors together; 0 when unknown. Waits for the answer.</summary>
+    public int ScreenWidth => Answer().screenWidth;
+    public int ScreenHeight => Answer().screenHeight;
 
     /// <summary>
-    /// Connects to the display and asks it for OpenGL. The connection stays open until disposed, which the host does
-    /// once its window is open: were the probe the display's only client, closing it earlier would make the X server
-    /// reset itself just as the window library connects, and the window would take a fifth longer to open.
+    /// Starts connecting to the display and asking it for OpenGL. The connection stays open until disposed, which the
+    /// host does once its window is open: were the probe the display's only client, closing it earlier would make the X
+    /// server reset itself just as the window library connects, and the window would take a fifth longer to open.
     /// </summary>
-    public static unsafe DisplayProbe Run()
+    public static DisplayProbe Start()
     {
-        if (!OperatingSystem.IsLinux()) return new DisplayProbe(null);
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display)) return new DisplayProbe("no display (DISPLAY is not set)");
-        // Loaded for good: the window library loads the same client library right after.
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return new DisplayProbe("the X11 client library libX11.so.6 is not installed");
-        var open = (delegate* unmanaged<IntPtr, IntPtr>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-        var connection = open(IntPtr.Zero);
-        if (connection == IntPtr.Zero) return new DisplayProbe($"display {display} does not answer");
-        var screen = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
-        var width = (delegate* unmanaged<IntPtr, int, int>)NativeLibrary.GetExport(x11, "XDisplayWidth");
-        var height = (delegate* unmanaged<IntPtr, int, int>)NativeLibrary.GetExport(x11, "XDisplayHeight");
-        var probe = new DisplayProbe(HasOpenGl(connection) ? null : $"display {display} offers no OpenGL (GLX)")
+        var probe = new DisplayProbe();
+        if (!OperatingSystem.IsLinux())
         {
-            x11 = x11,
-            connection = connection,
-            ScreenWidth = width(connection, screen(connection)),
-            ScreenHeight = height(connection, screen(connection)),
-        };
+            probe.answered.Set();
+            return probe;
+        }
+        probe.thread = new Thread(probe.Run) { IsBackground = true, Name = "Display probe" };
+        probe.thread.Start();
         return probe;
     }
 
-    static unsafe bool HasOpenGl(IntPtr connection)
+    DisplayProbe Answer()
+    {
+        answered.Wait();
+        return this;
+    }
+
+    void Run()
+    {
+        try
+        {
+            problem = Connect();
+        }
+        finally
+        {
+            answered.Set();
+        }
+    }
+
+    unsafe string? Connect()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display)) return "no display (DISPLAY is not set)";
+        // Loaded for good: the window library loads the same client library right after.
+        if (!NativeLibrary.TryLoad("libX11.so.6", out x11)) return "the X11 client library libX11.so.6 is not installed";
+        var open = (delegate* unmanaged<IntPtr, IntPtr>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+        connection = open(IntPtr.Zero);
+        if (connection == IntPtr.Zero) return $"display {display} does not answer";
+        var screen = ((delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XDefaultScreen"))(connection);
+        screenWidth = ((delegate* unmanaged<IntPtr, int, int>)NativeLibrary.GetExport(x11, "XDisplayWidth"))(connection, screen);
+        screenHeight = ((delegate* unmanaged<IntPtr, int, int>)NativeLibrary.GetExport(x11, "XDisplayHeight"))(connection, screen);
+        return HasOpenGl() ? null : $"display {display} offers no OpenGL (GLX)";
+    }
+
+    unsafe bool HasOpenGl()
     {
         if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)) return false;
         var query = (delegate* unmanaged<IntPtr, int*, int*, int>)NativeLibrary.GetExport(gl, "glXQueryExtension");
@@ -56,8 +86,11 @@ public sealed class DisplayProbe : IDisposable
         return query(connection, &errorBase, &eventBase) != 0;
     }
 
+    /// <summary>Waits for the probe's thread, then closes its connection.</summary>
     public unsafe void Dispose()
     {
+        thread?.Join();
+        thread = null;
         if (connection == IntPtr.Zero) return;
         var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
         close(connection);

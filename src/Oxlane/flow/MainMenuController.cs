@@ -17,6 +17,8 @@ public sealed class MainMenuController : Component
     public PopupStatisticsView popupStatisticsView = null!;
     /// <summary>The window's title while the menu is up.</summary>
     public string windowTitle = "Oxlane";
+    /// <summary>Work the game scene's load waits for, started now if it has not started yet.</summary>
+    public Func<Task> prepareGameScene = () => Task.CompletedTask;
 
     public PageMainMenuController pageMainMenuController = null!;
     public PageLoadingController pageLoadingController = null!;
@@ -68,6 +70,7 @@ public sealed class MainMenuController : Component
         // The tree takes several frames to build: the loading page stays up until it is there, instead of one frame
         // of its fade holding still for it.
         if (NextGameNeedsTree) World.Scenes.LoadAfter(MinMaxTree.BuildInBackground());
+        World.Scenes.LoadAfter(prepareGameScene());
         pageLoadingController.OpenAndLoadScene(SceneIndex.Game, pageMainMenuController);
     }
 

@@ -71,10 +71,10 @@ public static class Art
 
     /// <summary>
     /// Draws every picture not yet drawn on a worker thread, so that a scene's set-up finds them made instead of
-    /// drawing them inside one frame; a picture asked for while the worker is on it waits for it. The menu scene calls
-    /// it for the game scene's pictures.
+    /// drawing them inside one frame; a picture asked for while the worker is on it waits for it. The menu asks for
+    /// it at its first rest, and a scene load that needs the game scene's pictures waits for the task.
     /// </summary>
-    public static void DrawAllInBackground() => drawingAll ??= Task.Run(() =>
+    public static Task DrawAllInBackground() => drawingAll ??= Task.Run(() =>
     {
         foreach (var picture in every) _ = picture.Value;
     });

@@ -39,6 +39,7 @@ public static class MenuScene
         controller.pageLoadingView = loading;
         controller.popupStatisticsView = statistics;
         controller.windowTitle = "Oxlane";
+        controller.prepareGameScene = Art.DrawAllInBackground;
 
         var keys = new Node("Keys").AddComponent<MenuSceneKeys>();
         keys.menu = controller;
@@ -50,8 +51,9 @@ public static class MenuScene
         keys.buttons = buttons;
         keys.overlay = overlay;
         keys.focusFrame = CommonObjects.FocusFrame(menu.content.Node);
-        // The game scene's pictures take longer to draw than a frame lasts: they are drawn while the menu shows.
-        Art.DrawAllInBackground();
+        // The game scene's pictures take longer to draw than a frame lasts: they are drawn while the menu shows, from
+        // its first rest on, as drawing them beside the window's opening or the menu's fade would slow both.
+        RestWork.Ask(() => Art.DrawAllInBackground());
     }
 
     /// <summary>The page, its Play button, and the buttons below the choices in the order the keys' focus reaches them.</summary>
