@@ -6,7 +6,8 @@ namespace Oxlane.Desktop;
 /// <summary>
 /// One thing a frame draws, with every value that decides its pixels, so that two frames drawing equal commands
 /// show the same picture. <see cref="Source"/>, the component it was drawn for, is left out of the comparison: it
-/// only pairs a command with the one drawn for the same component in the frame before.
+/// only pairs a command with the one drawn for the same component in the frame before; so is <see cref="Bounds"/>,
+/// which follows from the rest.
 /// </summary>
 public readonly record struct DrawCommand(
     DrawKind Kind,
@@ -21,6 +22,9 @@ public readonly record struct DrawCommand(
     TextVerticalAlign VerticalAlign = TextVerticalAlign.Middle,
     object? Source = null)
 {
+    /// <summary>Where the command may put pixels: its rectangle, or for a text the extent of its lines as well.</summary>
+    public Rectangle Bounds { get; init; } = Rect;
+
     // By identity: a sprite or a layout is the same picture only as the same object (its version says if it changed).
     public bool Equals(DrawCommand other) =>
         Kind == other.Kind

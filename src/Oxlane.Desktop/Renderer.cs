@@ -26,8 +26,7 @@ public sealed class Renderer : IDisposable
     int shownCount = -1;
     (int Width, int Height) recordedSize;
     (int Width, int Height) shownSize;
-    readonly Dictionary<object, int> shownIndexBySource = new(ReferenceEqualityComparer.Instance);
-    bool[] shownMatched = new bool[256];
+    readonly FrameDamage damage = new();
 
     public Renderer(GameFont font) => this.font = font;
 
@@ -67,7 +66,7 @@ public sealed class Renderer : IDisposable
         Raylib.DrawRectangleRec(region, cover ? recorded[start].Colour : Raylib_cs.Color.Black);
         for (var i = cover ? start + 1 : start; i < recordedCount; i++)
         {
-            if (Overlaps(Bounds(recorded[i]), region)) Execute(recorded[i]);
+            if (Overlaps(recorded[i].Bounds, region)) Execute(recorded[i]);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
@@ -83,58 +82,23 @@ public sealed class Renderer : IDisposable
 
     /// <summary>
     /// The part of the window where the recorded frame differs from the picture on screen, in whole framebuffer
-    /// pixels; false when that is no small part of it, or when the two cannot be compared command by command (the
-    /// window's size changed, or commands that both frames draw changed their order).
+    /// pixels; false when the whole window is to be drawn (see <see cref="FrameDamage"/>).
     /// </summary>
     public bool TryFindDamage(out Rectangle region)
     {
         region = default;
         if (shownCount < 0 || recordedSize != shownSize) return false;
-        shownIndexBySource.Clear();
-        if (shownMatched.Length < shownCount) shownMatched = new bool[shown.Length];
-        for (var i = 0; i < shownCount; i++)
-        {
-            shownMatched[i] = false;
-            if (shown[i].Source != null) shownIndexBySource.TryAdd(shown[i].Source!, i);
-        }
-        var damage = new Damage();
-        var lastMatched = -1;
-        for (var i = 0; i < recordedCount; i++)
-        {
-            ref readonly var command = ref recorded[i];
-            if (command.Source == null || !shownIndexBySource.TryGetValue(command.Source, out var before) || shownMatched[before])
-            {
-                damage.Add(Bounds(command));
-                continue;
-            }
-            if (before < lastMatched) return false;
-            lastMatched = before;
-            shownMatched[before] = true;
-            if (command.Equals(shown[before])) continue;
-            damage.Add(Bounds(command));
-            damage.Add(Bounds(shown[before]));
-        }
-        for (var i = 0; i < shownCount; i++)
-        {
-            if (!shownMatched[i]) damage.Add(Bounds(shown[i]));
-        }
-        if (damage.IsEmpty) return false;
-        region = damage.InPixels(recordedSize.Width, recordedSize.Height);
-        return region.Width * region.Height <= LargestPartialShare * recordedSize.Width * recordedSize.Height;
+        return damage.TryFind(shown.AsSpan(0, shownCount), recorded.AsSpan(0, recordedCount), recordedSize.Width, recordedSize.Height, out region);
     }
-
-    /// <summary>Beyond this share of the window a whole frame costs no more than a part of one.</summary>
-    const float LargestPartialShare = 0.6f;
 
     static bool Overlaps(Rectangle a, Rectangle b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
-    /// <summary>Where a command may put pixels: its rectangle, and for a text every line's extent.</summary>
-    Rectangle Bounds(in DrawCommand command)
+    /// <summary>Where a text may put pixels: its rectangle and every line's extent.</summary>
+    Rectangle TextBounds(in DrawCommand command)
     {
-        if (command.Kind != DrawKind.Text) return command.Rect;
         var layout = command.Layout!;
-        var bounds = new Damage();
+        var bounds = new RectUnion();
         bounds.Add(command.Rect);
         var y = FirstLineTop(command);
         for (var line = 0; line < layout.LineCount; line++, y += command.Size * LineHeight)
@@ -145,35 +109,6 @@ public sealed class Renderer : IDisposable
             bounds.Add(new Rectangle(LineLeft(command, width) - overhang, y - overhang, width + 2 * overhang, command.Size + 2 * overhang));
         }
         return bounds.Rect;
-    }
-
-    /// <summary>A growing union of rectangles.</summary>
-    struct Damage
-    {
-        float left, top, right, bottom;
-
-        public bool IsEmpty { get; private set; }
-
-        public Damage() => IsEmpty = true;
-
-        public readonly Rectangle Rect => new(left, top, right - left, bottom - top);
-
-        public void Add(Rectangle rect)
-        {
-            if (IsEmpty) (left, top, right, bottom) = (rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height);
-            else (left, top, right, bottom) = (MathF.Min(left, rect.X), MathF.Min(top, rect.Y), MathF.Max(right, rect.X + rect.Width), MathF.Max(bottom, rect.Y + rect.Height));
-            IsEmpty = false;
-        }
-
-        /// <summary>Grown to whole pixels, with one more all round for the smoothed edges, and cut to the window.</summary>
-        public readonly Rectangle InPixels(int width, int height)
-        {
-            var x = Math.Clamp(MathF.Floor(left) - 1, 0, width);
-            var y = Math.Clamp(MathF.Floor(top) - 1, 0, height);
-            var r = Math.Clamp(MathF.Ceiling(right) + 1, 0, width);
-            var b = Math.Clamp(MathF.Ceiling(bottom) + 1, 0, height);
-            return new Rectangle(x, y, r - x, b - y);
-        }
     }
 
     void Add(in DrawCommand command)
@@ -258,7 +193,8 @@ public sealed class Renderer : IDisposable
         }
         if (layout.Version != text.Version) layout.Rebuild(text.Text, text.Version, font.Font);
         var spacing = text.LetterSpacing * scale * node.WorldScale.X;
-        Add(new DrawCommand(DrawKind.Text, ToPixels(node.WorldRect), colour, null, layout, layout.Version, size, spacing, text.Align, text.VerticalAlign, text));
+        var command = new DrawCommand(DrawKind.Text, ToPixels(node.WorldRect), colour, null, layout, layout.Version, size, spacing, text.Align, text.VerticalAlign, text);
+        Add(command with { Bounds = TextBounds(command) });
     }
 
     /// <summary>

@@ -1,0 +1,32 @@
+using Raylib_cs;
+
+namespace Oxlane.Desktop;
+
+/// <summary>The smallest rectangle holding every rectangle added so far.</summary>
+public struct RectUnion
+{
+    float left, top, right, bottom;
+
+    public RectUnion() => IsEmpty = true;
+
+    public bool IsEmpty { get; private set; }
+
+    public readonly Rectangle Rect => new(left, top, right - left, bottom - top);
+
+    public void Add(Rectangle rect)
+    {
+        if (IsEmpty) (left, top, right, bottom) = (rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height);
+        else (left, top, right, bottom) = (MathF.Min(left, rect.X), MathF.Min(top, rect.Y), MathF.Max(right, rect.X + rect.Width), MathF.Max(bottom, rect.Y + rect.Height));
+        IsEmpty = false;
+    }
+
+    /// <summary>Grown to whole pixels, with one more all round for smoothed edges, and cut to a window's size.</summary>
+    public readonly Rectangle InPixels(int width, int height)
+    {
+        var x = Math.Clamp(MathF.Floor(left) - 1, 0, width);
+        var y = Math.Clamp(MathF.Floor(top) - 1, 0, height);
+        var r = Math.Clamp(MathF.Ceiling(right) + 1, 0, width);
+        var b = Math.Clamp(MathF.Ceiling(bottom) + 1, 0, height);
+        return new Rectangle(x, y, r - x, b - y);
+    }
+}
