@@ -7,7 +7,7 @@ namespace Oxlane.Tests.EndToEnd;
 /// <summary>
 /// The whole path in the real window, timed by the game's own frame log: the menu, Play on Normal 3 x 3 (the minimax
 /// tree), a game to its end, the result card, back to the menu. The bound is loose for a shared machine; the frame
-/// benchmark (bench/frames.sh) holds the game to 20 ms.
+/// benchmark (bench/frames.sh) holds the game to 20 ms and measures the processor the frames cost.
 /// </summary>
 public sealed class FrameTimeWindowTests : IDisposable
 {
@@ -59,5 +59,9 @@ public sealed class FrameTimeWindowTests : IDisposable
         var at = Array.IndexOf(frames, longest, 1);
         Assert.True(longest <= Bound,
             $"frame {at + 1} of {frames.Length} took {longest:F1} ms (whole, update, drawing, collections: {lines[at]})");
+        // Under Mesa's GLX the marks and the turn line draw only their part of the window, and the frames while the
+        // computer waits to answer draw nothing; a change that loses either costs every such frame a whole one.
+        Assert.Contains(lines, line => line.EndsWith(" partial", StringComparison.Ordinal));
+        Assert.Contains(lines, line => line.EndsWith(" unchanged", StringComparison.Ordinal));
     }
 }
