@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Oxlane.Platform;
 using Raylib_cs;
-using Color = Oxlane.Platform.Color;
 
 namespace Oxlane.Desktop;
 
