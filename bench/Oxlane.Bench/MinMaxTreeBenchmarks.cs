@@ -86,12 +86,13 @@ public class MinMaxTreeBenchmarks
             nodeIds.Add(node, id);
             arrayOf.Add(-1);
             if (node.Children == null) return id;
+            // A child array is never met again inside its own subtree, whose positions all lie deeper.
             if (!arrayIds.TryGetValue(node.Children, out var arrayId))
             {
+                var indices = node.Children.Select(Visit).ToArray();
                 arrayId = arrayList.Count;
                 arrayIds.Add(node.Children, arrayId);
-                arrayList.Add(null!);
-                arrayList[arrayId] = node.Children.Select(Visit).ToArray();
+                arrayList.Add(indices);
             }
             arrayOf[id] = arrayId;
             return id;

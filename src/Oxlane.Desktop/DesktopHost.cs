@@ -443,7 +443,6 @@ public sealed class DesktopHost
             Raylib.BeginDrawing();
             // Raylib scales points up to pixels; the renderer already draws in pixels, crisp at any density.
             Rlgl.LoadIdentity();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Draw();
             frameLog?.DrawEnds();
             if (last)
@@ -458,7 +457,6 @@ public sealed class DesktopHost
                 // The first rest is the moment to open the sound device: loading the sound libraries holds up the
                 // drawing threads for a few milliseconds, which a fade would show. A sound before then opens it itself.
                 AudioBackend.OpenInBackground(audio);
-                Memory.CollectIfAsked();
                 RestWork.StartAsked();
             }
             Raylib.EndDrawing();

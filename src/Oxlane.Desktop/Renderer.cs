@@ -44,7 +44,10 @@ public sealed class Renderer : IDisposable
     /// <summary>Draws what <see cref="Record"/> wrote down, which becomes the picture on screen.</summary>
     public void Draw()
     {
-        for (var i = CoveredUpTo(); i < recordedCount; i++) Execute(recorded[i]);
+        var start = CoveredUpTo();
+        // Under no cover the frame starts from black, as a drawn region does.
+        if (start == recordedCount || !IsCover(recorded[start])) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        for (var i = start; i < recordedCount; i++) Execute(recorded[i]);
         Shown();
     }
 

@@ -3,7 +3,7 @@ namespace Oxlane.Platform;
 /// <summary>Asks the runtime to reclaim unreferenced memory, at a moment the player will not notice.</summary>
 public static class Memory
 {
-    static bool asked;
+    static readonly Action collect = Collect;
 
     /// <summary>
     /// Off only in long headless runs (the soak test), where a walk of the whole heap at every menu would be most of
@@ -15,24 +15,18 @@ public static class Memory
     public static int Requests { get; private set; }
 
     /// <summary>
-    /// Asks for a full collection; the host carries it out through <see cref="CollectIfAsked"/> once nothing moves on
-    /// screen. Done at once, even in the background, it paused the frame thread for 30–40 ms with the minimax tree in
-    /// memory, in the middle of a fade.
+    /// Asks for a full collection at the window's next rest (<see cref="RestWork"/>): it then runs in the background
+    /// while the frame thread sleeps in the window library, where a collection does not hold it. Done at once, even in
+    /// the background, it paused the frame thread for 30–40 ms with the minimax tree in memory, in the middle of a fade.
     /// </summary>
     public static void AskForCollection()
     {
         Requests++;
-        asked = true;
+        RestWork.Ask(collect);
     }
 
-    /// <summary>
-    /// Called by a host that is about to rest until the next event: the collection asked for runs in the background
-    /// while the frame thread sleeps in the window library, where a collection does not hold it.
-    /// </summary>
-    public static void CollectIfAsked()
+    static void Collect()
     {
-        if (!asked) return;
-        asked = false;
         if (!CollectionsEnabled) return;
         // Asked for from a worker: the thread that asks for even a background collection now and then waits for it.
         ThreadPool.UnsafeQueueUserWorkItem(static _ => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false), null);
