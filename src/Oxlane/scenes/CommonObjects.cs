@@ -94,13 +94,20 @@ internal static class CommonObjects
         return logo;
     }
 
+    /// <summary>
+    /// The loading page, over the scene's canvas and beside it rather than on it: while it fades it dims the canvas,
+    /// all of the scene but its backdrop, which its own cover and glow repeat.
+    /// </summary>
     public static PageLoadingView LoadingPage(Node canvas)
     {
-        var view = SceneKit.Page<PageLoadingView>("LoadingPage", canvas, Fades.Loading);
+        var view = SceneKit.Page<PageLoadingView>("LoadingPage", null, Fades.Loading);
         var content = view.content.Node;
         var cover = content.AddComponent<UiImage>();
         cover.Color = Palette.Background;
-        SceneKit.Image("Glow", content, Art.Glow, Palette.BackgroundGlow).Node.Place(new Vector2(0.5f, 0.5f), new Vector2(2000, 2000));
+        var glow = SceneKit.Image("Glow", content, Art.Glow, Palette.BackgroundGlow);
+        glow.Node.Place(new Vector2(0.5f, 0.5f), new Vector2(2000, 2000));
+        view.backdrop = new[] { cover, glow };
+        view.sceneContent = canvas.AddComponent<UiGroup>();
         var middle = new Node("Middle", content).Place(new Vector2(0.5f, 0.5f), new Vector2(900, 600));
         var marks = new Node("Marks", middle).Place(new Vector2(0.5f, 0), new Vector2(360, 160), new Vector2(0, 80));
         SceneKit.Image("Cross", marks, Art.Cross, Palette.Cross).Node.Place(new Vector2(0.25f, 0.5f), new Vector2(150, 150));

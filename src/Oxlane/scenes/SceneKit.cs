@@ -107,7 +107,7 @@ internal static class SceneKit
     /// A page: its root carries the group the fader animates and the fader's settings; controls go under
     /// <c>content</c>, whose group the page switches on and off.
     /// </summary>
-    public static T Page<T>(string name, Node parent, ScreenFader.ScreenFaderSettings settings) where T : UIPageView, new()
+    public static T Page<T>(string name, Node? parent, ScreenFader.ScreenFaderSettings settings) where T : UIPageView, new()
     {
         var node = new Node(name, parent).Stretch();
         node.AddComponent<UiGroup>();

@@ -10,6 +10,7 @@ public sealed class PageLoadingController : UIPageController<PageLoadingView, Pa
 {
     public PageLoadingController(PageLoadingModel model, PageLoadingView view) : base(model, view)
     {
+        OnFadeTick += view.ShowFadedTo;
     }
 
     /// <summary>Fades the loading page in over <paramref name="previousPage"/>; the scene loads once it is fully shown.</summary>

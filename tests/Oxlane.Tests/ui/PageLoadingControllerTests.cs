@@ -192,4 +192,41 @@ public class PageLoadingControllerTests
         Assert.Equal(1f, PageFixture.RootAlpha(host.Get("Page 0").GetComponent<UIPageView>()!));
         Assert.Empty(host.Errors);
     }
+
+    [Fact]
+    public void Mid_fade_the_page_leaves_its_backdrop_out_and_dims_the_scene_fully_shown_it_covers_the_scene_as_it_is()
+    {
+        using var host = PageFixture.Host();
+        var scene = new Node("Scene content").Stretch().AddComponent<UiGroup>();
+        var view = PageFixture.View<PageLoadingView>("Loading");
+        var cover = view.content.Node.AddComponent<UiImage>();
+        var coverColour = new Color(0.1f, 0.1f, 0.2f);
+        cover.Color = coverColour;
+        view.backdrop = new[] { cover };
+        view.sceneContent = scene;
+        var loading = new PageLoadingController(new PageLoadingModel(PageType.Window), view);
+        var corner = new System.Numerics.Vector2(5, 5);
+
+        loading.Open(null);
+        host.RunFrames(6);
+        var alpha = PageFixture.RootAlpha(view);
+        Assert.InRange(alpha, 0.1f, 0.9f);
+        Assert.Equal(1 - alpha, scene.Alpha, 5);
+        Assert.Equal(0, cover.Color.A);
+        // Unseen, the cover still keeps the pointer from the scene beneath.
+        Assert.Same(cover.Node, UiEventSystem.Raycast(corner));
+
+        host.RunFrames(20);
+        Assert.Equal(PageState.Opened, loading.PageState);
+        Assert.Equal(coverColour, cover.Color);
+        Assert.Equal(1, scene.Alpha);
+
+        loading.Close(null);
+        host.RunFrames(9);
+        Assert.Equal(1 - PageFixture.RootAlpha(view), scene.Alpha, 5);
+        Assert.Equal(0, cover.Color.A);
+        host.RunFrames(20);
+        Assert.Equal(PageState.Closed, loading.PageState);
+        Assert.Equal(1, scene.Alpha);
+    }
 }
