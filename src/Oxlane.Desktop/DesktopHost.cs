@@ -385,14 +385,14 @@ public sealed class DesktopHost
         if (left > 0) Raylib.WaitTime(left);
     }
 
-    /// <summary>Draws and shows only the part of the window that changed, when that part is small and the display can.</summary>
+    /// <summary>Draws and shows only the parts of the window that changed, when they are small and the display can.</summary>
     bool DrewPart(Renderer renderer, int height)
     {
-        if (presenter == null || !renderer.TryFindDamage(out var region)) return false;
+        if (presenter == null || !renderer.TryFindDamage(out var regions)) return false;
         Raylib.BeginDrawing();
         Rlgl.LoadIdentity();
-        renderer.DrawRegion(region);
-        presenter.Present(region, height);
+        renderer.DrawRegions(regions);
+        foreach (var region in regions) presenter.Present(region, height);
         return true;
     }
 

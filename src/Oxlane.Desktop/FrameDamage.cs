@@ -4,24 +4,29 @@ namespace Oxlane.Desktop;
 
 /// <summary>
 /// Where one frame's commands differ from the frame's before: commands are paired by the component they were drawn
-/// for, and the damage is every changed command where it was and where it is, and every command that came or went.
-/// It keeps its tables between frames, so finding allocates nothing.
+/// for, and the damage is every changed command where it was and where it is, and every command that came or went,
+/// gathered into a few regions (see <see cref="RegionList"/>). It keeps its tables between frames, so finding allocates
+/// nothing.
 /// </summary>
 public sealed class FrameDamage
 {
-    /// <summary>Beyond this share of the window a whole frame costs no more than a part of one.</summary>
+    /// <summary>Beyond this share of the window, all regions together, a whole frame costs no more than its parts.</summary>
     public const float LargestPartialShare = 0.6f;
+
+    readonly RegionList damage = new();
 
     readonly Dictionary<object, int> beforeIndexBySource = new(ReferenceEqualityComparer.Instance);
     bool[] beforeMatched = new bool[256];
 
     /// <summary>
-    /// The damage in whole pixels of a window of the given size; false when there is none, when it is no small part of
-    /// the window, or when the two frames cannot be compared command by command (commands both draw changed order).
+    /// The damaged regions in whole pixels of a window of the given size, valid until the next call; false when there is
+    /// no damage, when it is no small part of the window, or when the two frames cannot be compared command by command
+    /// (commands both draw changed order).
     /// </summary>
-    public bool TryFind(ReadOnlySpan<DrawCommand> before, ReadOnlySpan<DrawCommand> now, int width, int height, out Rectangle region)
+    public bool TryFind(ReadOnlySpan<DrawCommand> before, ReadOnlySpan<DrawCommand> now, int width, int height, out ReadOnlySpan<Rectangle> regions)
     {
-        region = default;
+        regions = default;
+        damage.Clear(width, height);
         beforeIndexBySource.Clear();
         if (beforeMatched.Length < before.Length) beforeMatched = new bool[before.Length * 2];
         for (var i = 0; i < before.Length; i++)
@@ -29,7 +34,6 @@ public sealed class FrameDamage
             beforeMatched[i] = false;
             if (before[i].Source is { } source) beforeIndexBySource.TryAdd(source, i);
         }
-        var damage = new RectUnion();
         var lastMatched = -1;
         foreach (ref readonly var command in now)
         {
@@ -50,8 +54,8 @@ public sealed class FrameDamage
         {
             if (!beforeMatched[i]) damage.Add(before[i].Bounds);
         }
-        if (damage.IsEmpty) return false;
-        region = damage.InPixels(width, height);
-        return region.Width > 0 && region.Height > 0 && region.Width * region.Height <= LargestPartialShare * width * height;
+        if (damage.Count == 0 || damage.Area > LargestPartialShare * width * height) return false;
+        regions = damage.Regions;
+        return true;
     }
 }

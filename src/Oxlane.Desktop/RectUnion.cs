@@ -19,14 +19,4 @@ public struct RectUnion
         else (left, top, right, bottom) = (MathF.Min(left, rect.X), MathF.Min(top, rect.Y), MathF.Max(right, rect.X + rect.Width), MathF.Max(bottom, rect.Y + rect.Height));
         IsEmpty = false;
     }
-
-    /// <summary>Grown to whole pixels, with one more all round for smoothed edges, and cut to a window's size.</summary>
-    public readonly Rectangle InPixels(int width, int height)
-    {
-        var x = Math.Clamp(MathF.Floor(left) - 1, 0, width);
-        var y = Math.Clamp(MathF.Floor(top) - 1, 0, height);
-        var r = Math.Clamp(MathF.Ceiling(right) + 1, 0, width);
-        var b = Math.Clamp(MathF.Ceiling(bottom) + 1, 0, height);
-        return new Rectangle(x, y, r - x, b - y);
-    }
 }

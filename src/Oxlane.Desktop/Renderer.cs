@@ -52,25 +52,29 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>
-    /// Draws only the recorded frame's pixels inside a region of the framebuffer, everything under them included; the
-    /// rest of the buffer is left as it was. The recorded frame becomes the picture on screen once the region is shown.
+    /// Draws only the recorded frame's pixels inside some regions of the framebuffer, everything under them included;
+    /// the rest of the buffer is left as it was. The recorded frame becomes the picture on screen once the regions are shown.
     /// </summary>
-    public void DrawRegion(Rectangle region)
+    public void DrawRegions(ReadOnlySpan<Rectangle> regions)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableScissorTest();
-        // The buffer counts its rows from the bottom.
-        Rlgl.Scissor((int)region.X, recordedSize.Height - (int)(region.Y + region.Height), (int)region.Width, (int)region.Height);
-        // Filled, not cleared: a clear inside a scissor is drawn by a shader of its own under a software renderer,
-        // which it compiles the first time, in the middle of a game.
         var start = CoveredUpTo();
         var cover = start < recordedCount && IsCover(recorded[start]);
-        Raylib.DrawRectangleRec(region, cover ? recorded[start].Colour : Raylib_cs.Color.Black);
-        for (var i = cover ? start + 1 : start; i < recordedCount; i++)
-        {
-            if (Overlaps(recorded[i].Bounds, region)) Execute(recorded[i]);
-        }
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        foreach (var region in regions)
+        {
+            // The buffer counts its rows from the bottom.
+            Rlgl.Scissor((int)region.X, recordedSize.Height - (int)(region.Y + region.Height), (int)region.Width, (int)region.Height);
+            // Filled, not cleared: a clear inside a scissor is drawn by a shader of its own under a software renderer,
+            // which it compiles the first time, in the middle of a game.
+            Raylib.DrawRectangleRec(region, cover ? recorded[start].Colour : Raylib_cs.Color.Black);
+            for (var i = cover ? start + 1 : start; i < recordedCount; i++)
+            {
+                if (Overlaps(recorded[i].Bounds, region)) Execute(recorded[i]);
+            }
+            // Each region's pictures are drawn inside its own scissor.
+            Rlgl.DrawRenderBatchActive();
+        }
         Rlgl.DisableScissorTest();
         Shown();
     }
@@ -83,14 +87,14 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>
-    /// The part of the window where the recorded frame differs from the picture on screen, in whole framebuffer
-    /// pixels; false when the whole window is to be drawn (see <see cref="FrameDamage"/>).
+    /// The parts of the window where the recorded frame differs from the picture on screen, in whole framebuffer
+    /// pixels, valid until the next frame; false when the whole window is to be drawn (see <see cref="FrameDamage"/>).
     /// </summary>
-    public bool TryFindDamage(out Rectangle region)
+    public bool TryFindDamage(out ReadOnlySpan<Rectangle> regions)
     {
-        region = default;
+        regions = default;
         if (shownCount < 0 || recordedSize != shownSize) return false;
-        return damage.TryFind(shown.AsSpan(0, shownCount), recorded.AsSpan(0, recordedCount), recordedSize.Width, recordedSize.Height, out region);
+        return damage.TryFind(shown.AsSpan(0, shownCount), recorded.AsSpan(0, recordedCount), recordedSize.Width, recordedSize.Height, out regions);
     }
 
     static bool Overlaps(Rectangle a, Rectangle b) =>
