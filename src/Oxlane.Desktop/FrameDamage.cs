@@ -11,7 +11,7 @@ namespace Oxlane.Desktop;
 public sealed class FrameDamage
 {
     /// <summary>Beyond this share of the window, all regions together, a whole frame costs no more than its parts.</summary>
-    public const float LargestPartialShare = 0.6f;
+    public const float LargestPartialShare = 0.7f;
 
     readonly RegionList damage = new();
 
