@@ -443,6 +443,7 @@ public sealed class DesktopHost
             Raylib.BeginDrawing();
             // Raylib scales points up to pixels; the renderer already draws in pixels, crisp at any density.
             Rlgl.LoadIdentity();
+            if (sleep) renderer.PrepareBackdrop();
             renderer.Draw();
             frameLog?.DrawEnds();
             if (last)

@@ -26,8 +26,14 @@ public sealed class Renderer : IDisposable
     (int Width, int Height) recordedSize;
     (int Width, int Height) shownSize;
     readonly FrameDamage damage = new();
+    readonly BackdropPicture backdrop = new();
+    readonly Action<DrawCommand> execute;
 
-    public Renderer(GameFont font) => this.font = font;
+    public Renderer(GameFont font)
+    {
+        this.font = font;
+        execute = command => Execute(command);
+    }
 
     /// <summary>Writes down what this frame would draw; true when that differs from the picture last drawn.</summary>
     public bool Record(int width, int height)
@@ -45,9 +51,11 @@ public sealed class Renderer : IDisposable
     public void Draw()
     {
         var start = CoveredUpTo();
+        var fromBackdrop = BackdropHeld(start);
+        if (fromBackdrop > 0) backdrop.Draw(new Rectangle(0, 0, recordedSize.Width, recordedSize.Height));
         // Under no cover the frame starts from black, as a drawn region does.
-        if (start == recordedCount || !IsCover(recorded[start])) Raylib.ClearBackground(Raylib_cs.Color.Black);
-        for (var i = start; i < recordedCount; i++) Execute(recorded[i]);
+        else if (start == recordedCount || !IsCover(recorded[start])) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        for (var i = start + fromBackdrop; i < recordedCount; i++) Execute(recorded[i]);
         Shown();
     }
 
@@ -59,6 +67,8 @@ public sealed class Renderer : IDisposable
     {
         var start = CoveredUpTo();
         var cover = start < recordedCount && IsCover(recorded[start]);
+        var fromBackdrop = BackdropHeld(start);
+        var first = fromBackdrop > 0 ? start + fromBackdrop : cover ? start + 1 : start;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         foreach (var region in regions)
@@ -66,9 +76,10 @@ public sealed class Renderer : IDisposable
             // The buffer counts its rows from the bottom.
             Rlgl.Scissor((int)region.X, recordedSize.Height - (int)(region.Y + region.Height), (int)region.Width, (int)region.Height);
             // Filled, not cleared: a clear inside a scissor is drawn by a shader of its own under a software renderer,
-            // which it compiles the first time, in the middle of a game.
-            Raylib.DrawRectangleRec(region, cover ? recorded[start].Colour : Raylib_cs.Color.Black);
-            for (var i = cover ? start + 1 : start; i < recordedCount; i++)
+            // which it compiles the first time, in the middle of a game; and it costs no less than a fill.
+            if (fromBackdrop > 0) backdrop.Draw(region);
+            else Raylib.DrawRectangleRec(region, cover ? recorded[start].Colour : Raylib_cs.Color.Black);
+            for (var i = first; i < recordedCount; i++)
             {
                 if (Overlaps(recorded[i].Bounds, region)) Execute(recorded[i]);
             }
@@ -78,6 +89,20 @@ public sealed class Renderer : IDisposable
         Rlgl.DisableScissorTest();
         Shown();
     }
+
+    /// <summary>
+    /// Makes the picture of the recorded frame's backdrop when it is not the one held; for the host to call at a rest,
+    /// before drawing the frame, as it costs about a frame's drawing.
+    /// </summary>
+    public void PrepareBackdrop()
+    {
+        var start = CoveredUpTo();
+        if (start < recordedCount && IsCover(recorded[start])) backdrop.Make(recorded.AsSpan(start, recordedCount - start), recordedSize, execute);
+    }
+
+    /// <summary>How many of the recorded commands from the cover at <paramref name="start"/> on the backdrop's picture stands for.</summary>
+    int BackdropHeld(int start) =>
+        start < recordedCount && IsCover(recorded[start]) ? backdrop.Covers(recorded.AsSpan(start, recordedCount - start), recordedSize) : 0;
 
     void Shown()
     {
@@ -306,5 +331,9 @@ public sealed class Renderer : IDisposable
         _ => command.Rect.X + (command.Rect.Width - width) / 2,
     };
 
-    public void Dispose() => textures.Dispose();
+    public void Dispose()
+    {
+        backdrop.Dispose();
+        textures.Dispose();
+    }
 }
