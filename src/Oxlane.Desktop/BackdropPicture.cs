@@ -46,6 +46,8 @@ public sealed class BackdropPicture : IDisposable
     /// </summary>
     public void Make(ReadOnlySpan<DrawCommand> frame, (int Width, int Height) size, Action<DrawCommand> execute)
     {
+        // A minimised window may have no pixels at all.
+        if (size.Width <= 0 || size.Height <= 0) return;
         var length = Length(frame, size);
         if (length < 2 || Covers(frame, size) > 0) return;
         if (size != this.size)
