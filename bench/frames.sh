@@ -4,7 +4,7 @@
 # each, so that every run builds the minimax tree). Bound: no frame over 20 ms. The first frame, start-up's, is shown
 # apart: bench/startup.sh holds it to its own bound. Also the processor time of the frames that drew (the log's fifth
 # column; a frame whose picture was already on screen draws nothing and says "unchanged") against the bare window's
-# per frame, taken as in bench/cpu.sh. Bound: 1.3 x.
+# per frame, taken as in bench/cpu.sh, and how many frames drew whole, in part or before a rest. Bound: 1.3 x.
 # Usage: bench/frames.sh [RUNS]   (needs Xvfb and xdotool; publishes the game first, see setup.sh)
 set -eu
 runs=${1:-5}
@@ -48,4 +48,7 @@ awk '{ printf "run %d: longest frame %.1f ms (frame %d of %d; the first %.1f ms)
 sort -n "$work/drawn" | awk -v b="$bareframe" '{ a[NR] = $1; sum += $1 }
     END { m = (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2
           printf "processor per drawn frame: median %.1f ms, mean %.1f ms over %d frames; bare window %.1f ms a frame: %.2f x (bound 1.30)\n", m, sum / NR, NR, b, m / b }'
+# How the drawn frames split: drawn whole (the fades of most of the window), drawn in part, and the frames before a rest.
+for log in "$work"/frames[0-9]*; do awk 'NR > 1 && $6 != "unchanged" { print ($6 == "" ? "whole" : $6), $5 }' "$log"; done |
+    awk '{ n[$1]++; sum[$1] += $2 } END { for (kind in n) printf "  %s: %d frames, processor %.1f ms a frame (mean)\n", kind, n[kind], sum[kind] / n[kind] }' | sort
 if [ -n "${FRAME_LOGS:-}" ]; then mkdir -p "$FRAME_LOGS"; cp "$work"/frames* "$work"/errors* "$FRAME_LOGS"; fi
