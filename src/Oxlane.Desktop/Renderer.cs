@@ -75,8 +75,9 @@ public sealed class Renderer : IDisposable
         {
             // The buffer counts its rows from the bottom.
             Rlgl.Scissor((int)region.X, recordedSize.Height - (int)(region.Y + region.Height), (int)region.Width, (int)region.Height);
-            // Filled, not cleared: a clear inside a scissor is drawn by a shader of its own under a software renderer,
-            // which it compiles the first time, in the middle of a game; and it costs no less than a fill.
+            // Without the backdrop's picture, filled, not cleared: a clear inside a scissor is drawn by a shader of its
+            // own under a software renderer, which it compiles the first time, in the middle of a game, and then costs
+            // no less than a fill.
             if (fromBackdrop > 0) backdrop.Draw(region);
             else Raylib.DrawRectangleRec(region, cover ? recorded[start].Colour : Raylib_cs.Color.Black);
             for (var i = first; i < recordedCount; i++)
