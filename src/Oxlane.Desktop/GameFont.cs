@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Oxlane.Platform;
 using Raylib_cs;
 
@@ -29,9 +30,17 @@ public sealed class GameFont : IDisposable
             Font = Raylib.GetFontDefault();
             return;
         }
-        var atlas = glyphs.Atlas;
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
+        var texture = Raylib.LoadTextureFromImage(glyphs.Atlas);
+        Raylib.UnloadImage(glyphs.Atlas);
+        if (!TryReadAsCoverage(texture))
+        {
+            World.Log.Error("The window library cannot set the font's texture swizzle; texts use the built-in font");
+            Raylib.UnloadTexture(texture);
+            Raylib.UnloadFontData((GlyphInfo*)glyphs.Infos, glyphs.Count);
+            Raylib.MemFree((void*)glyphs.Recs);
+            Font = Raylib.GetFontDefault();
+            return;
+        }
         Font = new Font
         {
             BaseSize = LoadSize,
@@ -72,9 +81,50 @@ public sealed class GameFont : IDisposable
             Raylib.UnloadImage(infos[i].Image);
             infos[i].Image = default;
         }
-        Raylib.ImageMipmaps(&atlas);
-        return new Glyphs(atlas, (nint)infos, (nint)recs, codepoints.Length);
+        var coverage = Coverage(atlas);
+        Raylib.UnloadImage(atlas);
+        Raylib.ImageMipmaps(&coverage);
+        return new Glyphs(coverage, (nint)infos, (nint)recs, codepoints.Length);
     }
+
+    /// <summary>
+    /// The atlas's alpha alone, one byte a pixel: its grey is white throughout, so the second byte is all a glyph
+    /// needs, and the window's thread uploads half as much before the first frame (a glyph looks the same).
+    /// </summary>
+    static unsafe Image Coverage(Image atlas)
+    {
+        var pixels = atlas.Width * atlas.Height;
+        var grayAlpha = (byte*)atlas.Data;
+        var alpha = (byte*)Raylib.MemAlloc((uint)pixels);
+        for (var i = 0; i < pixels; i++) alpha[i] = grayAlpha[2 * i + 1];
+        return new Image { Data = alpha, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+    }
+
+    /// <summary>
+    /// Raylib samples a one-channel texture as grey; the font's is read as white of that alpha instead, which the
+    /// texture's swizzle says, through glTexParameteriv as raylib loaded it for its context (every build of raylib
+    /// has it; without it the coverage would draw as grey boxes).
+    /// </summary>
+    static unsafe bool TryReadAsCoverage(Texture2D texture)
+    {
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib)
+            || !NativeLibrary.TryGetExport(raylib, "glad_glTexParameteriv", out var pointer))
+        {
+            return false;
+        }
+        var setParameters = *(delegate* unmanaged<int, int, int*, void>*)pointer;
+        if (setParameters == null) return false;
+        var swizzle = stackalloc int[] { GlOne, GlOne, GlOne, GlRed };
+        Rlgl.EnableTexture(texture.Id);
+        setParameters(GlTexture2D, GlTextureSwizzleRgba, swizzle);
+        Rlgl.DisableTexture();
+        return true;
+    }
+
+    const int GlTexture2D = 0x0DE1;
+    const int GlTextureSwizzleRgba = 0x8E46;
+    const int GlOne = 1;
+    const int GlRed = 0x1903;
 
     /// <summary>
     /// Printable ASCII and the few other signs the game's own texts use: nothing else is ever drawn, and every
