@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -5,20 +6,23 @@ namespace Oxlane.Desktop;
 
 /// <summary>
 /// Compiles code before its first call, on the thread that asks: start-up has the world's thread idle while the
-/// window opens, and the window's thread would otherwise compile the first frame's drawing code itself.
+/// window opens, and the window's thread would otherwise compile the first frame's drawing code itself. A native
+/// build has all its code compiled already, and there this does nothing.
 /// </summary>
 public static class CompileAhead
 {
     const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static
         | BindingFlags.Public | BindingFlags.NonPublic;
 
-    public static void Types(params Type[] types)
+    const DynamicallyAccessedMemberTypes Code = DynamicallyAccessedMemberTypes.PublicMethods
+        | DynamicallyAccessedMemberTypes.NonPublicMethods | DynamicallyAccessedMemberTypes.PublicConstructors
+        | DynamicallyAccessedMemberTypes.NonPublicConstructors;
+
+    public static void Type([DynamicallyAccessedMembers(Code)] Type type)
     {
-        foreach (var type in types)
-        {
-            foreach (var method in type.GetMethods(Declared)) Prepare(method);
-            foreach (var constructor in type.GetConstructors(Declared)) Prepare(constructor);
-        }
+        if (!RuntimeFeature.IsDynamicCodeCompiled) return;
+        foreach (var method in type.GetMethods(Declared)) Prepare(method);
+        foreach (var constructor in type.GetConstructors(Declared)) Prepare(constructor);
     }
 
     static void Prepare(MethodBase method)

@@ -166,7 +166,12 @@ public sealed class DesktopHost
         World.Frame(0, default);
         // This thread is usually done before the window opens: what is left of that wait compiles the window
         // thread's first frame of drawing, which would otherwise compile as it runs.
-        CompileAhead.Types(typeof(Renderer), typeof(TextLayout), typeof(TextureCache), typeof(InputReader), typeof(FramePacer), typeof(DesktopHost));
+        CompileAhead.Type(typeof(Renderer));
+        CompileAhead.Type(typeof(TextLayout));
+        CompileAhead.Type(typeof(TextureCache));
+        CompileAhead.Type(typeof(InputReader));
+        CompileAhead.Type(typeof(FramePacer));
+        CompileAhead.Type(typeof(DesktopHost));
         return settings;
     }
 
