@@ -82,22 +82,21 @@ public sealed class GameFont : IDisposable
             infos[i].Image = default;
         }
         var coverage = Coverage(atlas);
-        Raylib.UnloadImage(atlas);
         Raylib.ImageMipmaps(&coverage);
         return new Glyphs(coverage, (nint)infos, (nint)recs, codepoints.Length);
     }
 
     /// <summary>
     /// The atlas's alpha alone, one byte a pixel: its grey is white throughout, so the second byte is all a glyph
-    /// needs, and the window's thread uploads half as much before the first frame (a glyph looks the same).
+    /// needs, and the window's thread uploads half as much before the first frame (a glyph looks the same). Made in
+    /// place, each pixel's alpha moving to a byte before the one it came from; the levels that follow reuse the room.
     /// </summary>
     static unsafe Image Coverage(Image atlas)
     {
+        var bytes = (byte*)atlas.Data;
         var pixels = atlas.Width * atlas.Height;
-        var grayAlpha = (byte*)atlas.Data;
-        var alpha = (byte*)Raylib.MemAlloc((uint)pixels);
-        for (var i = 0; i < pixels; i++) alpha[i] = grayAlpha[2 * i + 1];
-        return new Image { Data = alpha, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        for (var i = 0; i < pixels; i++) bytes[i] = bytes[2 * i + 1];
+        return atlas with { Format = PixelFormat.UncompressedGrayscale };
     }
 
     /// <summary>
