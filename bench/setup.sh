@@ -1,11 +1,11 @@
 # Sourced by the window benchmarks. Publishes the game and the bare Raylib window the way the README installs the
-# game (ReadyToRun, so that neither compiles its own code at start-up), and opens a virtual display of their own.
+# game (natively compiled, so that neither starts a runtime or compiles code), and opens a virtual display of their own.
 # Sets $game, $bare, $work (a scratch folder, removed on exit) and DISPLAY.
 root=$(cd "$(dirname "$0")/.." && pwd)
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 for project in src/Oxlane.Desktop bench/Oxlane.BareWindow; do
-    dotnet publish "$root/$project" -c Release -p:PublishReadyToRun=true -o "$work/$(basename "$project")" >/dev/null
+    dotnet publish "$root/$project" -c Release -o "$work/$(basename "$project")" >/dev/null
 done
 game="$work/Oxlane.Desktop/Oxlane.Desktop"
 bare="$work/Oxlane.BareWindow/Oxlane.BareWindow"

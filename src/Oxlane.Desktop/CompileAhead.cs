@@ -6,17 +6,16 @@ namespace Oxlane.Desktop;
 
 /// <summary>
 /// Compiles code before its first call, on the thread that asks: start-up has the world's thread idle while the
-/// window opens, and the window's thread would otherwise compile the first frame's drawing code itself. A native
-/// build has all its code compiled already, and there this does nothing.
+/// window opens, and the window's thread would otherwise compile the first frame's drawing code itself. A natively
+/// compiled build has nothing left to compile.
 /// </summary>
 public static class CompileAhead
 {
     const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static
         | BindingFlags.Public | BindingFlags.NonPublic;
 
-    const DynamicallyAccessedMemberTypes Code = DynamicallyAccessedMemberTypes.PublicMethods
-        | DynamicallyAccessedMemberTypes.NonPublicMethods | DynamicallyAccessedMemberTypes.PublicConstructors
-        | DynamicallyAccessedMemberTypes.NonPublicConstructors;
+    const DynamicallyAccessedMemberTypes Code = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods
+        | DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.NonPublicConstructors;
 
     public static void Type([DynamicallyAccessedMembers(Code)] Type type)
     {

@@ -30,12 +30,12 @@ public sealed class DesktopApp : IDisposable
     /// <param name="environment">Variables to set for the game over the launch's own; a null value removes the variable.</param>
     public DesktopApp(string? display, SoundSetUp sound, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(PublishedGame ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        start.ArgumentList.Add(ExecutablePath);
+        if (PublishedGame == null) start.ArgumentList.Add(ExecutablePath);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment.Remove("OXLANE_DATA_DIR");
@@ -65,6 +65,12 @@ public sealed class DesktopApp : IDisposable
 
     /// <summary>The built game: the test project's build puts it beside the tests.</summary>
     public static string ExecutablePath => Path.Combine(AppContext.BaseDirectory, "Oxlane.Desktop.dll");
+
+    /// <summary>
+    /// A published, natively compiled game to launch instead of the built one, named by OXLANE_TEST_GAME, so that the
+    /// suite can be run against what ships (see the README).
+    /// </summary>
+    static string? PublishedGame => Environment.GetEnvironmentVariable("OXLANE_TEST_GAME") is { Length: > 0 } path ? Path.GetFullPath(path) : null;
 
     static readonly string SharedShaderCache = Path.Combine(Path.GetTempPath(), "oxlane-e2e-shader-cache");
 

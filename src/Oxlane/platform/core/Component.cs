@@ -6,8 +6,15 @@ namespace Oxlane.Platform;
 /// Behaviour attached to a node. The frame loop calls Awake once when the node is first active,
 /// Start before the first frame after that, Update every frame while active, and OnDestroy at removal.
 /// </summary>
+// Copying a template reads and writes every component's fields, and the frame loop asks each type whether it has an
+// Update of its own: a natively compiled build keeps those members of every component type for that.
+[DynamicallyAccessedMembers(ComponentMembers)]
 public abstract class Component
 {
+    internal const DynamicallyAccessedMemberTypes ComponentMembers = DynamicallyAccessedMemberTypes.PublicFields
+        | DynamicallyAccessedMemberTypes.NonPublicFields | DynamicallyAccessedMemberTypes.PublicMethods
+        | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     bool enabled = true;
 
     public Node Node { get; internal set; } = null!;

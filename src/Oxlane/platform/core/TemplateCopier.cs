@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Oxlane.Platform;
@@ -61,7 +62,8 @@ internal static class TemplateCopier
         }
     }
 
-    static FieldInfo[] FieldsOf(Type type)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every class between a component's type and Component is a component type too, whose fields the attribute on Component keeps.")]
+    static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Component.ComponentMembers)] Type type)
     {
         if (fieldsByType.TryGetValue(type, out var fields)) return fields;
         var list = new List<FieldInfo>();

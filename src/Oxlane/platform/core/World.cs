@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Oxlane.Platform;
@@ -275,7 +276,7 @@ public static class World
         Guarded(component.Awake, component.Node);
     }
 
-    static bool OverridesUpdate(Type type)
+    static bool OverridesUpdate([DynamicallyAccessedMembers(Component.ComponentMembers)] Type type)
     {
         if (!overridesUpdate.TryGetValue(type, out var overrides))
         {
