@@ -30,17 +30,12 @@ public sealed class GameFont : IDisposable
             Font = Raylib.GetFontDefault();
             return;
         }
-        var texture = Raylib.LoadTextureFromImage(glyphs.Atlas);
-        Raylib.UnloadImage(glyphs.Atlas);
-        if (!TryReadAsCoverage(texture))
-        {
-            World.Log.Error("The window library cannot set the font's texture swizzle; texts use the built-in font");
-            Raylib.UnloadTexture(texture);
-            Raylib.UnloadFontData((GlyphInfo*)glyphs.Infos, glyphs.Count);
-            Raylib.MemFree((void*)glyphs.Recs);
-            Font = Raylib.GetFontDefault();
-            return;
-        }
+        var setParameters = TextureParameterCall();
+        // Without the call the coverage is drawn as grey boxes: it goes up as white with that alpha instead, twice the bytes.
+        var atlas = setParameters == null ? WhiteOfCoverage(glyphs.Atlas) : glyphs.Atlas;
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        if (setParameters != null) ReadAsCoverage(texture, setParameters);
         Font = new Font
         {
             BaseSize = LoadSize,
@@ -101,23 +96,42 @@ public sealed class GameFont : IDisposable
 
     /// <summary>
     /// Raylib samples a one-channel texture as grey; the font's is read as white of that alpha instead, which the
-    /// texture's swizzle says, through glTexParameteriv as raylib loaded it for its context (every build of raylib
-    /// has it; without it the coverage would draw as grey boxes).
+    /// texture's swizzle says, through glTexParameteriv as raylib loaded it for its context. Null where the window
+    /// library does not export it.
     /// </summary>
-    static unsafe bool TryReadAsCoverage(Texture2D texture)
+    static unsafe delegate* unmanaged<int, int, int*, void> TextureParameterCall()
     {
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib)
             || !NativeLibrary.TryGetExport(raylib, "glad_glTexParameteriv", out var pointer))
         {
-            return false;
+            return null;
         }
-        var setParameters = *(delegate* unmanaged<int, int, int*, void>*)pointer;
-        if (setParameters == null) return false;
+        return *(delegate* unmanaged<int, int, int*, void>*)pointer;
+    }
+
+    static unsafe void ReadAsCoverage(Texture2D texture, delegate* unmanaged<int, int, int*, void> setParameters)
+    {
         var swizzle = stackalloc int[] { GlOne, GlOne, GlOne, GlRed };
         Rlgl.EnableTexture(texture.Id);
         setParameters(GlTexture2D, GlTextureSwizzleRgba, swizzle);
         Rlgl.DisableTexture();
-        return true;
+    }
+
+    /// <summary>The coverage atlas as white of that alpha, two bytes a pixel, with its smaller copies made anew.</summary>
+    static unsafe Image WhiteOfCoverage(Image coverage)
+    {
+        var pixels = coverage.Width * coverage.Height;
+        var bytes = (byte*)Raylib.MemAlloc((uint)(2 * pixels));
+        var alpha = (byte*)coverage.Data;
+        for (var i = 0; i < pixels; i++)
+        {
+            bytes[2 * i] = 255;
+            bytes[2 * i + 1] = alpha[i];
+        }
+        Raylib.UnloadImage(coverage);
+        var white = new Image { Data = bytes, Width = coverage.Width, Height = coverage.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        Raylib.ImageMipmaps(&white);
+        return white;
     }
 
     const int GlTexture2D = 0x0DE1;
