@@ -42,17 +42,21 @@ public sealed class DesktopHost
 
     public int Run()
     {
-        // Taken first: a signal during start-up asks for the same clean close as one during play.
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
         // The window opens as soon as the display has answered, hidden until the data folder is known to be this
         // game's and the window's remembered place is read; all else gets ready beside it, started from the thread
-        // that takes the folder, so that this one asks for the window sooner.
+        // that takes the folder, so that this one asks for the window sooner. The display is asked first of all, as
+        // the window waits for its answer; a signal before the handlers below finds nothing written yet.
         var probe = DisplayProbe.Start();
+        // From here on a signal asks for the same clean close as one during play.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
         var startupLog = ErrorLog.ToStandardError();
         var saves = new SaveWriter(startupLog);
         var claimed = new TaskCompletionSource<DataFolderClaim>();
         var starting = OnOwnThread(() => ClaimAndStart(claimed, probe, startupLog, saves));
+        // The window library is loaded while the display answers (its first call loads it); it reports every step of
+        // start-up, and a failure to open gets one line of our own instead.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         var opened = probe.Problem == null && OpenHidden();
         var claim = claimed.Task.GetAwaiter().GetResult();
         using var instance = claim.Lock;
@@ -251,8 +255,6 @@ public sealed class DesktopHost
     /// <summary>Opens the window unseen, at the size asked for on the command line or the default one.</summary>
     bool OpenHidden()
     {
-        // Raylib reports every step of start-up; a failure to open gets one line of our own instead.
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         // No multisampling: every edge the game draws is smoothed in its sprites and glyphs already, so it changes next
         // to nothing on screen (bench/msaa.sh compares), while a software renderer spends a large share of every
         // frame, and of the window's opening, on it. OXLANE_MSAA=1 turns it on for that comparison.

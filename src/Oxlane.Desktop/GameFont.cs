@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Oxlane.Platform;
 using Raylib_cs;
 
@@ -29,9 +30,12 @@ public sealed class GameFont : IDisposable
             Font = Raylib.GetFontDefault();
             return;
         }
-        var atlas = glyphs.Atlas;
+        var setParameters = TextureParameterCall();
+        // Without the call the coverage is drawn as grey boxes: it goes up as white with that alpha instead, twice the bytes.
+        var atlas = setParameters == null ? WhiteOfCoverage(glyphs.Atlas) : glyphs.Atlas;
         var texture = Raylib.LoadTextureFromImage(atlas);
         Raylib.UnloadImage(atlas);
+        if (setParameters != null) ReadAsCoverage(texture, setParameters);
         Font = new Font
         {
             BaseSize = LoadSize,
@@ -72,9 +76,68 @@ public sealed class GameFont : IDisposable
             Raylib.UnloadImage(infos[i].Image);
             infos[i].Image = default;
         }
-        Raylib.ImageMipmaps(&atlas);
-        return new Glyphs(atlas, (nint)infos, (nint)recs, codepoints.Length);
+        var coverage = Coverage(atlas);
+        Raylib.ImageMipmaps(&coverage);
+        return new Glyphs(coverage, (nint)infos, (nint)recs, codepoints.Length);
     }
+
+    /// <summary>
+    /// The atlas's alpha alone, one byte a pixel: its grey is white throughout, so the second byte is all a glyph
+    /// needs, and the window's thread uploads half as much before the first frame (a glyph looks the same). Made in
+    /// place, each pixel's alpha moving to a byte before the one it came from; the levels that follow reuse the room.
+    /// </summary>
+    static unsafe Image Coverage(Image atlas)
+    {
+        var bytes = (byte*)atlas.Data;
+        var pixels = atlas.Width * atlas.Height;
+        for (var i = 0; i < pixels; i++) bytes[i] = bytes[2 * i + 1];
+        return atlas with { Format = PixelFormat.UncompressedGrayscale };
+    }
+
+    /// <summary>
+    /// Raylib samples a one-channel texture as grey; the font's is read as white of that alpha instead, which the
+    /// texture's swizzle says, through glTexParameteriv as raylib loaded it for its context. Null where the window
+    /// library does not export it.
+    /// </summary>
+    static unsafe delegate* unmanaged<int, int, int*, void> TextureParameterCall()
+    {
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib)
+            || !NativeLibrary.TryGetExport(raylib, "glad_glTexParameteriv", out var pointer))
+        {
+            return null;
+        }
+        return *(delegate* unmanaged<int, int, int*, void>*)pointer;
+    }
+
+    static unsafe void ReadAsCoverage(Texture2D texture, delegate* unmanaged<int, int, int*, void> setParameters)
+    {
+        var swizzle = stackalloc int[] { GlOne, GlOne, GlOne, GlRed };
+        Rlgl.EnableTexture(texture.Id);
+        setParameters(GlTexture2D, GlTextureSwizzleRgba, swizzle);
+        Rlgl.DisableTexture();
+    }
+
+    /// <summary>The coverage atlas as white of that alpha, two bytes a pixel, with its smaller copies made anew.</summary>
+    static unsafe Image WhiteOfCoverage(Image coverage)
+    {
+        var pixels = coverage.Width * coverage.Height;
+        var bytes = (byte*)Raylib.MemAlloc((uint)(2 * pixels));
+        var alpha = (byte*)coverage.Data;
+        for (var i = 0; i < pixels; i++)
+        {
+            bytes[2 * i] = 255;
+            bytes[2 * i + 1] = alpha[i];
+        }
+        Raylib.UnloadImage(coverage);
+        var white = new Image { Data = bytes, Width = coverage.Width, Height = coverage.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        Raylib.ImageMipmaps(&white);
+        return white;
+    }
+
+    const int GlTexture2D = 0x0DE1;
+    const int GlTextureSwizzleRgba = 0x8E46;
+    const int GlOne = 1;
+    const int GlRed = 0x1903;
 
     /// <summary>
     /// Printable ASCII and the few other signs the game's own texts use: nothing else is ever drawn, and every

@@ -1,0 +1,91 @@
+using System.Runtime.InteropServices;
+using Oxlane.Desktop;
+using Raylib_cs;
+
+namespace Oxlane.Tests.Desktop;
+
+/// <summary>The font's atlas is made without a window, so its pixels can be read here as the window's thread uploads them.</summary>
+public sealed class GameFontTests
+{
+    [Fact]
+    public void The_atlas_is_the_glyphs_coverage_alone_at_every_level()
+    {
+        var glyphs = GameFont.Rasterise(GameFont.DefaultPath)!;
+        try
+        {
+            var atlas = glyphs.Atlas;
+            Assert.Equal(PixelFormat.UncompressedGrayscale, atlas.Format);
+            Assert.True(atlas.Mipmaps > 1);
+            var level0 = Bytes(atlas, 0, atlas.Width * atlas.Height);
+            var insideAny = new bool[level0.Length];
+            for (var g = 0; g < glyphs.Count; g++)
+            {
+                var rec = Marshal.PtrToStructure<Rectangle>(glyphs.Recs + g * Marshal.SizeOf<Rectangle>());
+                var covered = false;
+                for (var y = (int)rec.Y; y < (int)(rec.Y + rec.Height); y++)
+                {
+                    for (var x = (int)rec.X; x < (int)(rec.X + rec.Width); x++)
+                    {
+                        insideAny[y * atlas.Width + x] = true;
+                        covered |= level0[y * atlas.Width + x] > 0;
+                    }
+                }
+                // A space has an empty box; every other sign leaves some coverage in its own.
+                if (rec.Width > 0 && rec.Height > 0 && Marshal.ReadInt32(glyphs.Infos + g * Marshal.SizeOf<GlyphInfo>()) != ' ') Assert.True(covered, $"glyph {g} is empty");
+            }
+            // Around the glyphs the atlas is transparent (a grey or shifted byte would show as boxes or fringes), but for
+            // the small white square raylib leaves in its last corner for shapes drawn from a font.
+            for (var i = 0; i < level0.Length; i++)
+            {
+                var (x, y) = (i % atlas.Width, i / atlas.Width);
+                var corner = x >= atlas.Width - 3 && y >= atlas.Height - 3;
+                if (!insideAny[i]) Assert.True(level0[i] == (corner ? 255 : 0), $"pixel {x}, {y} outside every glyph is {level0[i]}");
+            }
+            // The next level is the one above it halved: where the level above holds one value all around a pixel (empty
+            // space, the inside of a stroke), so does the pixel. Made from the old two-byte layout, it would not.
+            var width = atlas.Width / 2;
+            var height = atlas.Height / 2;
+            var level1 = Bytes(atlas, level0.Length, width * height);
+            var uniform = 0;
+            for (var y = 2; y < height - 3; y++)
+            {
+                for (var x = 2; x < width - 3; x++)
+                {
+                    if (!Uniform(level0, atlas.Width, 2 * x - 4, 2 * y - 4, 10, out var value)) continue;
+                    uniform++;
+                    Assert.InRange(level1[y * width + x], value - 1, value + 1);
+                }
+            }
+            Assert.True(uniform > width * height / 4);
+        }
+        finally
+        {
+            // Raylib allocates with the C library, as the runtime's native memory does here; the glyphs' own pictures are freed already.
+            Raylib.UnloadImage(glyphs.Atlas);
+            Marshal.FreeHGlobal(glyphs.Infos);
+            Marshal.FreeHGlobal(glyphs.Recs);
+        }
+    }
+
+    static bool Uniform(byte[] pixels, int stride, int left, int top, int size, out int value)
+    {
+        value = pixels[top * stride + left];
+        for (var y = top; y < top + size; y++)
+        {
+            for (var x = left; x < left + size; x++)
+            {
+                if (pixels[y * stride + x] != value) return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>A copy of an image's bytes, read through its first field, the pixels' address, without unsafe code.</summary>
+    static byte[] Bytes(Image image, int offset, int length)
+    {
+        var data = MemoryMarshal.Read<nint>(MemoryMarshal.AsBytes(new ReadOnlySpan<Image>(ref image)));
+        var bytes = new byte[length];
+        Marshal.Copy(data + offset, bytes, 0, length);
+        return bytes;
+    }
+}
