@@ -70,6 +70,24 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.Empty(app.RemainingLines());
     }
 
+    [XvfbTheory]
+    [InlineData(null, SoftwareRendererThreads.Most)]
+    [InlineData("2", 2)]
+    public void The_software_renderer_draws_on_eight_threads_at_most_unless_the_player_chose_a_number(string? chosen, int most)
+    {
+        using var display = new XvfbDisplay();
+        var environment = new Dictionary<string, string?> { [SoftwareRendererThreads.Variable] = chosen };
+        using var app = new DesktopApp(display.Name, environment, "--test-scene", "--data-dir", dataFolder);
+        Assert.Equal("test-scene: ready", app.NextLine());
+        Assert.Equal("test-scene: window 540x960", app.NextLine());
+        // The renderer starts its threads with its first drawing.
+        ProcessCpu.WaitUntilStill(app.Id);
+        var drawing = Directory.GetDirectories($"/proc/{app.Id}/task")
+            .Count(task => File.ReadAllText(Path.Combine(task, "comm")).StartsWith("llvmpipe-", StringComparison.Ordinal));
+        Assert.InRange(drawing, 1, most);
+        if (chosen != null) Assert.Equal(most, drawing);
+    }
+
     [XvfbFact]
     public void A_terminate_signal_quits_like_closing_the_window_and_saves_the_settings()
     {
