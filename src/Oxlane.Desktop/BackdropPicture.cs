@@ -24,14 +24,9 @@ public sealed class BackdropPicture : IDisposable
     public static int Length(ReadOnlySpan<DrawCommand> frame, (int Width, int Height) size)
     {
         var length = 1;
-        while (length < frame.Length && length <= MostPictures && CoversWindow(frame[length], size)) length++;
+        while (length < frame.Length && length <= MostPictures && frame[length].Kind == DrawKind.Picture && frame[length].SpansWindow(size)) length++;
         return length;
     }
-
-    static bool CoversWindow(in DrawCommand command, (int Width, int Height) size) =>
-        command.Kind == DrawKind.Picture
-        && command.Bounds.X <= 0 && command.Bounds.Y <= 0
-        && command.Bounds.X + command.Bounds.Width >= size.Width && command.Bounds.Y + command.Bounds.Height >= size.Height;
 
     /// <summary>The commands at the start of a frame (from its cover on) that the held picture stands for, or 0.</summary>
     public int Covers(ReadOnlySpan<DrawCommand> frame, (int Width, int Height) size)

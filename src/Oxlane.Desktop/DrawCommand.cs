@@ -25,6 +25,10 @@ public readonly record struct DrawCommand(
     /// <summary>Where the command may put pixels: its rectangle, or for a text the extent of its lines as well.</summary>
     public Rectangle Bounds { get; init; } = Rect;
 
+    /// <summary>Whether the command may put pixels over the whole of a window of the given size in pixels.</summary>
+    public bool SpansWindow((int Width, int Height) size) =>
+        Bounds.X <= 0 && Bounds.Y <= 0 && Bounds.X + Bounds.Width >= size.Width && Bounds.Y + Bounds.Height >= size.Height;
+
     // By identity: a sprite or a layout is the same picture only as the same object (its version says if it changed).
     public bool Equals(DrawCommand other) =>
         Kind == other.Kind

@@ -50,12 +50,13 @@ public sealed class Renderer : IDisposable
     /// <summary>Draws what <see cref="Record"/> wrote down, which becomes the picture on screen.</summary>
     public void Draw()
     {
-        var start = CoveredUpTo();
-        var fromBackdrop = BackdropHeld(start);
+        var covered = FromCover();
+        var fromBackdrop = backdrop.Covers(covered, recordedSize);
         if (fromBackdrop > 0) backdrop.Draw(new Rectangle(0, 0, recordedSize.Width, recordedSize.Height));
         // Under no cover the frame starts from black, as a drawn region does.
-        else if (start == recordedCount || !IsCover(recorded[start])) Raylib.ClearBackground(Raylib_cs.Color.Black);
-        for (var i = start + fromBackdrop; i < recordedCount; i++) Execute(recorded[i]);
+        else if (covered.IsEmpty) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var drawn = covered.IsEmpty ? recorded.AsSpan(0, recordedCount) : covered[fromBackdrop..];
+        foreach (ref readonly var command in drawn) Execute(command);
         Shown();
     }
 
@@ -65,10 +66,10 @@ public sealed class Renderer : IDisposable
     /// </summary>
     public void DrawRegions(ReadOnlySpan<Rectangle> regions)
     {
-        var start = CoveredUpTo();
-        var cover = start < recordedCount && IsCover(recorded[start]);
-        var fromBackdrop = BackdropHeld(start);
-        var first = fromBackdrop > 0 ? start + fromBackdrop : cover ? start + 1 : start;
+        var covered = FromCover();
+        var fromBackdrop = backdrop.Covers(covered, recordedSize);
+        // The region is filled with the cover itself, or drawn from the backdrop's picture.
+        var drawn = covered.IsEmpty ? recorded.AsSpan(0, recordedCount) : covered[Math.Max(fromBackdrop, 1)..];
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         foreach (var region in regions)
@@ -79,10 +80,10 @@ public sealed class Renderer : IDisposable
             // own under a software renderer, which it compiles the first time, in the middle of a game, and then costs
             // no less than a fill.
             if (fromBackdrop > 0) backdrop.Draw(region);
-            else Raylib.DrawRectangleRec(region, cover ? recorded[start].Colour : Raylib_cs.Color.Black);
-            for (var i = first; i < recordedCount; i++)
+            else Raylib.DrawRectangleRec(region, covered.IsEmpty ? Raylib_cs.Color.Black : covered[0].Colour);
+            foreach (ref readonly var command in drawn)
             {
-                if (Overlaps(recorded[i].Bounds, region)) Execute(recorded[i]);
+                if (Overlaps(command.Bounds, region)) Execute(command);
             }
             // Each region's pictures are drawn inside its own scissor.
             Rlgl.DrawRenderBatchActive();
@@ -97,13 +98,9 @@ public sealed class Renderer : IDisposable
     /// </summary>
     public void PrepareBackdrop()
     {
-        var start = CoveredUpTo();
-        if (start < recordedCount && IsCover(recorded[start])) backdrop.Make(recorded.AsSpan(start, recordedCount - start), recordedSize, execute);
+        var covered = FromCover();
+        if (!covered.IsEmpty) backdrop.Make(covered, recordedSize, execute);
     }
-
-    /// <summary>How many of the recorded commands from the cover at <paramref name="start"/> on the backdrop's picture stands for.</summary>
-    int BackdropHeld(int start) =>
-        start < recordedCount && IsCover(recorded[start]) ? backdrop.Covers(recorded.AsSpan(start, recordedCount - start), recordedSize) : 0;
 
     void Shown()
     {
@@ -230,22 +227,20 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>
-    /// Where drawing starts: at the last opaque fill of the whole window, as nothing before it shows (the loading page
-    /// covers the scene it fades in over); 0 when there is none.
+    /// The recorded commands from the last opaque fill of the whole window on, as nothing before it shows (the loading
+    /// page covers the scene it fades in over); empty when there is none.
     /// </summary>
-    int CoveredUpTo()
+    ReadOnlySpan<DrawCommand> FromCover()
     {
         for (var i = recordedCount - 1; i >= 0; i--)
         {
-            if (IsCover(recorded[i])) return i;
+            if (IsCover(recorded[i])) return recorded.AsSpan(i, recordedCount - i);
         }
-        return 0;
+        return default;
     }
 
     bool IsCover(in DrawCommand command) =>
-        command.Kind == DrawKind.Fill && command.Colour.A == 255
-        && command.Rect.X <= 0 && command.Rect.Y <= 0
-        && command.Rect.X + command.Rect.Width >= recordedSize.Width && command.Rect.Y + command.Rect.Height >= recordedSize.Height;
+        command.Kind == DrawKind.Fill && command.Colour.A == 255 && command.SpansWindow(recordedSize);
 
     void Execute(in DrawCommand command)
     {
