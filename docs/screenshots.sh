@@ -6,7 +6,8 @@ cd "$(dirname "$0")/.."
 out=${1:-docs}
 data=$(mktemp -d)
 game='' xvfb=''
-trap '[ -n "$game" ] && kill "$game" 2>/dev/null; [ -n "$xvfb" ] && kill "$xvfb" 2>/dev/null; wait 2>/dev/null; rm -rf "$data"' EXIT
+# Each step may fail (the game may have gone already) without skipping the rest: errexit holds inside the trap too.
+trap '[ -z "$game" ] || kill "$game" 2>/dev/null || true; [ -z "$xvfb" ] || kill "$xvfb" 2>/dev/null || true; wait 2>/dev/null; rm -rf "$data"' EXIT
 
 # Built first: a build that fails says why, and no display is started for nothing.
 if ! build=$(dotnet build -c Release src/Oxlane.Desktop 2>&1); then
