@@ -3,13 +3,18 @@
 # virtual display, alternating, RUNS times each, with a sound device present (ALSA's null device, see sound-homes.sh).
 # Each is timed from a stamp this script takes right before launching it to the clock's reading it prints once its
 # first frame is shown: the process's own start time comes in hundredths of a second. Bound: game <= 1.05 x bare window.
-# Usage: bench/startup.sh [RUNS]   (needs Xvfb; publishes both first, see setup.sh)
+# Usage: bench/startup.sh [RUNS]   (needs Xvfb and xprop; publishes both first, see setup.sh)
 set -eu
 export LC_ALL=C
 runs=${1:-10}
 . "$(dirname "$0")/setup.sh"
 . "$(dirname "$0")/sound-homes.sh"
 export HOME="$alsanull"
+# One client stays connected throughout, as on a desktop: when its last client leaves, the virtual display resets, and
+# the next connection waits for that (34-41 ms, varying from run to run), which no player's desktop has.
+xprop -root -spy >/dev/null 2>&1 &
+holder=$!
+trap 'kill $holder ${pulse:-} $xvfb 2>/dev/null; rm -rf "$work"' EXIT
 data="$work/data"
 mkdir -p "$data"
 # Milliseconds from the launch to the first frame of the command given.
