@@ -173,9 +173,9 @@ public sealed class Renderer : IDisposable
         for (var i = 0; i < children.Count; i++) RecordNode(children[i], alpha);
     }
 
-    static Raylib_cs.Color Tinted(UiGraphic graphic, float alpha)
+    static Raylib_cs.Color Tinted(UiGraphic graphic, float alpha, Sprite? sprite = null)
     {
-        var colour = graphic.Color;
+        var colour = sprite == null ? graphic.Color : graphic.Color * sprite.Tint;
         if (Component.IsAlive(graphic.StateOwner)) colour *= graphic.StateOwner.TintOf(graphic);
         return new Raylib_cs.Color(Byte(colour.R), Byte(colour.G), Byte(colour.B), Byte(colour.A * alpha));
     }
@@ -186,11 +186,11 @@ public sealed class Renderer : IDisposable
 
     void RecordImage(Node node, UiImage image, float alpha)
     {
-        var colour = Tinted(image, alpha);
+        var sprite = image.Sprite;
+        var colour = Tinted(image, alpha, sprite);
         if (colour.A == 0) return;
         var rect = ToPixels(node.WorldRect);
         if (rect.Width <= 0 || rect.Height <= 0) return;
-        var sprite = image.Sprite;
         if (sprite == null)
         {
             Add(new DrawCommand(DrawKind.Fill, rect, colour, Source: image));

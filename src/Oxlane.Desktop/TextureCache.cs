@@ -4,15 +4,16 @@ using Raylib_cs;
 namespace Oxlane.Desktop;
 
 /// <summary>
-/// The renderer's textures: each sprite is uploaded once, on the first frame it is drawn. Scenes make their
-/// sprites anew on every load, so textures no frame has drawn for a while are released.
+/// The renderer's textures: each picture is uploaded once, on the first frame it is drawn, and sprites that share
+/// their pixels (the same picture in other tints) share its texture. Scenes make their sprites anew on every load,
+/// so textures no frame has drawn for a while are released.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
     const long UnusedFramesBeforeRelease = 600;
 
-    readonly Dictionary<Sprite, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    readonly List<Sprite> released = new();
+    readonly Dictionary<byte[], Entry> entries = new(ReferenceEqualityComparer.Instance);
+    readonly List<byte[]> released = new();
     long frame;
 
     sealed class Entry
@@ -25,7 +26,7 @@ public sealed class TextureCache : IDisposable
 
     public unsafe Texture2D Get(Sprite sprite)
     {
-        if (!entries.TryGetValue(sprite, out var entry))
+        if (!entries.TryGetValue(sprite.Pixels, out var entry))
         {
             Texture2D texture;
             fixed (byte* pixels = sprite.Pixels)
@@ -43,7 +44,7 @@ public sealed class TextureCache : IDisposable
             // Bilinear sampling at an edge would otherwise blend in the opposite edge.
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             entry = new Entry { Texture = texture };
-            entries.Add(sprite, entry);
+            entries.Add(sprite.Pixels, entry);
         }
         entry.LastUsed = frame;
         return entry.Texture;
@@ -54,14 +55,14 @@ public sealed class TextureCache : IDisposable
     {
         frame++;
         if (frame % UnusedFramesBeforeRelease != 0) return;
-        foreach (var (sprite, entry) in entries)
+        foreach (var (pixels, entry) in entries)
         {
-            if (frame - entry.LastUsed >= UnusedFramesBeforeRelease) released.Add(sprite);
+            if (frame - entry.LastUsed >= UnusedFramesBeforeRelease) released.Add(pixels);
         }
-        foreach (var sprite in released)
+        foreach (var pixels in released)
         {
-            Raylib.UnloadTexture(entries[sprite].Texture);
-            entries.Remove(sprite);
+            Raylib.UnloadTexture(entries[pixels].Texture);
+            entries.Remove(pixels);
         }
         released.Clear();
     }

@@ -183,17 +183,8 @@ public static class Art
         return new Sprite(name, size, size, pixels);
     }
 
-    static Sprite Tinted(string name, Sprite white, Color tint)
-    {
-        var pixels = (byte[])white.Pixels.Clone();
-        for (var i = 0; i < pixels.Length; i += 4)
-        {
-            pixels[i] = (byte)MathF.Round(pixels[i] * tint.R);
-            pixels[i + 1] = (byte)MathF.Round(pixels[i + 1] * tint.G);
-            pixels[i + 2] = (byte)MathF.Round(pixels[i + 2] * tint.B);
-        }
-        return new Sprite(name, white.Width, white.Height, pixels, white.Border);
-    }
+    // The colour alone: a badge is as opaque as its white picture.
+    static Sprite Tinted(string name, Sprite white, Color tint) => new(name, white, tint.WithAlpha(1));
 
     static void Write(byte[] pixels, int at, float grey, float alpha)
     {

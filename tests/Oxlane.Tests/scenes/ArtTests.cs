@@ -90,6 +90,18 @@ public class ArtTests
         Assert.True(Pixel(glow, 128, 128) > Pixel(glow, 128, 64) && Pixel(glow, 128, 64) > Pixel(glow, 128, 16));
     }
 
+    [Fact]
+    public void Result_badges_are_the_white_marks_tinted_not_copies_of_their_pixels()
+    {
+        foreach (var (badge, white) in new[] { (Art.CrossBadge, Art.Cross), (Art.CircleBadge, Art.Circle), (Art.DrawBadge, Art.Equal) })
+        {
+            Assert.Same(white.Pixels, badge.Pixels);
+            Assert.Equal(Color.White, white.Tint);
+            Assert.NotEqual(Color.White, badge.Tint);
+            Assert.Equal(1, badge.Tint.A);
+        }
+    }
+
     static int Pixel(Sprite sprite, int x, int y) => sprite.Pixels[(y * sprite.Width + x) * 4 + 3];
 
     static int Rgba(Sprite sprite, int x, int y) => BitConverter.ToInt32(sprite.Pixels, (y * sprite.Width + x) * 4);

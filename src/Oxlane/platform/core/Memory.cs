@@ -15,9 +15,12 @@ public static class Memory
     public static int Requests { get; private set; }
 
     /// <summary>
-    /// Asks for a full collection at the window's next rest (<see cref="RestWork"/>): it then runs in the background
-    /// while the frame thread sleeps in the window library, where a collection does not hold it. Done at once, even in
-    /// the background, it paused the frame thread for 30–40 ms with the minimax tree in memory, in the middle of a fade.
+    /// Asks for a full collection at the window's next rest (<see cref="RestWork"/>): it then runs while the frame
+    /// thread sleeps in the window library, where a collection does not hold it. Done at once, even in the background,
+    /// it paused the frame thread for 30–40 ms in the middle of a fade, when the minimax tree took half a million
+    /// nodes. It compacts and hands the heap's free space back to the system: what a scene load dropped would
+    /// otherwise stay resident, about 4 MiB of the 9 the heap keeps after a game. With the tree as it is now, the
+    /// whole collection takes 3–6 ms.
     /// </summary>
     public static void AskForCollection()
     {
@@ -28,7 +31,7 @@ public static class Memory
     static void Collect()
     {
         if (!CollectionsEnabled) return;
-        // Asked for from a worker: the thread that asks for even a background collection now and then waits for it.
-        ThreadPool.UnsafeQueueUserWorkItem(static _ => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false), null);
+        // Asked for from a worker: the thread that asks waits for the collection.
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true), null);
     }
 }

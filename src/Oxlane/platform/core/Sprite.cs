@@ -6,6 +6,16 @@ namespace Oxlane.Platform;
 /// </summary>
 public sealed class Sprite
 {
+    /// <summary>
+    /// The same picture in another colour: it shares the pixels (and so the renderer's texture) and is drawn
+    /// multiplied by <paramref name="tint"/>, as a tinted image would be.
+    /// </summary>
+    public Sprite(string name, Sprite white, Color tint)
+        : this(name, white.Width, white.Height, white.Pixels, white.Border)
+    {
+        Tint = white.Tint * tint;
+    }
+
     public Sprite(string name, int width, int height, byte[] pixels, SpriteBorder border = default)
     {
         if (pixels.Length != width * height * 4) throw new ArgumentException("pixel buffer does not match the size", nameof(pixels));
@@ -21,6 +31,7 @@ public sealed class Sprite
     public int Height { get; }
     public byte[] Pixels { get; }
     public SpriteBorder Border { get; }
+    public Color Tint { get; } = Color.White;
     public bool IsSliced => Border != default;
 
     public override string ToString() => Name;
