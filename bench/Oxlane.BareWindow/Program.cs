@@ -2,8 +2,9 @@ using Raylib_cs;
 
 // The yardstick for the game's start-up, memory and drawing: a window of the game's size and flags that only
 // clears itself.
-// It prints its first-frame time the way the game does with --print-first-frame, then runs until closed, or for the
-// number of frames given as its first argument.
+// It prints its first-frame time the way the game does with --print-first-frame (the milliseconds since the process
+// started, then the clock's reading in seconds since 1970), then runs until closed, or for the number of frames given
+// as its first argument.
 var frameLimit = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : int.MaxValue;
 Raylib.SetTraceLogLevel(TraceLogLevel.None);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
@@ -17,8 +18,9 @@ while (!Raylib.WindowShouldClose() && frames < frameLimit)
     Raylib.EndDrawing();
     if (++frames == 1)
     {
-        var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
-        Console.WriteLine($"first frame {(DateTime.Now - started).TotalMilliseconds:F0} ms");
+        var now = DateTime.UtcNow;
+        var started = System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        Console.WriteLine(FormattableString.Invariant($"first frame {(now - started).TotalMilliseconds:F0} ms at {(now - DateTime.UnixEpoch).TotalSeconds:F6}"));
     }
 }
 Raylib.CloseWindow();

@@ -40,7 +40,8 @@ public static class CommandLine
         Number("--frames", "N", "run N frames, then quit", 1, int.MaxValue, (o, frames) => o with { Frames = frames }),
         Png("--screenshot", "with --frames: save the last frame to FILE (.png), then quit", (o, file) => o with { ScreenshotFile = file }),
         Switch("--mute", "start with the sound off, as the M key does (remembered; M turns it on again)", o => o with { Mute = true }),
-        Switch("--print-first-frame", "print the milliseconds from process start to the first drawn frame",
+        Switch("--print-first-frame", "print the milliseconds from process start to the first drawn frame,\n" +
+            "and the clock's time of it in seconds since 1970",
             o => o with { PrintFirstFrame = true }),
         Valued("--frame-log", "FILE", "write every frame's duration in milliseconds to FILE, one a line, when the game ends",
             (o, file) => (o with { FrameLogFile = file }, "")),

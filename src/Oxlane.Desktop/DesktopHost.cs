@@ -237,8 +237,11 @@ public sealed class DesktopHost
     {
         if (options.PrintFirstFrame)
         {
-            var started = Process.GetCurrentProcess().StartTime;
-            Console.WriteLine($"first frame {(DateTime.Now - started).TotalMilliseconds:F0} ms");
+            // The clock's reading lets a script time the frame from its own stamp taken at launch: the process's start
+            // time is known to the hundredth of a second only.
+            var now = DateTime.UtcNow;
+            var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+            Console.WriteLine(FormattableString.Invariant($"first frame {(now - started).TotalMilliseconds:F0} ms at {(now - DateTime.UnixEpoch).TotalSeconds:F6}"));
         }
         _ = OnOwnThread(() => waker = WindowWaker.ForThisProcess());
         _ = OnOwnThread(() => clicks = RawButtonWatch.Open());

@@ -75,15 +75,22 @@ public sealed class DisplayProbe : IDisposable
         var screen = ((delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XDefaultScreen"))(connection);
         screenWidth = ((delegate* unmanaged<IntPtr, int, int>)NativeLibrary.GetExport(x11, "XDisplayWidth"))(connection, screen);
         screenHeight = ((delegate* unmanaged<IntPtr, int, int>)NativeLibrary.GetExport(x11, "XDisplayHeight"))(connection, screen);
-        return HasOpenGl() ? null : $"display {display} offers no OpenGL (GLX)";
+        return HasGlx() ? null : $"display {display} offers no OpenGL (GLX)";
     }
 
-    unsafe bool HasOpenGl()
+    /// <summary>
+    /// Asks the server for its OpenGL extension through the client library already loaded, not the OpenGL library:
+    /// loading that here too, beside the window library's own loading, held the window's opening up by a few
+    /// milliseconds. Without an OpenGL library the window library fails to open the window, and the host says so.
+    /// </summary>
+    unsafe bool HasGlx()
     {
-        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)) return false;
-        var query = (delegate* unmanaged<IntPtr, int*, int*, int>)NativeLibrary.GetExport(gl, "glXQueryExtension");
-        int errorBase, eventBase;
-        return query(connection, &errorBase, &eventBase) != 0;
+        var query = (delegate* unmanaged<IntPtr, byte*, int*, int*, int*, int>)NativeLibrary.GetExport(x11, "XQueryExtension");
+        int opcode, eventBase, errorBase;
+        fixed (byte* name = "GLX\0"u8)
+        {
+            return query(connection, name, &opcode, &eventBase, &errorBase) != 0;
+        }
     }
 
     /// <summary>Waits for the probe's thread, then closes its connection.</summary>

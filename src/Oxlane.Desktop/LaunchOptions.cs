@@ -21,7 +21,7 @@ public sealed record LaunchOptions
     public int Height { get; init; } = DefaultHeight;
     /// <summary>True when the size came from the command line: it is then kept even where the monitor is smaller.</summary>
     public bool SizeGiven { get; init; }
-    /// <summary>Prints how long after the process started the first frame was drawn, for start-up measurements.</summary>
+    /// <summary>Prints how long after the process started the first frame was drawn, and when, for start-up measurements.</summary>
     public bool PrintFirstFrame { get; init; }
     /// <summary>Writes every frame's duration to this file when the run ends, for measuring hitches.</summary>
     public string? FrameLogFile { get; init; }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Oxlane.Desktop;
 using Oxlane.Platform;
@@ -47,11 +48,16 @@ public sealed partial class DataFolderAttackTests : IDisposable
         HostileFiles.Make(Path.Combine(DataFolder, file), kind);
         using var display = new XvfbDisplay();
 
+        var launched = DateTime.UtcNow;
         using var app = new DesktopApp(display.Name, "--data-dir", DataFolder, "--frames", "30", "--print-first-frame");
 
         Assert.Equal(ExitCode.Done, app.WaitForExit(20));
-        var firstFrame = int.Parse(FirstFrame().Match(string.Join("\n", app.RemainingLines())).Groups[1].Value);
-        Assert.InRange(firstFrame, 0, 2000);
+        var exited = DateTime.UtcNow;
+        var firstFrame = FirstFrame().Match(string.Join("\n", app.RemainingLines()));
+        Assert.InRange(int.Parse(firstFrame.Groups[1].Value), 0, 2000);
+        // The clock's reading, by which start-up is timed from a launch, lies between this launch and the exit.
+        var shownAt = DateTime.UnixEpoch.AddSeconds(double.Parse(firstFrame.Groups[2].Value, CultureInfo.InvariantCulture));
+        Assert.InRange(shownAt, launched, exited);
         var line = Assert.Single(FileErrors(app));
         Assert.Contains(Path.Combine(DataFolder, file), line);
         Assert.Single(Directory.GetFileSystemEntries(DataFolder, file + ".damaged-*"));
@@ -206,7 +212,7 @@ public sealed partial class DataFolderAttackTests : IDisposable
     static Dictionary<string, string> Snapshot(string directory) =>
         Directory.GetFiles(directory).ToDictionary(f => Path.GetFileName(f), f => Convert.ToBase64String(File.ReadAllBytes(f)));
 
-    [GeneratedRegex(@"first frame (\d+) ms")]
+    [GeneratedRegex(@"first frame (\d+) ms at (\d+\.\d+)")]
     private static partial Regex FirstFrame();
 
     [GeneratedRegex(@"test-scene: window (\d+)x(\d+)")]

@@ -42,4 +42,13 @@ public sealed class ExecutableTests
             displaySet ? $"oxlane: cannot open a window: display {silent} does not answer" : "oxlane: cannot open a window: no display (DISPLAY is not set)",
             Assert.Single(app.Errors));
     }
+
+    [XvfbFact]
+    public void A_display_without_OpenGL_is_said_in_one_line_and_the_game_exits_with_code_3()
+    {
+        using var display = new XvfbDisplay(withOpenGl: false);
+        using var app = new DesktopApp(display.Name, "--frames", "1");
+        Assert.Equal(ExitCode.NoDisplay, app.WaitForExit());
+        Assert.Equal($"oxlane: cannot open a window: display {display.Name} offers no OpenGL (GLX)", Assert.Single(app.Errors));
+    }
 }

@@ -7,7 +7,8 @@ public sealed class XvfbDisplay : IDisposable
 {
     readonly Process server;
 
-    public XvfbDisplay(int width = 1280, int height = 1024)
+    /// <param name="withOpenGl">False leaves out the server's OpenGL extension (GLX), as on a display that has none.</param>
+    public XvfbDisplay(int width = 1280, int height = 1024, bool withOpenGl = true)
     {
         var start = new ProcessStartInfo("Xvfb")
         {
@@ -15,6 +16,11 @@ public sealed class XvfbDisplay : IDisposable
             RedirectStandardError = true,
         };
         foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) start.ArgumentList.Add(arg);
+        if (!withOpenGl)
+        {
+            start.ArgumentList.Add("-extension");
+            start.ArgumentList.Add("GLX");
+        }
         server = Process.Start(start)!;
         server.StandardError.ReadToEndAsync();
         var line = server.StandardOutput.ReadLineAsync();
