@@ -243,6 +243,7 @@ public sealed class DesktopHost
             var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
             Console.WriteLine(FormattableString.Invariant($"first frame {(now - started).TotalMilliseconds:F0} ms at {(now - DateTime.UnixEpoch).TotalSeconds:F6}"));
         }
+        NativeHeap.HandLargeBlocksBack();
         _ = OnOwnThread(() => waker = WindowWaker.ForThisProcess());
         _ = OnOwnThread(() => clicks = RawButtonWatch.Open());
     }

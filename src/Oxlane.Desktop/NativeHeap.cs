@@ -4,11 +4,11 @@ namespace Oxlane.Desktop;
 
 /// <summary>
 /// The C heap's defaults suit a server, not a game that allocates in one burst and then little. The renderer's
-/// shader compiler, the texture uploads and the sound device allocate megabytes for a moment while the window opens
-/// and the first scenes load; with the defaults, much of that stays resident for good (blocks of a few hundred
-/// kilobytes are kept in the heap once a larger one was freed, and every thread that allocates gets a heap of its
-/// own). Together about 4 MiB of a game of 125. The game does not allocate in the C heap per frame, so the heap's
-/// lock and the system calls for large blocks cost nothing a player sees.
+/// shader compiler, the texture uploads and the sound device allocate megabytes for a moment while the first scenes
+/// load; with the defaults much of that stays resident for good: blocks of a few hundred kilobytes are kept in the
+/// heap once a larger one was freed, and every thread that allocates gets a heap of its own. Together about 4 MiB of
+/// a game of 125. The game does not allocate in the C heap per frame, so the heap's lock and the system calls for
+/// large blocks cost nothing a player sees.
 /// </summary>
 public static partial class NativeHeap
 {
@@ -19,23 +19,26 @@ public static partial class NativeHeap
 
     const int LargeBlockBytes = 128 * 1024;
 
-    /// <summary>Called first thing, before the window library loads: later threads take their heap from the settings then in force.</summary>
-    public static void Tune()
+    /// <summary>Called before any thread of the game starts: each thread takes its heap from the setting then in force.</summary>
+    public static void KeepOneArena() => Set(ArenaMax, 1);
+
+    /// <summary>
+    /// From now on blocks this large come from the system and go back to it when freed. Called once the first frame is
+    /// shown: before it, the font's and the first pictures' uploads would take fresh pages from the system for every
+    /// large block, about 5 ms of the first frame's time.
+    /// </summary>
+    public static void HandLargeBlocksBack()
     {
-        if (!OperatingSystem.IsLinux()) return;
-        try
-        {
-            // A fixed threshold: blocks this large always come from the system and go back to it when freed.
-            mallopt(MmapThreshold, LargeBlockBytes);
-            mallopt(TrimThreshold, LargeBlockBytes);
-            mallopt(ArenaMax, 1);
-        }
-        catch (EntryPointNotFoundException)
-        {
-            // A C library other than glibc: its own defaults stand.
-        }
+        Set(MmapThreshold, LargeBlockBytes);
+        Set(TrimThreshold, LargeBlockBytes);
     }
 
-    [LibraryImport("libc", EntryPoint = "mallopt")]
+    static void Set(int parameter, int value)
+    {
+        if (OperatingSystem.IsLinux()) mallopt(parameter, value);
+    }
+
+    // The game's Linux build runs on glibc. Its own name: the bare "libc" is looked for under four other names first.
+    [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
     private static partial int mallopt(int parameter, int value);
 }

@@ -34,7 +34,7 @@ public static class Program
             Console.Error.WriteLine($"oxlane: {Platform.DataFolder.NoHomeProblem}; there is no reminder plan to deliver");
             return Reminders.ReminderDelivery.PlanUnusable;
         }
-        NativeHeap.Tune();
+        NativeHeap.KeepOneArena();
         SoftwareRendererThreads.Limit();
         return new DesktopHost(options).Run();
     }

@@ -21,6 +21,7 @@ public static partial class SoftwareRendererThreads
         setenv(Variable, Most.ToString(CultureInfo.InvariantCulture), 0);
     }
 
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    // glibc's own name: the bare "libc" is looked for under four other names first, 0.5 ms before the window opens.
+    [LibraryImport("libc.so.6", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int setenv(string name, string value, int overwrite);
 }
