@@ -7,8 +7,8 @@ namespace Oxlane.Desktop;
 /// shader compiler, the texture uploads and the sound device allocate megabytes for a moment while the first scenes
 /// load; with the defaults much of that stays resident for good: blocks of a few hundred kilobytes are kept in the
 /// heap once a larger one was freed, and every thread that allocates gets a heap of its own. Together about 4 MiB of
-/// a game of 125. The game does not allocate in the C heap per frame, so the heap's lock and the system calls for
-/// large blocks cost nothing a player sees.
+/// a game of 125. The processor time per drawn frame stayed within its run-to-run spread with them, so the one
+/// heap's lock and the system calls for large blocks cost nothing a player sees.
 /// </summary>
 public static partial class NativeHeap
 {
