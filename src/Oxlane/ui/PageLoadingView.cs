@@ -30,7 +30,7 @@ public sealed class PageLoadingView : UIPageView
     {
         var covering = alpha >= 1;
         // Left transparent rather than switched off: the cover still keeps the pointer from the scene mid-fade.
-        for (var i = 0; i < backdrop.Length; i++) backdrop[i].Color = covering ? backdropColours[i] : backdropColours[i] with { A = 0 };
+        for (var i = 0; i < backdrop.Length; i++) backdrop[i].Color = covering ? backdropColours[i] : backdropColours[i].WithAlpha(0);
         // Under the full cover the scene is not drawn at all, and a scene being loaded there is shown as it is.
         if (sceneContent != null) sceneContent.Alpha = covering ? 1 : 1 - Math.Clamp(alpha, 0, 1);
     }
