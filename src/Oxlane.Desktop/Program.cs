@@ -1,4 +1,9 @@
 using System.Reflection;
+using Oxlane.Desktop.Host;
+using Oxlane.Desktop.Launch;
+using Oxlane.Desktop.Reminders;
+using Oxlane.Desktop.Rendering;
+using Oxlane.Desktop.Window;
 
 namespace Oxlane.Desktop;
 

@@ -1,5 +1,6 @@
 using Oxlane.Platform;
 using Raylib_cs;
+using Oxlane.Desktop.Rendering;
 
 namespace Oxlane.Desktop.Audio;
 

@@ -2,6 +2,7 @@ using Oxlane.Desktop;
 using Oxlane.Platform;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
+using Oxlane.Desktop.Rendering;
 
 namespace Oxlane.Tests.Desktop;
 

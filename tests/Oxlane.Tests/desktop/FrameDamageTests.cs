@@ -1,5 +1,6 @@
 using Oxlane.Desktop;
 using Raylib_cs;
+using Oxlane.Desktop.Rendering;
 
 namespace Oxlane.Tests.Desktop;
 

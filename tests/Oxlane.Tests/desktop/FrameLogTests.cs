@@ -1,5 +1,6 @@
 using System.Globalization;
 using Oxlane.Desktop;
+using Oxlane.Desktop.Host;
 
 namespace Oxlane.Tests.Desktop;
 

@@ -1,5 +1,6 @@
 using Oxlane.Desktop;
 using Oxlane.Platform;
+using Oxlane.Desktop.Host;
 
 namespace Oxlane.Tests.Desktop;
 

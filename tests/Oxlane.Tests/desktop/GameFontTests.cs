@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Oxlane.Desktop;
 using Raylib_cs;
+using Oxlane.Desktop.Rendering;
 
 namespace Oxlane.Tests.Desktop;
 

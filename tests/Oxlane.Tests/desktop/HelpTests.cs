@@ -1,5 +1,6 @@
 using Oxlane.Desktop;
 using Oxlane.Scenes;
+using Oxlane.Desktop.Launch;
 
 namespace Oxlane.Tests.Desktop;
 

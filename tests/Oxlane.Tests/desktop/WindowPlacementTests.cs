@@ -1,5 +1,6 @@
 using Oxlane.Desktop;
 using Oxlane.Platform;
+using Oxlane.Desktop.Window;
 
 namespace Oxlane.Tests.Desktop;
 

@@ -1,4 +1,5 @@
 using Oxlane.Desktop;
+using Oxlane.Desktop.Launch;
 
 namespace Oxlane.Tests.EndToEnd;
 

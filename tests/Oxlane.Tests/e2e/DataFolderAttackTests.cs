@@ -3,6 +3,9 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Oxlane.Desktop;
 using Oxlane.Platform;
+using Oxlane.Desktop.Launch;
+using Oxlane.Desktop.Testing;
+using Oxlane.Desktop.Window;
 
 namespace Oxlane.Tests.EndToEnd;
 

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using Oxlane.Desktop.Launch;
 
 namespace Oxlane.Tests.EndToEnd;
 

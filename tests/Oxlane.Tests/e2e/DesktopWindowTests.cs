@@ -1,5 +1,8 @@
 using Oxlane.Desktop;
 using Oxlane.Platform;
+using Oxlane.Desktop.Launch;
+using Oxlane.Desktop.Rendering;
+using Oxlane.Desktop.Testing;
 
 namespace Oxlane.Tests.EndToEnd;
 

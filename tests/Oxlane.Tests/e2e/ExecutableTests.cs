@@ -1,4 +1,6 @@
 using Oxlane.Desktop;
+using Oxlane.Desktop.Launch;
+using Oxlane.Desktop.Window;
 
 namespace Oxlane.Tests.EndToEnd;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Oxlane.Desktop;
 using Oxlane.Platform;
+using Oxlane.Desktop.Launch;
 
 namespace Oxlane.Tests.EndToEnd;
 

@@ -2,6 +2,8 @@ using Oxlane.Board;
 using Oxlane.Desktop;
 using Oxlane.Flow;
 using Oxlane.Scenes;
+using Oxlane.Desktop.Launch;
+using Oxlane.Desktop.Rendering;
 
 namespace Oxlane.Tests.EndToEnd;
 

@@ -1,5 +1,7 @@
 using Oxlane.Desktop;
 using Oxlane.Platform;
+using Oxlane.Desktop.Launch;
+using Oxlane.Desktop.Window;
 
 namespace Oxlane.Tests.EndToEnd;
 

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Oxlane.Platform;
 using Oxlane.Scenes;
+using Oxlane.Desktop.Rendering;
 
 namespace Oxlane.Tests.EndToEnd;
 

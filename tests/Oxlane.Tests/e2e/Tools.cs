@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Oxlane.Desktop.Launch;
 
 namespace Oxlane.Tests.EndToEnd;
 

@@ -1,6 +1,7 @@
 using Oxlane.Desktop;
 using Oxlane.Platform;
 using Oxlane.Scenes;
+using Oxlane.Desktop.Launch;
 
 namespace Oxlane.Tests.EndToEnd;
 

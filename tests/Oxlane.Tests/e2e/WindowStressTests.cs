@@ -3,6 +3,8 @@ using Oxlane.Desktop;
 using Oxlane.Flow;
 using Oxlane.Platform;
 using Oxlane.Scenes;
+using Oxlane.Desktop.Launch;
+using Oxlane.Desktop.Rendering;
 
 namespace Oxlane.Tests.EndToEnd;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Oxlane.Players;
+using Oxlane.Desktop.Rendering;
 
 namespace Oxlane.Tests.Players;
 

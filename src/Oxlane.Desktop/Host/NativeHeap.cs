@@ -1,0 +1,44 @@
+using System.Runtime.InteropServices;
+
+namespace Oxlane.Desktop.Host;
+
+/// <summary>
+/// The C heap's defaults suit a server, not a game that allocates in one burst and then little. The renderer's
+/// shader compiler, the texture uploads and the sound device allocate megabytes for a moment while the first scenes
+/// load; with the defaults much of that stays resident for good: blocks of a few hundred kilobytes are kept in the
+/// heap once a larger one was freed, and every thread that allocates gets a heap of its own. Together about 4 MiB of
+/// a game of 125. The processor time per drawn frame stayed within its run-to-run spread with them, so the one
+/// heap's lock and the system calls for large blocks cost nothing a player sees.
+/// </summary>
+public static partial class NativeHeap
+{
+    // glibc's mallopt parameters.
+    const int TrimThreshold = -1;
+    const int MmapThreshold = -3;
+    const int ArenaMax = -8;
+
+    const int LargeBlockBytes = 128 * 1024;
+
+    /// <summary>Called before any thread of the game starts: each thread takes its heap from the setting then in force.</summary>
+    public static void KeepOneArena() => Set(ArenaMax, 1);
+
+    /// <summary>
+    /// From now on blocks this large come from the system and go back to it when freed. Called once the first frame is
+    /// shown: before it, the font's and the first pictures' uploads would take fresh pages from the system for every
+    /// large block, about 5 ms of the first frame's time.
+    /// </summary>
+    public static void HandLargeBlocksBack()
+    {
+        Set(MmapThreshold, LargeBlockBytes);
+        Set(TrimThreshold, LargeBlockBytes);
+    }
+
+    static void Set(int parameter, int value)
+    {
+        if (OperatingSystem.IsLinux()) mallopt(parameter, value);
+    }
+
+    // The game's Linux build runs on glibc. Its own name: the bare "libc" is looked for under four other names first.
+    [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
+    private static partial int mallopt(int parameter, int value);
+}

@@ -1,0 +1,161 @@
+using System.Runtime.InteropServices;
+using Oxlane.Platform;
+using Raylib_cs;
+
+namespace Oxlane.Desktop.Rendering;
+
+/// <summary>The game's one font, loaded once at a large size and scaled down for every text the renderer draws.</summary>
+public sealed class GameFont : IDisposable
+{
+    public const string FileName = "Comfortaa-Bold.ttf";
+    const int LoadSize = 128;
+    /// <summary>
+    /// Room around each glyph so that its smaller copies do not bleed into their neighbours. At 4 the game's signs
+    /// need an atlas twice the size, half of it empty, which the window's thread uploads before the first frame.
+    /// </summary>
+    const int GlyphPadding = 3;
+
+    readonly bool owned;
+
+    public GameFont(string path) : this(path, Rasterise(path))
+    {
+    }
+
+    /// <summary>Makes the font on the window's thread from glyphs rasterised beforehand; null glyphs mean the file is missing.</summary>
+    public unsafe GameFont(string path, Glyphs? glyphs)
+    {
+        if (glyphs == null)
+        {
+            World.Log.Error($"Font {path} is missing; texts use the built-in font");
+            Font = Raylib.GetFontDefault();
+            return;
+        }
+        var setParameters = TextureParameterCall();
+        // Without the call the coverage is drawn as grey boxes: it goes up as white with that alpha instead, twice the bytes.
+        var atlas = setParameters == null ? WhiteOfCoverage(glyphs.Atlas) : glyphs.Atlas;
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        if (setParameters != null) ReadAsCoverage(texture, setParameters);
+        Font = new Font
+        {
+            BaseSize = LoadSize,
+            GlyphCount = glyphs.Count,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = (Rectangle*)glyphs.Recs,
+            Glyphs = (GlyphInfo*)glyphs.Infos,
+        };
+        owned = true;
+        Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
+    }
+
+    public Font Font { get; }
+
+    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", FileName);
+
+    /// <summary>
+    /// Reads the file and draws every glyph into one atlas with its smaller copies (texts are drawn far below the
+    /// loaded size, and the copies keep them smooth there). It needs no window, so start-up runs it while the window opens.
+    /// </summary>
+    public static unsafe Glyphs? Rasterise(string path)
+    {
+        if (!File.Exists(path)) return null;
+        var file = File.ReadAllBytes(path);
+        var codepoints = Codepoints();
+        GlyphInfo* infos;
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+        {
+            infos = Raylib.LoadFontData(data, file.Length, LoadSize, points, codepoints.Length, FontType.Default);
+        }
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(infos, &recs, codepoints.Length, LoadSize, GlyphPadding, 0);
+        // Each glyph's own picture is in the atlas now; only drawing text into images on the processor would need them.
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(infos[i].Image);
+            infos[i].Image = default;
+        }
+        var coverage = Coverage(atlas);
+        Raylib.ImageMipmaps(&coverage);
+        return new Glyphs(coverage, (nint)infos, (nint)recs, codepoints.Length);
+    }
+
+    /// <summary>
+    /// The atlas's alpha alone, one byte a pixel: its grey is white throughout, so the second byte is all a glyph
+    /// needs, and the window's thread uploads half as much before the first frame (a glyph looks the same). Made in
+    /// place, each pixel's alpha moving to a byte before the one it came from; the levels that follow reuse the room.
+    /// </summary>
+    static unsafe Image Coverage(Image atlas)
+    {
+        var bytes = (byte*)atlas.Data;
+        var pixels = atlas.Width * atlas.Height;
+        for (var i = 0; i < pixels; i++) bytes[i] = bytes[2 * i + 1];
+        return atlas with { Format = PixelFormat.UncompressedGrayscale };
+    }
+
+    /// <summary>
+    /// Raylib samples a one-channel texture as grey; the font's is read as white of that alpha instead, which the
+    /// texture's swizzle says, through glTexParameteriv as raylib loaded it for its context. Null where the window
+    /// library does not export it.
+    /// </summary>
+    static unsafe delegate* unmanaged<int, int, int*, void> TextureParameterCall()
+    {
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib)
+            || !NativeLibrary.TryGetExport(raylib, "glad_glTexParameteriv", out var pointer))
+        {
+            return null;
+        }
+        return *(delegate* unmanaged<int, int, int*, void>*)pointer;
+    }
+
+    static unsafe void ReadAsCoverage(Texture2D texture, delegate* unmanaged<int, int, int*, void> setParameters)
+    {
+        var swizzle = stackalloc int[] { GlOne, GlOne, GlOne, GlRed };
+        Rlgl.EnableTexture(texture.Id);
+        setParameters(GlTexture2D, GlTextureSwizzleRgba, swizzle);
+        Rlgl.DisableTexture();
+    }
+
+    /// <summary>The coverage atlas as white of that alpha, two bytes a pixel, with its smaller copies made anew.</summary>
+    static unsafe Image WhiteOfCoverage(Image coverage)
+    {
+        var pixels = coverage.Width * coverage.Height;
+        var bytes = (byte*)Raylib.MemAlloc((uint)(2 * pixels));
+        var alpha = (byte*)coverage.Data;
+        for (var i = 0; i < pixels; i++)
+        {
+            bytes[2 * i] = 255;
+            bytes[2 * i + 1] = alpha[i];
+        }
+        Raylib.UnloadImage(coverage);
+        var white = new Image { Data = bytes, Width = coverage.Width, Height = coverage.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        Raylib.ImageMipmaps(&white);
+        return white;
+    }
+
+    const int GlTexture2D = 0x0DE1;
+    const int GlTextureSwizzleRgba = 0x8E46;
+    const int GlOne = 1;
+    const int GlRed = 0x1903;
+
+    /// <summary>
+    /// Printable ASCII and the few other signs the game's own texts use: nothing else is ever drawn, and every
+    /// glyph more makes the atlas the window's thread uploads at start-up larger.
+    /// </summary>
+    static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 0x20; c <= 0x7E; c++) list.Add(c);
+        list.AddRange(new[] { 0xD7, 0xB7, 0x2013, 0x2014, 0x2019, 0x2022, 0x2026 });
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        if (owned) Raylib.UnloadFont(Font);
+    }
+
+    /// <summary>Rasterised glyphs and their atlas, in native memory that the font takes over.</summary>
+    public sealed record Glyphs(Image Atlas, nint Infos, nint Recs, int Count);
+}
