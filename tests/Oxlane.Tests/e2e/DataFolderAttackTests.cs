@@ -168,13 +168,17 @@ public sealed partial class DataFolderAttackTests : IDisposable
         Assert.Equal(before, Snapshot(data));
     }
 
-    [XvfbFact]
-    public void Without_a_home_folder_the_data_stays_in_memory_and_the_game_says_so_instead_of_using_a_shared_folder()
+    /// <summary>HOME missing, unset or empty: the account's home in the password database is not taken in its place.</summary>
+    [XvfbTheory]
+    [InlineData("no-such-home")]
+    [InlineData(null)]
+    [InlineData("")]
+    public void Without_a_home_folder_the_data_stays_in_memory_and_the_game_says_so_instead_of_using_a_shared_folder(string? home)
     {
         using var display = new XvfbDisplay();
         var environment = new Dictionary<string, string?>
         {
-            ["HOME"] = Path.Combine(folder, "no-such-home"),
+            ["HOME"] = home == null ? null : home.Length == 0 ? "" : Path.Combine(folder, home),
             ["XDG_CONFIG_HOME"] = null,
         };
 

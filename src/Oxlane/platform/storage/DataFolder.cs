@@ -20,12 +20,19 @@ public static class DataFolder
         var configHome = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
         if (string.IsNullOrWhiteSpace(configHome) || !Path.IsPathRooted(configHome))
         {
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            var home = HomeFolder();
             if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home) || !Directory.Exists(home)) return null;
             configHome = Path.Combine(home, ".config");
         }
         return Path.Combine(configHome, "oxlane");
     }
+
+    /// <summary>
+    /// The user's home as the session gives it. Where HOME is unset or empty, .NET would take the account's home from
+    /// the password database, which the session chose not to name: the game keeps its data in memory then, as it says.
+    /// </summary>
+    static string? HomeFolder() =>
+        OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) : Environment.GetEnvironmentVariable("HOME");
 
     /// <summary>The line said, on standard error and in the game, when <see cref="Resolve"/> finds no folder.</summary>
     public const string NoHomeProblem = "No home folder (HOME is not set or does not exist) and no data folder given";
