@@ -153,7 +153,7 @@ public sealed class DesktopHost
         if (dataFolder != null)
         {
             // This game is the only writer of these two now, and neither is written before the world starts; the
-            // reminder plan's temporary files may be a delivery run's.
+            // reminder plan's temporary files may be a delivery run's, and its store sees to them under the plan's lock.
             AtomicFile.RemoveLeftovers(dataFolder, SettingsStore.FileName);
             AtomicFile.RemoveLeftovers(dataFolder, WindowPlacement.FileName);
         }
@@ -208,8 +208,9 @@ public sealed class DesktopHost
         }
         // The scene's reminders change the plan; its serializer's first use is paid meanwhile.
         _ = Task.Run(FileNotificationService.PrepareSerializer);
-        return (new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), log, saves),
-            new FileNotificationService(Path.Combine(dataFolder, FileNotificationService.FileName), log, saves));
+        var plan = new FileNotificationService(Path.Combine(dataFolder, FileNotificationService.FileName), log, saves);
+        plan.RemoveLeftovers();
+        return (new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), log, saves), plan);
     }
 
     static int AlreadyRunning(string dataFolder, int holder)

@@ -112,6 +112,30 @@ public sealed partial class DataFolderAttackTests : IDisposable
         Assert.Contains($"{TestScene.ClicksKey} = 3", File.ReadAllLines(Path.Combine(DataFolder, SettingsStore.FileName)));
     }
 
+    /// <summary>
+    /// What killed saves left is removed at the next start, the reminder plan's too; but while a delivery run holds
+    /// the plan's lock, the temporary file may be its save in flight, and stays.
+    /// </summary>
+    [XvfbTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Temporary_files_of_killed_saves_are_removed_at_start_but_not_one_a_delivery_run_may_be_writing(bool deliveryRunning)
+    {
+        Directory.CreateDirectory(DataFolder);
+        var leftovers = new[] { SettingsStore.FileName, WindowPlacement.FileName, FileNotificationService.FileName }
+            .ToDictionary(name => name, name => Path.Combine(DataFolder, $".{name}.{Guid.NewGuid():N}.tmp"));
+        foreach (var leftover in leftovers.Values) File.WriteAllText(leftover, "half a sav");
+        using var delivery = deliveryRunning ? FileLock.Take(Path.Combine(DataFolder, FileNotificationService.FileName + ".lock"), TimeSpan.Zero) : null;
+        using var display = new XvfbDisplay();
+
+        using var app = new DesktopApp(display.Name, "--data-dir", DataFolder, "--frames", "5");
+
+        Assert.Equal(ExitCode.Done, app.WaitForExit(20));
+        Assert.False(File.Exists(leftovers[SettingsStore.FileName]));
+        Assert.False(File.Exists(leftovers[WindowPlacement.FileName]));
+        Assert.Equal(deliveryRunning, File.Exists(leftovers[FileNotificationService.FileName]));
+    }
+
     [XvfbFact]
     public void A_display_that_dies_ends_the_game_with_its_own_code_and_everything_saved()
     {
