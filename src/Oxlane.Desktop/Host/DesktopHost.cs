@@ -36,6 +36,8 @@ public sealed class DesktopHost
     volatile RawButtonWatch? clicks;
     /// <summary>Why the data folder cannot be written, or null when it can.</summary>
     string? dataFolderProblem;
+    /// <summary>Why the path named as the data folder cannot be one (a file, say), or null.</summary>
+    string? noFolderProblem;
     WindowPlacement? windowedPlacement;
     bool eventWaiting;
     WindowTitle? shownTitle;
@@ -71,7 +73,7 @@ public sealed class DesktopHost
             if (opened) Raylib.CloseWindow();
             probe.Dispose();
             starting.Wait();
-            return claim.HeldBy != null ? AlreadyRunning(claim.Folder!, claim.HeldBy.Value) : CannotOpen(probe.Problem!);
+            return claim.HeldBy != null ? AlreadyRunning(claim.Folder!, claim.HeldBy.Value, claim.LockProblem) : CannotOpen(probe.Problem!);
         }
         if (opened) ShowWhereItWas(claim.Remembered, probe);
         probe.Dispose();
@@ -110,9 +112,11 @@ public sealed class DesktopHost
 
     /// <summary>
     /// What start-up learns from the data folder before the window shows: the folder (null when there is none), the
-    /// lock that makes it this game's, or the process that holds it instead, and the window's remembered place.
+    /// lock that makes it this game's, or the process that holds it instead (0 when unknown, and then maybe only a
+    /// lock problem that leaves it unproven that none does), and the window's remembered place.
     /// </summary>
-    sealed record DataFolderClaim(string? Folder, InstanceLock? Lock, int? HeldBy, WindowPlacement? Remembered, bool PlacementLeftAlone);
+    sealed record DataFolderClaim(string? Folder, InstanceLock? Lock, int? HeldBy, WindowPlacement? Remembered, bool PlacementLeftAlone,
+        string? LockProblem = null);
 
     /// <summary>
     /// Takes the data folder and reads the window's place, hands both to the window's thread, then starts the world,
@@ -142,8 +146,11 @@ public sealed class DesktopHost
     {
         var dataFolder = DataFolder.Resolve(options.DataDir);
         if (dataFolder == null) return new DataFolderClaim(null, null, null, null, false);
-        var instance = InstanceLock.Take(dataFolder, out var holder);
-        if (instance == null) return new DataFolderClaim(dataFolder, null, holder, null, false);
+        noFolderProblem = DataFolder.ProblemBeing(dataFolder);
+        if (noFolderProblem != null) return new DataFolderClaim(null, null, null, null, false);
+        var instance = InstanceLock.Take(dataFolder, out var holder, out var lockProblem);
+        if (instance == null) return new DataFolderClaim(dataFolder, null, holder, null, false, lockProblem);
+        if (lockProblem != null) startupLog.Error(lockProblem);
         var remembered = WindowPlacement.Load(Path.Combine(dataFolder, WindowPlacement.FileName), startupLog, out var leftAlone);
         return new DataFolderClaim(dataFolder, instance, null, remembered, leftAlone);
     }
@@ -193,9 +200,9 @@ public sealed class DesktopHost
     {
         if (dataFolder == null)
         {
-            dataFolderProblem = DataFolder.NoHomeProblem;
-            log.Notice($"{DataFolder.NoHomeProblem}; settings and statistics are kept in memory for this run",
-                "No home folder: results are kept until you quit.");
+            dataFolderProblem = noFolderProblem ?? DataFolder.NoHomeProblem;
+            log.Notice($"{dataFolderProblem}; settings and statistics are kept in memory for this run",
+                noFolderProblem == null ? "No home folder: results are kept until you quit." : "Your data folder is a file: results are kept until you quit.");
             return (new SettingsStore(log), new InMemoryNotificationService());
         }
         dataFolderProblem = DataFolder.ProblemWriting(dataFolder);
@@ -213,8 +220,13 @@ public sealed class DesktopHost
         return (new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), log, saves), plan);
     }
 
-    static int AlreadyRunning(string dataFolder, int holder)
+    static int AlreadyRunning(string dataFolder, int holder, string? lockProblem)
     {
+        if (lockProblem != null)
+        {
+            Console.Error.WriteLine($"oxlane: {lockProblem}; the game stops as for a second game on {dataFolder}");
+            return ExitCode.AlreadyRunning;
+        }
         var who = holder > 0 ? $" (process {holder})" : "";
         Console.Error.WriteLine($"oxlane: another game{who} is already running on the data folder {dataFolder}; its window is brought forward");
         if (holder > 0) WindowWaker.BringForward(holder);

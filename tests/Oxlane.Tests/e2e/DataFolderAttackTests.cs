@@ -136,6 +136,38 @@ public sealed partial class DataFolderAttackTests : IDisposable
         Assert.Equal(deliveryRunning, File.Exists(leftovers[FileNotificationService.FileName]));
     }
 
+    /// <summary>
+    /// A lock file nobody can take (a folder, a link planted in its place) costs the first game one line, and the
+    /// second is still refused: the folder's own lock keeps it out.
+    /// </summary>
+    [XvfbTheory]
+    [InlineData("folder")]
+    [InlineData("link")]
+    public void A_lock_file_that_cannot_be_taken_is_said_in_one_line_and_a_second_game_is_still_refused(string kind)
+    {
+        Directory.CreateDirectory(DataFolder);
+        var lockFile = Path.Combine(DataFolder, InstanceLock.FileName);
+        if (kind == "folder") Directory.CreateDirectory(lockFile);
+        else File.CreateSymbolicLink(lockFile, Path.Combine(folder, "elsewhere"));
+        using var display = new XvfbDisplay();
+        var x = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
+
+        using var first = new DesktopApp(display.Name, "--test-scene", "--data-dir", DataFolder);
+        WaitUntilReady(first);
+        using (var second = new DesktopApp(display.Name, "--test-scene", "--data-dir", DataFolder))
+        {
+            Assert.Equal(ExitCode.AlreadyRunning, second.WaitForExit(10));
+            Assert.Contains("already running", Assert.Single(FileErrors(second)));
+        }
+        var window = Tools.Run("xdotool", x, "search", "--sync", "--onlyvisible", "--name", "^Oxlane$").Trim();
+        X11Window.RequestClose(display.Name, long.Parse(window));
+        Assert.Equal(ExitCode.Done, first.WaitForExit());
+
+        var line = Assert.Single(FileErrors(first));
+        Assert.Contains(lockFile, line);
+        Assert.False(File.Exists(Path.Combine(folder, "elsewhere")));
+    }
+
     [XvfbFact]
     public void A_display_that_dies_ends_the_game_with_its_own_code_and_everything_saved()
     {
@@ -213,6 +245,23 @@ public sealed partial class DataFolderAttackTests : IDisposable
         Assert.Equal($"error: {Oxlane.Platform.DataFolder.NoHomeProblem}; settings and statistics are kept in memory for this run", line);
         // The sound library may make a folder of its own there; the game makes none.
         Assert.False(Directory.Exists(Path.Combine(folder, "no-such-home", ".config", "oxlane")));
+    }
+
+    /// <summary>A data folder named where a file is: one line, the file left as it is, the data kept in memory.</summary>
+    [XvfbTheory]
+    [InlineData("", "is a file, not a folder")]
+    [InlineData("oxlane", "a part of its path is a file")]
+    public void A_data_folder_that_is_a_file_costs_one_line_and_the_file_is_left_alone(string below, string said)
+    {
+        var file = Path.Combine(folder, "a-file");
+        File.WriteAllText(file, "mine");
+        using var display = new XvfbDisplay();
+
+        using var app = new DesktopApp(display.Name, "--data-dir", Path.Combine(file, below), "--frames", "5");
+
+        Assert.Equal(ExitCode.Done, app.WaitForExit(20));
+        Assert.Contains(said, Assert.Single(FileErrors(app)));
+        Assert.Equal("mine", File.ReadAllText(file));
     }
 
     [XvfbFact]
