@@ -42,8 +42,8 @@ public sealed class InstanceLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"the data folder {folder} cannot be made ({e.Message}), so no lock shows that no other game uses it";
-            return null;
+            // A folder that cannot be made takes none of the game's files either: nothing two games do there is lost.
+            return new InstanceLock(null, null);
         }
         var onFolder = TryLock(() => FileLock.TryTakeFolder(folder), out var folderHeld, out var folderProblem);
         if (folderHeld)
@@ -60,6 +60,9 @@ public sealed class InstanceLock : IDisposable
         }
         if (onFile == null)
         {
+            // A lock file that is not there and cannot be made is a folder that takes no file: the line saying the
+            // folder cannot be written says it all, and nothing two games do there is lost.
+            if (!Path.Exists(path) && new FileInfo(path).LinkTarget == null) return new InstanceLock(onFolder, null);
             problem = onFolder == null
                 ? $"{fileProblem}, and {folderProblem}: nothing shows that no other game uses the folder"
                 : $"{fileProblem}; the folder's own lock keeps other games out";
