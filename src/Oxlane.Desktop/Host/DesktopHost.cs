@@ -478,7 +478,11 @@ public sealed class DesktopHost
                 RestWork.StartAsked();
             }
             Raylib.EndDrawing();
-            if (framesRun == 1) FirstFrameShown();
+            if (framesRun == 1)
+            {
+                FirstFrameShown();
+                renderer.WarmUp();
+            }
         }
         return ExitCode.Done;
     }
