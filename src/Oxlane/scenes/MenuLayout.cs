@@ -118,7 +118,7 @@ internal sealed class MenuLayout
         logo.GetComponentInChildren<UiText>()!.FontSize = logoSize;
         foreach (var row in rows)
         {
-            foreach (var toggle in row.Toggles.Children) toggle.FindChild("Label")!.GetComponent<UiText>()!.FontSize = toggleSize;
+            foreach (var toggle in SceneKit.Controls(row.Toggles)) toggle.FindChild("Label")!.GetComponent<UiText>()!.FontSize = toggleSize;
         }
     }
 
@@ -126,7 +126,7 @@ internal sealed class MenuLayout
     static void Choices((Node Title, Node Toggles) row, float middle, float y, float width, float fewWidth)
     {
         Centred(row.Title, middle, y, width, Title);
-        Centred(row.Toggles, middle, y + Title + TitleGap, row.Toggles.Children.Count > 3 ? width : fewWidth, Toggles);
+        Centred(row.Toggles, middle, y + Title + TitleGap, SceneKit.Controls(row.Toggles).Count > 3 ? width : fewWidth, Toggles);
         SceneKit.Spread(row.Toggles, 22);
     }
 
