@@ -50,7 +50,7 @@ public class GameManager : Component
         instance = this;
 
         ROWS = COLS = GridSize.FromPreference(PlayerProfile.PreferredGrid);
-        align_text.Text = "NUMBER OF SYMBOLS TO ALIGN: " + GameBoardModel.LineLength;
+        align_text.Text = $"Get {GameBoardModel.LineLength} in a row to win";
 
         var model = new GameBoardModel(ROWS, COLS);
         gameBoard = new GameBoardController(boardView, model);

@@ -36,7 +36,7 @@ public static class GameScene
         hud.pageLoadingView = loading;
         hud.resultPause = 1.0f;
         hud.titleYourTurn = "Your turn";
-        hud.titleComputerTurn = "The computer's turn";
+        hud.titleComputerTurn = "Computer's turn";
         hud.titleCrossesTurn = "Crosses to play";
         hud.titleNoughtsTurn = "Noughts to play";
         hud.titleFormat = "{0} — Oxlane";
@@ -95,8 +95,11 @@ public static class GameScene
         manager.align_text = SceneKit.Text("AlignLabel", content, "", 42, Palette.TextMuted);
         layout.align = manager.align_text.Node;
 
-        view.strYourTurn = "Your Turn - {0}";
-        view.strEnemyTurn = "Enemy Turn - {0}";
+        view.friendResultsFormat = "WINS {0}   DRAWS {2}";
+        view.strYourTurn = "Your turn — {0}";
+        view.strEnemyTurn = "Computer's turn — {0}";
+        view.strCrossesToPlay = "Crosses to play";
+        view.strNoughtsToPlay = "Noughts to play";
         view.colorYourTurn = Palette.YourTurn;
         view.colorEnemyTurn = Palette.EnemyTurn;
         view.strYouWin = "You win!";
