@@ -36,20 +36,28 @@ public sealed class GameFont : IDisposable
         var texture = Raylib.LoadTextureFromImage(atlas);
         Raylib.UnloadImage(atlas);
         if (setParameters != null) ReadAsCoverage(texture, setParameters);
-        Font = new Font
-        {
-            BaseSize = LoadSize,
-            GlyphCount = glyphs.Count,
-            GlyphPadding = GlyphPadding,
-            Texture = texture,
-            Recs = (Rectangle*)glyphs.Recs,
-            Glyphs = (GlyphInfo*)glyphs.Infos,
-        };
+        Font = FontOf(glyphs, texture);
         owned = true;
         Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
     }
 
+    /// <summary>A font whose glyphs are measured but never drawn: its atlas stays on the processor, as without a window.</summary>
+    internal GameFont(Glyphs glyphs)
+    {
+        Font = FontOf(glyphs, default);
+    }
+
     public Font Font { get; }
+
+    static unsafe Font FontOf(Glyphs glyphs, Texture2D texture) => new()
+    {
+        BaseSize = LoadSize,
+        GlyphCount = glyphs.Count,
+        GlyphPadding = GlyphPadding,
+        Texture = texture,
+        Recs = (Rectangle*)glyphs.Recs,
+        Glyphs = (GlyphInfo*)glyphs.Infos,
+    };
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", FileName);
 

@@ -107,7 +107,7 @@ public static class GameScene
         view.strCrossesWin = "Crosses win!";
         view.strNoughtsWin = "Noughts win!";
         view.strDraw = "It's a draw";
-        view.colorWin = Palette.Win;
+        view.colorWin = Palette.WinText;
         view.colorLoss = Palette.Lose;
         view.colorDraw = Palette.Draw;
         view.easyProfile = new PageGameplayView.PageGameplayViewDifficultyProfile("Easy", Palette.Easy);

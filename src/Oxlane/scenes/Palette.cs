@@ -36,6 +36,7 @@ public static class Palette
         // Over the tile of the last move: a lighter tile, so the latest mark is found at a glance on a large grid.
         LastMove = Color.FromHex(0x5A6A96),
         Win = Color.FromHex(0xFFD166),
+        WinText = Color.FromHex(0xFFD166),
         Lose = Color.FromHex(0xFF5C7A),
         Draw = Color.FromHex(0xA9B4CF),
         Focus = Color.FromHex(0xFFC857),
@@ -82,6 +83,7 @@ public static class Palette
         LastMove = Color.FromHex(0x3A3A3A),
         // A deep blue under the winning line: both marks stand on it at 5:1 or more, where a bright one would swallow them.
         Win = Color.FromHex(0x1A2E8A),
+        WinText = Color.FromHex(0xFFD600),
         Lose = Color.FromHex(0xFF8AA0),
         Draw = Color.FromHex(0xE0E0E0),
         Focus = Color.FromHex(0xFFD600),
@@ -94,8 +96,8 @@ public static class Palette
         BrightControlTints = new StateTints(Color.White, new Color(1.1f, 1.1f, 1.1f), new Color(0.88f, 0.88f, 0.88f), new Color(0.8f, 0.8f, 0.8f, 0.5f)),
         // An icon that cannot act turns the grey of its rim rather than fading into the black.
         InkTints = new StateTints(Color.White, Color.White, new Color(0.9f, 0.9f, 0.9f), Color.FromHex(0x8A8A8A)),
-        // A dimmed row still reads at 7:1, its grey title too.
-        Dimmed = 0.75f,
+        // A dimmed row still reads at 7:1: its grey title, and the dark label on its chosen toggle's dimmed fill.
+        Dimmed = 0.85f,
         PopupBackdrop = Color.FromHex(0x000000, 0.85f),
         LoadingCover = Color.Black,
     };
@@ -139,6 +141,7 @@ public static class Palette
     public static Color EnemyTurn => Current.EnemyTurn;
 
     public static Color Win => Current.Win;
+    public static Color WinText => Current.WinText;
     public static Color Lose => Current.Lose;
     public static Color Draw => Current.Draw;
 

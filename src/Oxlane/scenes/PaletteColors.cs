@@ -38,7 +38,10 @@ public sealed record PaletteColors
     public required Color EnemyTurn { get; init; }
     public required Color LastMove { get; init; }
 
+    /// <summary>Under the winning line's tiles, where the marks stand on it.</summary>
     public required Color Win { get; init; }
+    /// <summary>The words of a win on the backdrop: the tiles' colour is chosen for the marks over it, not for text.</summary>
+    public required Color WinText { get; init; }
     public required Color Lose { get; init; }
     public required Color Draw { get; init; }
 
