@@ -27,7 +27,7 @@ internal sealed class GameLayout
 
     public Node home = null!, undo = null!, hint = null!;
     public Node results = null!, difficulty = null!, turn = null!, align = null!;
-    public Node board = null!, keyCard = null!;
+    public Node board = null!, keys = null!;
     public UiGridLayout grid = null!;
 
     public void Arrange(Vector2 canvas)
@@ -39,7 +39,7 @@ internal sealed class GameLayout
         var wide = BoardBeside(canvas, hud);
         if (wide > tall) Beside(canvas, hud, wide);
         else Above(canvas, column, MathF.Max(tall, 0));
-        CommonObjects.ArrangeKeyCard(keyCard, canvas);
+        CommonObjects.ArrangeKeyCards(keys, canvas);
     }
 
     static float BoardBeside(Vector2 canvas, Hud hud) =>

@@ -26,7 +26,7 @@ public static class GameScene
         var gameplay = SceneKit.Page<PageGameplayView>("GameplayPage", canvas, Fades.Page);
         var board = Board(gameplay.content.Node, tileTemplate);
         var (popup, playAgain, popupMenu) = GameOverPopup(canvas);
-        var overlay = CommonObjects.KeysOverlay(canvas, KeyHelp.Game);
+        var overlay = CommonObjects.KeysOverlay(canvas, KeyHelp.GameScreens);
         var loading = CommonObjects.LoadingPage(canvas);
 
         var hud = new Node("HUD").AddComponent<HUDController>();
@@ -48,12 +48,13 @@ public static class GameScene
         manager.sfxDefeat = SoundClips.Defeat;
         manager.sfxDraw = SoundClips.Draw;
         manager.computerReplyDelay = 0.45f;
+        overlay.screen = () => manager.fsm.currentState is GameManager.GameoverState ? 1 : 0;
         var (layout, menuButton) = GameplayPage(gameplay, manager);
         var hint = Hint(gameplay, manager, templates);
         layout.hint = hint.hintButton.Node;
         layout.board = board.Node;
         layout.grid = board.gridGroup!;
-        layout.keyCard = overlay.Node.FindChild("Card")!;
+        layout.keys = overlay.Node;
         canvas.AddComponent<CanvasLayout>().arrange = layout.Arrange;
 
         var keys = new Node("Keys").AddComponent<GameSceneKeys>();

@@ -33,7 +33,7 @@ internal sealed class MenuLayout
     static readonly Columns Roomy = new(720, 960, 900, 80, LogoFont, ToggleFont), Narrow = new(560, 780, 780, 60, SmallLogoFont, 38);
 
     readonly List<(Node Title, Node Toggles)> rows = new();
-    public Node masthead = null!, logo = null!, tagline = null!, play = null!, more = null!, keyCard = null!;
+    public Node masthead = null!, logo = null!, tagline = null!, play = null!, more = null!, keys = null!;
     public StatisticsCard statisticsCard = null!;
     public NoticeLine notice = null!;
 
@@ -44,7 +44,7 @@ internal sealed class MenuLayout
         if (canvas.X >= Roomy.Needs) TwoColumns(canvas, Roomy);
         else if (canvas.X >= Narrow.Needs) TwoColumns(canvas, Narrow);
         else OneColumn(canvas);
-        CommonObjects.ArrangeKeyCard(keyCard, canvas);
+        CommonObjects.ArrangeKeyCards(keys, canvas);
         statisticsCard.Arrange(canvas, World.Screen.Scale);
     }
 

@@ -29,8 +29,8 @@ public static class MenuScene
         var statistics = statisticsCard.View;
         var loading = CommonObjects.LoadingPage(canvas);
 
-        var overlay = CommonObjects.KeysOverlay(canvas, KeyHelp.Menu);
-        layout.keyCard = overlay.Node.FindChild("Card")!;
+        var overlay = CommonObjects.KeysOverlay(canvas, KeyHelp.MenuScreens);
+        layout.keys = overlay.Node;
         canvas.AddComponent<CanvasLayout>().arrange = layout.Arrange;
 
         var controller = new Node("MainMenu").AddComponent<MainMenuController>();
@@ -38,6 +38,7 @@ public static class MenuScene
         controller.pageMainMenuView = menu;
         controller.pageLoadingView = loading;
         controller.popupStatisticsView = statistics;
+        overlay.screen = () => controller.popupStatisticsController.PageState == PageState.Closed ? 0 : 1;
         controller.windowTitle = "Oxlane";
         controller.prepareGameScene = Art.DrawAllInBackground;
 
