@@ -129,7 +129,8 @@ public static class GameScene
         var marker = new Node("HintMark", templates).Stretch();
         hint.marker = marker.AddComponent<UiGroup>();
         hint.marker.BlocksRaycasts = false;
-        SceneKit.Image("Ring", marker, Art.Outline, Palette.Focus).Node.Stretch(-4);
+        // Inside the tile, dashed and in a colour of its own: the keys' focus frame is a solid line round the tile.
+        SceneKit.Image("Ring", marker, Art.HintRing, Palette.Hint).Node.Stretch();
         hint.markerMark = SceneKit.Image("Mark", marker, null, Color.Clear);
         hint.markerMark.Fit = ImageFit.PreserveAspect;
         hint.markerMark.Node.Stretch();

@@ -40,6 +40,7 @@ public static class Palette
         Lose = Color.FromHex(0xFF5C7A),
         Draw = Color.FromHex(0xA9B4CF),
         Focus = Color.FromHex(0xFFC857),
+        Hint = Color.FromHex(0xC3B2FF),
         // Board tiles brighten a little under the pointer and dip when pressed; taken tiles stay as they are.
         TileTints = new StateTints(Color.White, new Color(1.18f, 1.18f, 1.22f), new Color(0.9f, 0.9f, 0.95f), Color.White),
         RimTints = StateTints.Default,
@@ -87,6 +88,7 @@ public static class Palette
         Lose = Color.FromHex(0xFF8AA0),
         Draw = Color.FromHex(0xE0E0E0),
         Focus = Color.FromHex(0xFFD600),
+        Hint = Color.FromHex(0xE2B8FF),
         // The rim turns to the accent under the pointer and darkens a little while pressed; a taken tile keeps its white.
         TileTints = new StateTints(Color.White, Color.FromHex(0xFFD600), Color.FromHex(0xC8A800), Color.White),
         // A control that cannot act keeps a grey rim, still 3:1 and more on black.
@@ -147,6 +149,9 @@ public static class Palette
 
     /// <summary>The frame around what the arrow keys point at.</summary>
     public static Color Focus => Current.Focus;
+
+    /// <summary>The hint's ring on the tile it points at.</summary>
+    public static Color Hint => Current.Hint;
 
     public static StateTints TileTints => Current.TileTints;
     public static StateTints RimTints => Current.RimTints;

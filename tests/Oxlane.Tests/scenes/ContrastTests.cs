@@ -15,6 +15,7 @@ public class ContrastTests(ITestOutputHelper output)
     static readonly (string What, Func<PaletteColors, Color> Ink, Func<PaletteColors, Color> On)[] pairs =
     {
         ("the focus frame on the backdrop", p => p.Focus, p => p.Background),
+        ("the hint's ring on a tile", p => p.Hint, p => p.Tile),
         ("a call to action's face on the backdrop", p => p.Accent, p => p.Background),
         ("a control's edge on the backdrop", EdgeOf, p => p.Background),
         ("a control's edge on a card", EdgeOf, p => p.Panel),
