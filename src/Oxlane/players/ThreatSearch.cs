@@ -71,7 +71,7 @@ internal sealed class ThreatSearch
     public int Score { get; private set; }
 
     /// <summary>
-    /// The best cell (a bit of <see cref="LineGeometry"/>) for the side that owns <paramref name="mine"/> and is
+    /// The best cell (a bit of the <see cref="Board.Grid"/> layout) for the side that owns <paramref name="mine"/> and is
     /// to move; -1 when no cell is empty. Stops early when <paramref name="cancelled"/> turns true.
     /// </summary>
     public int FindMove(ulong mine, ulong theirs, int size, long nodeBudget, Func<bool>? cancelled = null)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Oxlane.Audio;
+using Oxlane.Board;
 using Oxlane.Flow;
 using Oxlane.Platform;
 using Oxlane.Reminders;
@@ -11,7 +12,7 @@ namespace Oxlane.Scenes;
 public static class MenuScene
 {
     public static readonly string[] Difficulties = { "Easy", "Normal", "Impossible" };
-    public static readonly string[] Grids = { "3×3", "4×4", "5×5", "6×6", "7×7" };
+    public static readonly string[] Grids = Grid.Offered.Select(grid => $"{grid.Size}×{grid.Size}").ToArray();
     public static readonly string[] Opponents = { "Computer", "Friend" };
 
     public static void Build(Scene scene)
