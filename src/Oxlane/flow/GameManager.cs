@@ -70,7 +70,7 @@ public class GameManager : Component
 
         var userPlayer = new UserPlayer(gameBoard, TileMark.Cross);
         var secondPerson = new UserPlayer(gameBoard, TileMark.Circle);
-        aiPlayer = CreateComputerPlayer(PlayerProfile.PreferredDifficulty);
+        aiPlayer = Levels.FromDigit(PlayerProfile.PreferredDifficulty).CreatePlayer(gameBoard, TileMark.Circle);
         var players = new[] { userPlayer, PlayerProfile.PreferredPlayer != 0 ? secondPerson : aiPlayer };
 
         turnManager = new TurnManager(gameBoard, players) { computerReplyDelay = computerReplyDelay };
@@ -85,23 +85,7 @@ public class GameManager : Component
     }
 
     /// <summary>Whether a game scene of these choices makes a minimax player, whose tree the menu has built beforehand.</summary>
-    public static bool PlaysFromMinMaxTree(int difficulty, int grid) => difficulty != 0 && Grid.NearestToChoice(grid).PlaysFromTree;
-
-    /// <summary>
-    /// "Impossible" on the larger grids is the search player: the pattern player, which "Normal" keeps, can be
-    /// beaten by a player who clicks at random.
-    /// </summary>
-    AbstractPlayer CreateComputerPlayer(int difficulty)
-    {
-        if (difficulty == 0) return new RandomAIPlayer(gameBoard, TileMark.Circle);
-        if (difficulty == 1)
-        {
-            return gameBoard.Grid.PlaysFromTree
-                ? new MinMaxAIPlayer(gameBoard, TileMark.Circle, 0.3f)
-                : new LargerGridAIPlayer(gameBoard, TileMark.Circle, 0.3f);
-        }
-        return gameBoard.Grid.PlaysFromTree ? new MinMaxAIPlayer(gameBoard, TileMark.Circle, 0.0f) : new SearchAIPlayer(gameBoard, TileMark.Circle);
-    }
+    public static bool PlaysFromMinMaxTree(int difficulty, int grid) => Levels.FromDigit(difficulty).PlaysFromTree(Grid.NearestToChoice(grid));
 
     protected internal override void OnDestroy()
     {
