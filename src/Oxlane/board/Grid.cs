@@ -4,10 +4,8 @@ using Oxlane.Platform;
 namespace Oxlane.Board;
 
 /// <summary>
-/// One of the square grids the game offers, and every fact of it the rules read: its size, how many marks in a
-/// line win, whether the 3 x 3 minimax tree plays it, its lines, and the bit layout the searches work in. The line
-/// detection, the winning line, the players, the hint and the keys all ask the grid instead of deciding for
-/// themselves, so a rule about grids is changed in one place.
+/// One of the square grids the game offers, with every fact of it the rules read (size, line length, whether the
+/// 3 x 3 tree plays it, its lines, the searches' bit layout), so that a rule about grids is changed in one place.
 /// </summary>
 public sealed class Grid
 {

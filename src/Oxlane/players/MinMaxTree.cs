@@ -102,7 +102,7 @@ public sealed class MinMaxTree
     /// <summary>
     /// Builds the tree once per position rather than once per move order: a position's children and score depend
     /// only on the position, so every path that reaches it shares one sorted child array. The game walks the same
-    /// tree as if it were built path by path, in about 16,000 nodes instead of 550,000.
+    /// tree as if it were built path by path, in a small part of the memory (docs/performance.md has the figures).
     /// </summary>
     sealed class Builder
     {

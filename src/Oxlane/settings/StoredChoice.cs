@@ -3,7 +3,7 @@ using Oxlane.Platform;
 namespace Oxlane.Settings;
 
 /// <summary>
-/// One remembered choice of the menu, a whole number in the settings file (0 when absent). It is read from the store
+/// One remembered choice of the menu, a whole number in the settings file. It is read from the store
 /// once per run and then lives in memory, so the menu and the game read it every frame for free; a write saves at once.
 /// The value is stored as given: readers that size something from it check the range themselves.
 /// </summary>
@@ -12,9 +12,17 @@ public sealed class StoredChoice
     int loadedGeneration = -1;
     int value;
 
-    public StoredChoice(string key) => Key = key;
+    /// <param name="key">Its key in the settings file.</param>
+    /// <param name="absent">What a file without the key means: 0, or what earlier versions did before the choice existed.</param>
+    public StoredChoice(string key, int absent = 0)
+    {
+        Key = key;
+        Absent = absent;
+    }
 
     public string Key { get; }
+
+    public int Absent { get; }
 
     public int Value
     {
@@ -38,6 +46,6 @@ public sealed class StoredChoice
     {
         if (loadedGeneration == World.Generation) return;
         loadedGeneration = World.Generation;
-        value = World.Settings.GetInt(Key, 0);
+        value = World.Settings.GetInt(Key, Absent);
     }
 }
