@@ -74,7 +74,8 @@ public sealed class HUDController : Component
                 break;
             case GameState.GameOver:
                 popupGameoverController.OnGameStateTransitionRequested += OnGameStateTransitionRequested;
-                popupGameoverController.SetWinningType(winner?.Type);
+                popupGameoverController.SetWinningType(winner?.Type, AgainstComputer, winner is IUserControlledPlayer);
+                popupGameoverController.UpdateRecord();
                 pageGameplayController.UpdateResultInfo(winner?.Type, winner is IUserControlledPlayer, AgainstComputer);
                 SetTitle(pageGameplayController.TurnInfo);
                 // Until the card comes, the page's own menu button still leaves; the game-over state allows it.

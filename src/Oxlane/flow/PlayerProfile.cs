@@ -25,6 +25,8 @@ public static class PlayerProfile
 
     public static IntGameStat Draws { get; } = new("Draws");
 
+    public static StreakStat Streak { get; } = new("Streak");
+
     public static int PreferredDifficulty
     {
         get
@@ -91,6 +93,7 @@ public static class PlayerProfile
             Wins.ClearUnsaved(settings);
             Losses.ClearUnsaved(settings);
             Draws.ClearUnsaved(settings);
+            Streak.ClearUnsaved(settings);
         }
         World.Settings.Save();
     }
@@ -112,6 +115,35 @@ public static class PlayerProfile
         preferredDifficulty = World.Settings.GetInt(PREFERRED_DIFFICULTY_KEY, 0);
         preferredGrid = World.Settings.GetInt(PREFERRED_GRID_KEY, 0);
         preferredPlayer = World.Settings.GetInt(PREFERRED_PLAYER_KEY, 0);
+    }
+
+    /// <summary>
+    /// The run of like results of one settings string ("Streak" + "120"): n above 0 the last n games were won (by the
+    /// person, or by the crosses between friends), n below 0 the last -n were lost (or won by the noughts), 0 after a
+    /// draw or before any game. It is set beside a result's counter and saved by that counter's save.
+    /// </summary>
+    public sealed class StreakStat
+    {
+        readonly string storageKey;
+
+        public StreakStat(string storageKey) => this.storageKey = storageKey;
+
+        public int GetValue(string settings) => World.Settings.GetInt(storageKey + settings, 0);
+
+        /// <summary>Extends the run by a result: +1 a win, -1 a loss, 0 a draw, which ends it. Not saved here.</summary>
+        public void ExtendUnsaved(string settings, int result)
+        {
+            var run = GetValue(settings);
+            var next = result == 0 ? 0
+                : Math.Sign(run) == result ? (int)Math.Clamp((long)run + result, int.MinValue, int.MaxValue)
+                : result;
+            World.Settings.SetInt(storageKey + settings, next);
+        }
+
+        internal void ClearUnsaved(string settings)
+        {
+            if (GetValue(settings) != 0) World.Settings.SetInt(storageKey + settings, 0);
+        }
     }
 
     /// <summary>
