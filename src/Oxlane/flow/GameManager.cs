@@ -118,12 +118,14 @@ public class GameManager : Component
 
     void RefreshUndoButton() => undo_button.Interactable = CanUndo;
 
-    /// <summary>Leaves a game in progress for a fresh one with the same choices, behind the loading page.</summary>
+    /// <summary>
+    /// Replaces a game in progress by a fresh one with the same choices, as Play again does after a game (asking
+    /// first once a move has been made).
+    /// </summary>
     public void RestartGame()
     {
         if (fsm.currentState is not GameplayState) return;
-        hudManager.sceneAfterLoading = SceneIndex.Game;
-        fsm.changeState<GameLoadingState>();
+        hudManager.RaiseRequest(GameState.Gameplay);
     }
 
     /// <summary>
@@ -170,6 +172,7 @@ public class GameManager : Component
             var manager = context;
             manager.turnManager.OnGameOver += OnGameOver;
             manager.hudManager.OnHUDRequestGameStateTransition += OnHUDRequestGameStateTransition;
+            manager.hudManager.OnLeaveConfirmed += Leave;
             manager.gameBoard.Clear();
             // The undo record holds the current game only: a new game starts with nothing to take back.
             manager.stack.Clear();
@@ -183,16 +186,33 @@ public class GameManager : Component
         {
             context.turnManager.OnGameOver -= OnGameOver;
             context.hudManager.OnHUDRequestGameStateTransition -= OnHUDRequestGameStateTransition;
+            context.hudManager.OnLeaveConfirmed -= Leave;
         }
 
+        /// <summary>The menu (loading) or a new game (gameplay); once a move is on the board the player is asked first.</summary>
         void OnHUDRequestGameStateTransition(GameState targetState)
         {
+            if (targetState is not (GameState.Loading or GameState.Gameplay))
+            {
+                World.Log.Error("Game can transition only to LoadingState or a new game from GameplayState. Tried to transition to " + NameOf(targetState));
+                return;
+            }
+            var hud = context.hudManager;
+            if (context.stack.Count > 0 && hud.CanAskToLeave) hud.AskToLeave(targetState);
+            else Leave(targetState);
+        }
+
+        /// <summary>The game is given up uncounted; a new one starts in its place as after Play again, or the scene is left.</summary>
+        void Leave(GameState targetState)
+        {
+            context.turnManager.Abandon();
             if (targetState == GameState.Loading)
             {
                 machine.changeState<GameLoadingState>();
                 return;
             }
-            World.Log.Error("Game can transition only to LoadingState from GameplayState. Tried to transition to " + NameOf(targetState));
+            end();
+            begin();
         }
 
         public void OnGameOver(AbstractPlayer? winner)
@@ -260,7 +280,7 @@ public class GameManager : Component
             context.undo_button.Interactable = false;
             // Nothing the computer was still working out, or was about to play, may land on the board while the
             // scene fades away: its answer would hand the turn, and the board's input, back to the person.
-            context.turnManager.Stop();
+            context.turnManager.Abandon();
             if (IsAlive(LargerGridAIRunner.instance)) LargerGridAIRunner.instance.Stop();
             context.hudManager.ChangeGameState(GameState.Loading, null);
         }

@@ -16,6 +16,7 @@ public sealed class TurnManager
     int currentPlayerIdx;
     GameInfo previousGameInfo;
     FrameRoutine? pendingReply;
+    bool inGame;
 
     public TurnManager(GameBoardController board, AbstractPlayer[] players)
     {
@@ -47,6 +48,7 @@ public sealed class TurnManager
     public void Start()
     {
         var idx = StartingPlayer();
+        inGame = true;
         currentPlayerIdx = idx;
         previousGameInfo.StartingPlayerIdx = idx;
         for (var i = 0; i < players.Length; i++) players[i].PrepareForGame(i == idx ? TileMark.Cross : TileMark.Circle);
@@ -68,22 +70,31 @@ public sealed class TurnManager
 
     /// <summary>
     /// Ends the game under way without a result, as its scene is left or a new game replaces it: the player to move
-    /// is let go, and an answer the computer has still to give never lands.
+    /// is let go, and an answer the computer has still to give never lands. Under the winner's rule the next game
+    /// is started by whoever started this one, so that giving a game up never chooses who starts.
     /// </summary>
-    public void Stop()
+    public void Abandon()
     {
-        pendingReply?.Stop();
-        pendingReply = null;
-        currentPlayer.OnMoveCompleted -= dOnMoveCompleted;
-        currentPlayer.CancelMove();
+        if (!inGame) return;
+        inGame = false;
+        LetGoOfCurrentPlayer();
+        previousGameInfo.WinnerIdx = previousGameInfo.StartingPlayerIdx;
     }
 
     /// <summary>After one move has been taken back, the player who made it is to move again.</summary>
     public void GiveTurnBack()
     {
-        Stop();
+        LetGoOfCurrentPlayer();
         currentPlayerIdx = (currentPlayerIdx + players.Length - 1) % players.Length;
         StartNextTurn(null);
+    }
+
+    void LetGoOfCurrentPlayer()
+    {
+        pendingReply?.Stop();
+        pendingReply = null;
+        currentPlayer.OnMoveCompleted -= dOnMoveCompleted;
+        currentPlayer.CancelMove();
     }
 
     void StartNextTurn(PlayersMove? previousMove)
@@ -118,6 +129,7 @@ public sealed class TurnManager
         OnMoveWritten?.Invoke(currentPlayer);
         if (gameBoard.CheckGameOverCondition(out var winner))
         {
+            inGame = false;
             previousGameInfo.WinnerIdx = winner.HasValue ? currentPlayerIdx : -1;
             OnGameOver?.Invoke(winner.HasValue ? currentPlayer : null);
             return;
