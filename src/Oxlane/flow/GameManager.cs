@@ -71,7 +71,11 @@ public class GameManager : Component
         againstFriend = PlayerProfile.PreferredPlayer != 0;
         var players = new[] { userPlayer, againstFriend ? secondPerson : aiPlayer };
 
-        turnManager = new TurnManager(gameBoard, players) { computerReplyDelay = computerReplyDelay };
+        turnManager = new TurnManager(gameBoard, players)
+        {
+            computerReplyDelay = computerReplyDelay,
+            whoStarts = WhoStartsChoice.FromPreference(PlayerProfile.PreferredWhoStarts),
+        };
         turnManager.OnMoveWritten += OnMoveWritten;
         EventRelay.OnTurnStarted += OnTurnStarted;
         undo_button.Interactable = false;

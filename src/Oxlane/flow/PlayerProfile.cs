@@ -13,11 +13,13 @@ public static class PlayerProfile
     public const string PREFERRED_DIFFICULTY_KEY = "PreferredDifficulty";
     public const string PREFERRED_GRID_KEY = "PreferredGrid";
     public const string PREFERRED_PLAYER_KEY = "PreferredPlayer";
+    public const string PREFERRED_WHO_STARTS_KEY = "PreferredWhoStarts";
 
     static int loadedGeneration = -1;
     static int preferredDifficulty;
     static int preferredGrid;
     static int preferredPlayer;
+    static int preferredWhoStarts;
 
     public static IntGameStat Wins { get; } = new("Wins");
 
@@ -52,6 +54,23 @@ public static class PlayerProfile
             EnsureLoaded();
             return preferredPlayer;
         }
+    }
+
+    /// <summary>The menu's position of who starts (<see cref="WhoStarts"/>); absent, the winner's rule of earlier versions.</summary>
+    public static int PreferredWhoStarts
+    {
+        get
+        {
+            EnsureLoaded();
+            return preferredWhoStarts;
+        }
+    }
+
+    public static void SetPreferredWhoStarts(int value)
+    {
+        EnsureLoaded();
+        preferredWhoStarts = value;
+        SaveInt(PREFERRED_WHO_STARTS_KEY, value);
     }
 
     public static void SetPreferredDifficulty(int value)
@@ -115,6 +134,7 @@ public static class PlayerProfile
         preferredDifficulty = World.Settings.GetInt(PREFERRED_DIFFICULTY_KEY, 0);
         preferredGrid = World.Settings.GetInt(PREFERRED_GRID_KEY, 0);
         preferredPlayer = World.Settings.GetInt(PREFERRED_PLAYER_KEY, 0);
+        preferredWhoStarts = World.Settings.GetInt(PREFERRED_WHO_STARTS_KEY, (int)WhoStarts.Winner);
     }
 
     /// <summary>
