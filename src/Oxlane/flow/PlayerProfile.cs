@@ -14,6 +14,7 @@ public static class PlayerProfile
     public static readonly string PREFERRED_DIFFICULTY_KEY = StoredSettings.Difficulty.Key;
     public static readonly string PREFERRED_GRID_KEY = StoredSettings.Grid.Key;
     public static readonly string PREFERRED_PLAYER_KEY = StoredSettings.Opponent.Key;
+    public static readonly string PREFERRED_WHO_STARTS_KEY = StoredSettings.WhoStarts.Key;
 
     public static IntGameStat Wins { get; } = new(StoredSettings.WinsPrefix);
 
@@ -21,17 +22,24 @@ public static class PlayerProfile
 
     public static IntGameStat Draws { get; } = new(StoredSettings.DrawsPrefix);
 
+    public static StreakStat Streak { get; } = new(StoredSettings.StreakPrefix);
+
     public static int PreferredDifficulty => StoredSettings.Difficulty.Value;
 
     public static int PreferredGrid => StoredSettings.Grid.Value;
 
     public static int PreferredPlayer => StoredSettings.Opponent.Value;
 
+    /// <summary>The menu's position of who starts (<see cref="WhoStarts"/>); absent, the winner's rule of earlier versions.</summary>
+    public static int PreferredWhoStarts => StoredSettings.WhoStarts.Value;
+
     public static void SetPreferredDifficulty(int value) => StoredSettings.Difficulty.Set(value);
 
     public static void SetPreferredGrid(int value) => StoredSettings.Grid.Set(value);
 
     public static void SetPreferredPlayer(int value) => StoredSettings.Opponent.Set(value);
+
+    public static void SetPreferredWhoStarts(int value) => StoredSettings.WhoStarts.Set(value);
 
     /// <summary>The current choices as the counters' keys end: difficulty, grid and opponent in decimal, joined ("120").</summary>
     public static string SettingsString => SettingsStringOf(PreferredDifficulty, PreferredGrid, PreferredPlayer);
@@ -51,8 +59,38 @@ public static class PlayerProfile
             Wins.ClearUnsaved(settings);
             Losses.ClearUnsaved(settings);
             Draws.ClearUnsaved(settings);
+            Streak.ClearUnsaved(settings);
         }
         World.Settings.Save();
+    }
+
+    /// <summary>
+    /// The run of like results of one settings string ("Streak" + "120"): n above 0 the last n games were won (by the
+    /// person, or by the crosses between friends), n below 0 the last -n were lost (or won by the noughts), 0 after a
+    /// draw or before any game. It is set beside a result's counter and saved by that counter's save.
+    /// </summary>
+    public sealed class StreakStat
+    {
+        readonly string storageKey;
+
+        public StreakStat(string storageKey) => this.storageKey = storageKey;
+
+        public int GetValue(string settings) => World.Settings.GetInt(storageKey + settings, 0);
+
+        /// <summary>Extends the run by a result: +1 a win, -1 a loss, 0 a draw, which ends it. Not saved here.</summary>
+        public void ExtendUnsaved(string settings, int result)
+        {
+            var run = GetValue(settings);
+            var next = result == 0 ? 0
+                : Math.Sign(run) == result ? (int)Math.Clamp((long)run + result, int.MinValue, int.MaxValue)
+                : result;
+            World.Settings.SetInt(storageKey + settings, next);
+        }
+
+        internal void ClearUnsaved(string settings)
+        {
+            if (GetValue(settings) != 0) World.Settings.SetInt(storageKey + settings, 0);
+        }
     }
 
     /// <summary>

@@ -16,6 +16,9 @@ public static class StoredSettings
     /// <summary>The menu's opponent: 0 for the computer, 1 for a friend.</summary>
     public static readonly StoredChoice Opponent = new("PreferredPlayer");
 
+    /// <summary>The menu's who starts; a file from before the choice existed means the winner's rule, as then.</summary>
+    public static readonly StoredChoice WhoStarts = new("PreferredWhoStarts", absent: (int)Flow.WhoStarts.Winner);
+
     public static readonly StoredSwitch Muted = new("Muted");
 
     /// <summary>The high-contrast look.</summary>
@@ -30,6 +33,9 @@ public static class StoredSettings
     public const string LossesPrefix = "Losses";
 
     public const string DrawsPrefix = "Draws";
+
+    /// <summary>The run of like results of each settings string, kept beside its counters.</summary>
+    public const string StreakPrefix = "Streak";
 
     /// <summary>The window's placement file in the data folder, and its four keys.</summary>
     public const string WindowFile = "window.txt";
