@@ -4,13 +4,11 @@ using Oxlane.UI;
 namespace Oxlane.Flow;
 
 /// <summary>
-/// The menu's keys: the arrows move the focus to the row of choices or the button that stands next in their
-/// direction on screen, whatever the arrangement, except that Left and Right change the choice of a focused row
-/// until they reach its end;
-/// Enter presses the focused button, or Play when no button has the focus; S opens the statistics and C switches the
-/// look; over the statistics, R asks to reset, Enter confirms and Escape backs out.
-/// Every change is the click a pointer would give, so the toggles sound and behave as when clicked; while the page
-/// fades, only mute, help and quit act.
+/// The menu's keys, as <see cref="KeyBindings"/> lists them, so the menu can be played without a pointer: the arrows
+/// move the focus to the row of choices or the button that stands next in their direction on screen, whatever the
+/// arrangement, except that Left and Right change the choice of a focused row until they reach its end. Every change
+/// is the click a pointer would give, so the toggles sound and behave as when clicked; while the page fades, only
+/// mute, help and quit act.
 /// </summary>
 public sealed class MenuSceneKeys : Component
 {

@@ -10,7 +10,7 @@ public static class KeyHelp
 {
     public static readonly IReadOnlyList<KeyBinding> Menu = KeyBindings.Where(KeyScope.Menu | KeyScope.Statistics);
 
-    public static readonly IReadOnlyList<KeyBinding> Game = KeyBindings.Where(KeyScope.Game | KeyScope.GameOver);
+    public static readonly IReadOnlyList<KeyBinding> Game = KeyBindings.Where(KeyScope.Game | KeyScope.GameOver | KeyScope.LeaveQuestion);
 
     /// <summary>The menu's card, then the statistics card's, in the order <c>MenuScene</c> picks them.</summary>
     public static readonly IReadOnlyList<KeyBinding>[] MenuScreens = { KeyBindings.Where(KeyScope.Menu), KeyBindings.Where(KeyScope.Statistics) };

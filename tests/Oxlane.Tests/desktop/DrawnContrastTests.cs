@@ -87,13 +87,15 @@ public sealed class DrawnContrastTests(ITestOutputHelper output) : IDisposable
         Host.PressKey(Key.F1);
         Check("the game's key card");
         Host.PressKey(Key.Escape);
+        Host.PressKey(Key.Space);
+        session.Settle();
         Host.PressKey(Key.Enter);
         session.Settle();
-        // The noughts start this time: the winner starts or the turns alternate, either way the line is for one mark.
-        session.Play((1, 1), (0, 0), (2, 2), (0, 1), (1, 2), (0, 2));
-        session.Play((1, 0), (2, 0));
+        Assert.IsType<GameManager.GameplayState>(GameManager.instance!.fsm.currentState);
+        // Whoever starts, the second side to move takes the top row.
+        session.Play((1, 1), (0, 0), (2, 2), (0, 1), (1, 0), (0, 2));
         Host.RunFrames(2);
-        Check("a friend's game won by a line of noughts, or of crosses");
+        Check("a friend's game won by a line of the second side's marks");
         session.Settle();
         Check("its card");
         Host.PressKey(Key.Escape);

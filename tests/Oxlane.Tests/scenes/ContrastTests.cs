@@ -1,31 +1,42 @@
 using Oxlane.Platform;
+using Oxlane.Players;
 using Oxlane.Scenes;
 using Xunit.Abstractions;
 
 namespace Oxlane.Tests.Scenes;
 
 /// <summary>
-/// The WCAG contrast ratio of the edges that show where a control or a card ends, against what the scenes draw
-/// round them, in both looks: 3:1 in the high-contrast look, reported in the standard one. Texts and marks are
-/// measured where the screens draw them (see <c>DrawnContrastTests</c>).
+/// The WCAG contrast ratio of the edges that show where a control or a card ends, and of every level's colour, in
+/// both looks: edges at 3:1 in the high-contrast look (reported in the standard one), level names as text, 7:1 and
+/// 4.5:1. The texts and marks the screens draw are measured where they are drawn (see <c>DrawnContrastTests</c>);
+/// the levels are held here as well, so that a new level meets the bound before any screen shows it.
 /// </summary>
 public class ContrastTests(ITestOutputHelper output)
 {
-    /// <summary>Which edge, its colour, and what it is drawn on.</summary>
-    static readonly (string What, Func<PaletteColors, Color> Ink, Func<PaletteColors, Color> On)[] pairs =
+    public enum Kind { Text, Edge }
+
+    static readonly (string What, Func<PaletteColors, Color> Ink, Func<PaletteColors, Color> On, Kind Kind)[] edges =
     {
-        ("the focus frame on the backdrop", p => p.Focus, p => p.Background),
-        ("the hint's ring on a tile", p => p.Hint, p => p.Tile),
-        ("a call to action's face on the backdrop", p => p.Accent, p => p.Background),
-        ("a control's edge on the backdrop", EdgeOf, p => p.Background),
-        ("a control's edge on a card", EdgeOf, p => p.Panel),
-        ("a control's edge on its own face", EdgeOf, p => p.ToggleOff),
-        ("a tile's edge on the backdrop", TileEdgeOf, p => p.Background),
-        ("a control's edge under the pointer", p => EdgeOf(p) * p.RimTints.Hovered, p => p.Background),
-        ("the edge of a control that cannot act", p => EdgeOf(p) * p.RimTints.Disabled, p => p.Background),
-        ("a tile's edge under the pointer", p => TileEdgeOf(p) * p.TileTints.Hovered, p => p.Background),
-        ("a card's edge on the popup backdrop", EdgeOf, p => Over(p.PopupBackdrop, p.Background)),
+        ("the focus frame on the backdrop", p => p.Focus, p => p.Background, Kind.Edge),
+        ("the hint's ring on a tile", p => p.Hint, p => p.Tile, Kind.Edge),
+        ("a call to action's face on the backdrop", p => p.Accent, p => p.Background, Kind.Edge),
+        ("a control's edge on the backdrop", EdgeOf, p => p.Background, Kind.Edge),
+        ("a control's edge on a card", EdgeOf, p => p.Panel, Kind.Edge),
+        ("a control's edge on its own face", EdgeOf, p => p.ToggleOff, Kind.Edge),
+        ("a tile's edge on the backdrop", TileEdgeOf, p => p.Background, Kind.Edge),
+        ("a control's edge under the pointer", p => EdgeOf(p) * p.RimTints.Hovered, p => p.Background, Kind.Edge),
+        ("the edge of a control that cannot act", p => EdgeOf(p) * p.RimTints.Disabled, p => p.Background, Kind.Edge),
+        ("a tile's edge under the pointer", p => TileEdgeOf(p) * p.TileTints.Hovered, p => p.Background, Kind.Edge),
+        ("a card's edge on the popup backdrop", EdgeOf, p => Over(p.PopupBackdrop, p.Background), Kind.Edge),
     };
+
+    /// <summary>What is drawn, on what, and what kind of thing it is: the edges, then every level's name on the backdrop.</summary>
+    static readonly (string What, Func<PaletteColors, Color> Ink, Func<PaletteColors, Color> On, Kind Kind)[] pairs =
+    [
+        .. edges,
+        .. Levels.All.Select(level => ($"{level.Name} on the backdrop", (Func<PaletteColors, Color>)(p => p.LevelColour(level)),
+            (Func<PaletteColors, Color>)(p => p.Background), Kind.Text)),
+    ];
 
     public static TheoryData<bool, int> Cases()
     {
@@ -39,12 +50,18 @@ public class ContrastTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Each_edge_stands_out_from_what_it_is_drawn_on(bool highContrast, int pair)
+    public void Each_colour_stands_out_from_what_it_is_drawn_on(bool highContrast, int pair)
     {
         var look = highContrast ? Palette.HighContrast : Palette.Standard;
-        var (what, ink, on) = pairs[pair];
+        var (what, ink, on, kind) = pairs[pair];
         var ratio = Ratio(ink(look), on(look));
-        var needed = highContrast ? 3.0 : 1.0;
+        var needed = (highContrast, kind) switch
+        {
+            (true, Kind.Text) => 7.0,
+            (true, _) => 3.0,
+            (false, Kind.Text) => 4.5,
+            _ => 1.0,
+        };
         output.WriteLine($"{(highContrast ? "high contrast" : "standard")}, {what}: {ratio:0.00}:1");
         Assert.True(ratio >= needed, $"{what}: {ratio:0.00}:1, needs {needed}:1");
     }
