@@ -6,6 +6,7 @@ using Oxlane.Desktop.Launch;
 namespace Oxlane.Tests.EndToEnd;
 
 /// <summary>A whole game in the real window: menu choices, tiles and popup buttons clicked through the X server.</summary>
+[Collection(TestGroups.GameWindows)]
 public sealed class WholeGameWindowTests : IDisposable
 {
     // The 540 x 960 window shows the 1080 x 1920 canvas at half size.
