@@ -35,7 +35,7 @@ public static class SearchWorker
     public static WorkerJob Search(BoardSnapshot position, long nodeBudget) =>
         Run(job => ToHash(search!.FindMove(position.Mine, position.Theirs, position.Size, nodeBudget, () => job.IsCancelled), position.Size));
 
-    internal static int ToHash(int bit, int size) => bit < 0 ? -1 : new PlayersMove(bit / (size + 1), bit % (size + 1)).Hash;
+    internal static int ToHash(int bit, int size) => bit < 0 ? -1 : Grid.Of(size).MoveAt(bit).Hash;
 
     static void Start()
     {
