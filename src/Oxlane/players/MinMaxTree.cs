@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Oxlane.Board;
+using Oxlane.Platform;
 
 namespace Oxlane.Players;
 
@@ -40,7 +41,7 @@ public sealed class MinMaxTree
     /// Starts the build on a worker thread, unless it has started or is done, and returns its task: the tree takes
     /// longer than a frame to build. Called from the frame thread.
     /// </summary>
-    public static Task BuildInBackground() => building ??= IsBuilt ? Task.CompletedTask : Task.Run(() => instance.Value);
+    public static Task BuildInBackground() => building ??= IsBuilt ? Task.CompletedTask : Workers.Run("Tree builder", () => instance.Value);
 
     public MinMaxNode<int> Root { get; }
 

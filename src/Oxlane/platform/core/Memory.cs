@@ -30,6 +30,6 @@ public static class Memory
     {
         if (!CollectionsEnabled) return;
         // Asked for from a worker: the thread that asks waits for the collection.
-        ThreadPool.UnsafeQueueUserWorkItem(static _ => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true), null);
+        Workers.Run("Collection at rest", static () => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true));
     }
 }
