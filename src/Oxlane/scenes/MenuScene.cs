@@ -73,6 +73,7 @@ public static class MenuScene
         view.toggleGroupGrids = ToggleRow(content, layout, "Grid", "GRID", Grids);
         view.toggleGroupPlayer = ToggleRow(content, layout, "Opponent", "OPPONENT", Opponents);
         DimDifficultyForFriend(content, view);
+        LineLengthInGridTitle(content, view);
 
         var play = SceneKit.Button("Play", content, "PLAY", Palette.Accent, Palette.TextOnAccent, 72);
         play.AddListener(view.OnButtonPlayPressed);
@@ -102,6 +103,21 @@ public static class MenuScene
         var row = view.toggleGroupDifficulties.Node.AddComponent<UiGroup>();
         var friend = view.toggleGroupPlayer.Node.FindChild(Opponents[1])!.GetComponent<UiToggle>()!;
         friend.OnValueChanged += on => title.Alpha = row.Alpha = on ? Palette.Dimmed : 1;
+    }
+
+    /// <summary>The grid row's title says how many in a row the chosen grid asks for, where the grid is chosen.</summary>
+    static void LineLengthInGridTitle(Node content, PageMainMenuView view)
+    {
+        var title = content.FindChild("GridTitle")!.GetComponent<UiText>()!;
+        var toggles = view.toggleGroupGrids.Node.GetComponentsInChildren<UiToggle>();
+        for (var i = 0; i < toggles.Count; i++)
+        {
+            var caption = $"GRID · {Grid.NearestToChoice(i).LineLength} IN A ROW";
+            toggles[i].OnValueChanged += on =>
+            {
+                if (on) title.Text = caption;
+            };
+        }
     }
 
     /// <summary>What is wrong with the data folder, in words the player can click away; the layout says where it stands.</summary>
