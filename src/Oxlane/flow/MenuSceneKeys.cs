@@ -79,8 +79,9 @@ public sealed class MenuSceneKeys : Component
         }
         var button = action switch
         {
-            KeyAction.ResetStatistics when !asking => statistics.resetButton,
-            KeyAction.Confirm when asking => statistics.confirmButton,
+            KeyAction.ResetStatistics => asking ? statistics.confirmButton : statistics.resetButton,
+            // The question's default is to keep the counts: Enter pressed on from the menu erases nothing.
+            KeyAction.Confirm when asking => statistics.cancelButton,
             KeyAction.Back => asking ? statistics.cancelButton : statistics.closeButton,
             _ => null,
         };
