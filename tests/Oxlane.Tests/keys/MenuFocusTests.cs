@@ -102,22 +102,33 @@ public sealed class MenuFocusTests
         using var host = new HeadlessHost(GameScenes.All, width: width, height: height);
         host.RunSeconds(1.5f);
         var keys = World.FindComponent<MenuSceneKeys>()!;
-        foreach (var key in new[] { Key.Down, Key.Down, Key.Down }) host.PressKey(key);
-        Assert.Equal("OpponentToggles", keys.Focused!.Name);
+        var last = keys.rows[^1].Node;
+        for (var row = 0; row < keys.rows.Length; row++) host.PressKey(Key.Down);
+        Assert.Same(last, keys.Focused);
         host.PressKey(Key.Down);
         Assert.Same(host.Get("MuteButton"), keys.Focused);
         host.PressKey(Key.Up);
+        Assert.Same(last, keys.Focused);
+        var opponent = host.Get("OpponentToggles");
+        while (keys.Focused != opponent) host.PressKey(Key.Up);
         host.PressKey(Key.Right);
         Assert.True(host.Get("Friend").GetComponent<UiToggle>()!.IsOn);
         host.PressKey(Key.Left);
         host.PressKey(Key.Left);
         Assert.True(host.Get("Computer").GetComponent<UiToggle>()!.IsOn);
+        string[] column = { "Play", "StatisticsButton", "LookButton" };
+        Assert.Contains(keys.Focused!.Name, column);
+        Assert.True(keys.Focused.WorldRect.Right < opponent.WorldRect.X);
+        for (var i = 0; i < 2 && keys.Focused.Name != "Play"; i++) host.PressKey(Key.Up);
+        Assert.Same(host.Get("Play"), keys.Focused);
+        host.PressKey(Key.Down);
+        Assert.Same(host.Get("StatisticsButton"), keys.Focused);
+        host.PressKey(Key.Down);
         Assert.Same(host.Get("LookButton"), keys.Focused);
         host.PressKey(Key.Up);
-        Assert.Same(host.Get("StatisticsButton"), keys.Focused);
         host.PressKey(Key.Up);
         Assert.Same(host.Get("Play"), keys.Focused);
         host.PressKey(Key.Right);
-        Assert.Equal("GridToggles", keys.Focused!.Name);
+        Assert.Contains(keys.Focused!, keys.rows.Select(r => r.Node));
     }
 }

@@ -71,12 +71,14 @@ public sealed class ControlStatesTests : IDisposable
 
     /// <summary>In one column the statistics and look buttons stand under the rows, side by side, and PLAY under them.</summary>
     [Fact]
-    public void Down_takes_the_focus_past_the_rows_to_the_buttons_under_them_then_Play_and_the_mute_button_and_Enter_presses_what_is_framed()
+    public void Down_takes_the_focus_past_the_rows_to_the_buttons_under_them_then_Play_Right_to_the_mute_button_and_Enter_presses_what_is_framed()
     {
         session.Settle();
         var keys = World.FindComponent<MenuSceneKeys>()!;
         for (var i = 0; i < 3; i++) Host.PressKey(Key.Down);
         Assert.Equal("OpponentToggles", keys.Focused!.Name);
+        Host.PressKey(Key.Down);
+        Assert.Equal("WhoStartsToggles", keys.Focused!.Name);
 
         Host.PressKey(Key.Down);
         Assert.Same(Host.Get("StatisticsButton"), keys.Focused);
@@ -89,9 +91,10 @@ public sealed class ControlStatesTests : IDisposable
         Assert.Same(Host.Get("StatisticsButton"), keys.Focused);
         Host.PressKey(Key.Down);
         Assert.Same(Host.Get("Play"), keys.Focused);
+        // The mute button stands in the corner, level with PLAY: nothing is under either.
         Host.PressKey(Key.Down);
-        Assert.Same(Host.Get("MuteButton"), keys.Focused);
-        Host.PressKey(Key.Down);
+        Assert.Same(Host.Get("Play"), keys.Focused);
+        Host.PressKey(Key.Right);
         Assert.Same(Host.Get("MuteButton"), keys.Focused);
 
         var muted = SoundMute.IsMuted;
@@ -99,7 +102,7 @@ public sealed class ControlStatesTests : IDisposable
         Assert.NotEqual(muted, SoundMute.IsMuted);
         Assert.Equal(0, World.Active.BuildIndex);
 
-        Host.PressKey(Key.Up);
+        Host.PressKey(Key.Left);
         Assert.Same(Host.Get("Play"), keys.Focused);
         Host.PressKey(Key.Enter);
         session.Settle();
