@@ -188,6 +188,8 @@ public class GameManager : Component
                 : winner is IUserControlledPlayer ? PlayerProfile.Wins
                 : PlayerProfile.Losses;
             statistic.IncrementValue(suffix);
+            // The result shows on screen only once its count is on disk.
+            World.Saves?.ShowOnlyOnceStored();
             if (winner != null) manager.boardView.ShowWinningLine(winner.Type);
             machine.changeState<GameoverState>();
             manager.hudManager.ChangeGameState(GameState.GameOver, winner);
