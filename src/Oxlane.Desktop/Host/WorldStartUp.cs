@@ -156,8 +156,8 @@ sealed class WorldStartUp
         DataFolderProblem = DataFolder.ProblemWriting(dataFolder);
         if (DataFolderProblem != null)
         {
-            log.Notice($"Data folder {dataFolder} cannot be written ({DataFolderProblem}); settings and statistics are kept in memory for this run",
-                "Your data folder cannot be written: results are kept until you quit.");
+            log.Notice($"Data folder {dataFolder} cannot be written ({DataFolderProblem}); settings and statistics are kept in memory until it can be",
+                "Your data folder cannot be written: results are kept until it can be.");
             var readOnly = new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), log, saves, saves: false);
             return (readOnly, new InMemoryNotificationService());
         }

@@ -224,6 +224,57 @@ public sealed partial class DataFolderAttackTests : IDisposable
         Assert.Equal(before, Snapshot(data));
     }
 
+    /// <summary>
+    /// A disk full at start, so full that not even the data folder can be made, or where an earlier game left its
+    /// folder and lock: the game plays on in memory, and once the disk has room its results are written, those kept
+    /// meanwhile first, without waiting for the game to end.
+    /// </summary>
+    [ReadOnlyMountTheory(window: true)]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_disk_full_at_start_takes_the_results_once_it_has_room_and_says_so_once(bool earlierGame)
+    {
+        using var disk = new FullDisk(Path.Combine(folder, "disk"));
+        var data = Path.Combine(disk.Path, "oxlane");
+        if (earlierGame)
+        {
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, InstanceLock.FileName), "");
+        }
+        disk.Fill();
+        var settings = Path.Combine(data, SettingsStore.FileName);
+        using var display = new XvfbDisplay();
+        var x = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
+        using var app = new DesktopApp(display.Name, "--test-scene", "--data-dir", data);
+        WaitUntilReady(app);
+        var window = Tools.Run("xdotool", x, "search", "--sync", "--onlyvisible", "--name", "^Oxlane$").Trim();
+        ClickButton(x, window);
+        Assert.Equal("test-scene: clicked 1", app.NextLine());
+
+        disk.Empty();
+        WaitUntilSaved(settings, $"{TestScene.ClicksKey} = 1");
+        ClickButton(x, window);
+        Assert.Equal("test-scene: clicked 2", app.NextLine());
+        WaitUntilSaved(settings, $"{TestScene.ClicksKey} = 2");
+        X11Window.RequestClose(display.Name, long.Parse(window));
+        Assert.Equal(ExitCode.Done, app.WaitForExit());
+
+        Assert.Collection(FileErrors(app),
+            line => Assert.StartsWith($"error: Data folder {data} cannot be written", line),
+            line => Assert.StartsWith($"error: Data folder {data} can be written again", line));
+    }
+
+    /// <summary>Waits for the game's writer to save on its own, while the game runs; ten seconds is far past its retry.</summary>
+    static void WaitUntilSaved(string settings, string line)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (!File.Exists(settings) || !File.ReadAllLines(settings).Contains(line))
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException($"{settings} never said {line}");
+            Thread.Sleep(50);
+        }
+    }
+
     /// <summary>HOME missing, unset or empty: the account's home in the password database is not taken in its place.</summary>
     [XvfbTheory]
     [InlineData("no-such-home")]
