@@ -4,7 +4,6 @@ using Oxlane.Desktop.Audio;
 using Oxlane.Desktop.Input;
 using Oxlane.Desktop.Launch;
 using Oxlane.Desktop.Rendering;
-using Oxlane.Desktop.Testing;
 using Oxlane.Desktop.Window;
 
 namespace Oxlane.Desktop.Host;
@@ -114,7 +113,7 @@ sealed class WorldStartUp
         // The end-to-end test scene makes no sound; it opens no device, so runs read the same with or without one.
         Audio = options.TestScene ? new SilentAudioDevice() : AudioBackend.Create();
         World.Start(new WorldOptions(
-            GameScenesProvider.For(options),
+            SceneList.For(options),
             Audio,
             settings,
             notifications,

@@ -2,7 +2,6 @@ using System.Globalization;
 using Oxlane.Flow;
 using Oxlane.Platform;
 using Oxlane.Scenes;
-using Oxlane.Desktop.Testing;
 using Oxlane.Desktop.Window;
 
 namespace Oxlane.Desktop.Launch;
@@ -51,7 +50,9 @@ public static class CommandLine
             o => o with { DeliverReminders = true }),
         Png("--write-icon", $"save the game's icon as a {WindowIcon.DesktopEntrySize} x {WindowIcon.DesktopEntrySize} PNG, then quit",
             (o, file) => o with { IconFile = file }),
+#if TEST_SCENE
         Switch("--test-scene", null, o => o with { TestScene = true }),
+#endif
     };
 
     public static string Usage => $"""

@@ -260,8 +260,8 @@ public sealed partial class DataFolderAttackTests : IDisposable
         Assert.Equal(ExitCode.Done, app.WaitForExit());
 
         Assert.Collection(FileErrors(app),
-            line => Assert.StartsWith($"error: Data folder {data} cannot be written", line),
-            line => Assert.StartsWith($"error: Data folder {data} can be written again", line));
+            line => Assert.StartsWith($"oxlane: Data folder {data} cannot be written", line),
+            line => Assert.StartsWith($"oxlane: Data folder {data} can be written again", line));
     }
 
     /// <summary>Waits for the game's writer to save on its own, while the game runs; ten seconds is far past its retry.</summary>

@@ -71,6 +71,30 @@ public sealed class ExecutableTests
         }
     }
 
+    /// <summary>What Install copies is the game alone: no debug symbols beside it and no test scene in it.</summary>
+    [PublishedGameFact]
+    public void The_published_game_holds_no_debug_symbols_and_no_test_scene()
+    {
+        var folder = Path.GetDirectoryName(DesktopApp.PublishedGame)!;
+        Assert.DoesNotContain(Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories),
+            file => Path.GetExtension(file) is ".pdb" or ".dbg");
+        var start = new System.Diagnostics.ProcessStartInfo(DesktopApp.PublishedGame!, "--test-scene") { RedirectStandardError = true };
+        using var game = System.Diagnostics.Process.Start(start)!;
+        var error = game.StandardError.ReadToEnd();
+        Assert.True(game.WaitForExit(20_000));
+        Assert.Equal(ExitCode.BadFlags, game.ExitCode);
+        Assert.Equal("oxlane: unknown flag --test-scene (see --help)", error.Trim());
+    }
+
+    /// <summary>Runs only against the published game (OXLANE_TEST_GAME, as .ci/run sets it).</summary>
+    sealed class PublishedGameFactAttribute : FactAttribute
+    {
+        public PublishedGameFactAttribute()
+        {
+            if (DesktopApp.PublishedGame == null) Skip = "needs OXLANE_TEST_GAME naming the published game (.ci/run's second step sets it)";
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
