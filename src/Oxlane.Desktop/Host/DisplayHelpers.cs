@@ -1,3 +1,4 @@
+using Oxlane.Platform;
 using Oxlane.Desktop.Input;
 using Oxlane.Desktop.Window;
 
@@ -24,8 +25,8 @@ sealed class DisplayHelpers : IDisposable
     /// </summary>
     public void Start()
     {
-        _ = Task.Factory.StartNew(() => waker = WindowWaker.ForThisProcess(), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        _ = Task.Factory.StartNew(() => clicks = RawButtonWatch.Open(), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        _ = Workers.Run("Window waker search", () => waker = WindowWaker.ForThisProcess());
+        _ = Workers.Run("Raw button watch opening", () => clicks = RawButtonWatch.Open());
     }
 
     /// <summary>Ends the frame loop's sleep, from any thread; nothing when it cannot sleep yet.</summary>
