@@ -34,4 +34,20 @@ public sealed class MenuWindowTests : IDisposable
         Assert.True(File.Exists(Path.Combine(dataFolder, WindowPlacement.FileName)));
         Assert.DoesNotContain(app.Errors, line => line.Contains("Exception"));
     }
+
+    /// <summary>The virtual display is 1280 x 1024: a window that filled it comes back filling it, not shrunk to leave a margin.</summary>
+    [XvfbFact]
+    public void A_window_that_filled_the_screen_reopens_at_the_screen_s_size()
+    {
+        using var display = new XvfbDisplay();
+        var x = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
+        Directory.CreateDirectory(dataFolder);
+        File.WriteAllText(Path.Combine(dataFolder, WindowPlacement.FileName), new WindowPlacement(0, 0, 1280, 1024).Format());
+        using var app = new DesktopApp(display.Name, "--data-dir", dataFolder, "--mute");
+        ProcessCpu.WaitUntilStill(app.Id);
+        var window = Tools.Run("xdotool", x, "search", "--onlyvisible", "--name", "^Oxlane$").Trim();
+        Assert.Contains("Geometry: 1280x1024", Tools.Run("xdotool", x, "getwindowgeometry", window));
+        Tools.Run("xdotool", x, "keydown", "--window", window, "ctrl+q");
+        Assert.Equal(ExitCode.Done, app.WaitForExit());
+    }
 }
