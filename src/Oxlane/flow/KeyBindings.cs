@@ -21,7 +21,7 @@ public static class KeyBindings
         new(Menu, "S", "statistics", KeyAction.Statistics, None, Key.S),
         new(Menu, "C", "high contrast on or off", KeyAction.SwitchLook, None, Key.C),
         new(Statistics, "R", "statistics card: reset (R again: yes)", KeyAction.ResetStatistics, None, Key.R),
-        new(Statistics, "Enter", "statistics card: no, keep the counts", KeyAction.Confirm, None, Key.Enter),
+        new(Statistics, "Enter", "statistics card: keep the counts", KeyAction.Confirm, None, Key.Enter),
         new(Statistics, "Left, Right", "statistics card: turn the page", KeyAction.TurnPage, None, Key.Left, Key.Right),
         new(Statistics, "Esc, S", "statistics card: keep, or close", KeyAction.Back, None, Key.Escape, Key.S),
         new(Game, "1 - 9", "3 x 3 tiles, as on a keypad", KeyAction.PlayTile, None,

@@ -71,6 +71,10 @@ public class WindowLayoutTests
             host.RunFrames(1);
         }
         Assert.Equal(MenuScene.Difficulties.Length * MenuScene.Grids.Length + MenuScene.Grids.Length, lines);
+        // The card of the statistics card's own keys.
+        host.PressKey(Key.F1);
+        AssertFits(host, host.Get("KeysOverlay"));
+        host.PressKey(Key.F1);
         host.PressKey(Key.R);
         host.RunFrames(1);
         Assert.True(popup.FindInSubtree("Confirmation")!.ActiveInHierarchy);
