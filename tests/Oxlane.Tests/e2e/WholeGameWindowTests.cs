@@ -71,7 +71,7 @@ public sealed class WholeGameWindowTests : IDisposable
         Click(x, window, 142, 746);        // Statistics
         Thread.Sleep(800);
         var statistics = Capture(x, window, "statistics.png");
-        AssertNear(statistics[305, 830], look.Accent, "the statistics card's close button");
+        AssertNear(statistics[380, 647], look.Accent, "the statistics card's close button");
         Tools.Run("xdotool", x, "key", "--window", window, "Escape");
         Thread.Sleep(600);
         X11Window.RequestClose(display.Name, long.Parse(window));
