@@ -10,7 +10,7 @@ public sealed class PageMainMenuController : UIPageController<PageMainMenuView, 
         view.SetSelectedDifficulty(PlayerProfile.PreferredDifficulty);
         view.SetSelectedGrid(PlayerProfile.PreferredGrid);
         view.SetSelectedPlayer(PlayerProfile.PreferredPlayer);
-        view.SetSelectedWhoStarts(PlayerProfile.PreferredWhoStarts);
+        view.ShowRemembered();
         view.OnPlayPressed += (difficulty, grid, player) =>
         {
             StoreChoices(difficulty, grid, player);
@@ -36,6 +36,6 @@ public sealed class PageMainMenuController : UIPageController<PageMainMenuView, 
         PlayerProfile.SetPreferredDifficulty(difficulty);
         PlayerProfile.SetPreferredGrid(grid);
         PlayerProfile.SetPreferredPlayer(player);
-        if (view.GetSelectedWhoStarts() is int whoStarts) PlayerProfile.SetPreferredWhoStarts(whoStarts);
+        view.StoreRemembered();
     }
 }
