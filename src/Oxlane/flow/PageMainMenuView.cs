@@ -40,11 +40,8 @@ public sealed class PageMainMenuView : UIPageView
         return group;
     }
 
-    /// <summary>Shows each remembered row's stored choice.</summary>
-    public void ShowRemembered()
-    {
-        foreach (var row in rememberedRows) Select(row.Group, row.Toggles, row.Choice.Value);
-    }
+    /// <summary>Shows a remembered row's stored choice; false when it is none the row offers, and its first is shown instead.</summary>
+    public bool SetSelected(RememberedRow row) => Select(row.Group, row.Toggles, row.Choice.Value);
 
     /// <summary>Stores the choice on screen of each remembered row.</summary>
     public void StoreRemembered()
@@ -52,11 +49,12 @@ public sealed class PageMainMenuView : UIPageView
         foreach (var row in rememberedRows) row.Choice.Set(Selected(row.Group, $"No {row.Group.Node.Name} toggle seems to be selected"));
     }
 
-    public void SetSelectedDifficulty(int difficulty) => Select(toggleGroupDifficulties, toggles, difficulty);
+    /// <summary>Shows a stored choice; false when it is none the group offers, and the group's first is shown instead.</summary>
+    public bool SetSelectedDifficulty(int difficulty) => Select(toggleGroupDifficulties, toggles, difficulty);
 
-    public void SetSelectedGrid(int grid_number) => Select(toggleGroupGrids, toggles_grids, grid_number);
+    public bool SetSelectedGrid(int grid_number) => Select(toggleGroupGrids, toggles_grids, grid_number);
 
-    public void SetSelectedPlayer(int number) => Select(toggleGroupPlayer, toggles_players, number);
+    public bool SetSelectedPlayer(int number) => Select(toggleGroupPlayer, toggles_players, number);
 
     public int GetSelectedDifficulty() => Selected(toggleGroupDifficulties, "No difficulty toggle seems to be selected");
 
@@ -80,10 +78,12 @@ public sealed class PageMainMenuView : UIPageView
     /// <summary>Bound to the statistics button's click.</summary>
     public void OnButtonStatisticsPressed() => OnStatisticsPressed?.Invoke();
 
-    static void Select(UiToggleGroup group, UiToggle[] groupToggles, int value)
+    static bool Select(UiToggleGroup group, UiToggle[] groupToggles, int value)
     {
+        var offered = (uint)value < (uint)groupToggles.Length;
         group.SetAllTogglesOff(sendCallback: true);
-        for (var i = 0; i < groupToggles.Length; i++) groupToggles[i].IsOn = i == value;
+        for (var i = 0; i < groupToggles.Length; i++) groupToggles[i].IsOn = i == (offered ? value : 0);
+        return offered;
     }
 
     static int Selected(UiToggleGroup group, string missing)
