@@ -15,14 +15,15 @@ namespace Oxlane.Tests.Flow;
 /// </summary>
 sealed class GameSession : IDisposable
 {
-    public GameSession(IReadOnlyList<SceneDefinition>? scenes = null, int seed = 1)
+    /// <param name="dataFolder">A data folder that outlives the session, as a player's does across runs; null for one of its own.</param>
+    public GameSession(IReadOnlyList<SceneDefinition>? scenes = null, int seed = 1, string? dataFolder = null)
     {
-        Host = NewHost(scenes, seed);
+        Host = NewHost(scenes, seed, dataFolder);
     }
 
     /// <summary>A host over the real scenes.</summary>
-    public static HeadlessHost NewHost(IReadOnlyList<SceneDefinition>? scenes = null, int seed = 1) =>
-        new(scenes ?? GameScenes.All, seed);
+    public static HeadlessHost NewHost(IReadOnlyList<SceneDefinition>? scenes = null, int seed = 1, string? dataFolder = null) =>
+        new(scenes ?? GameScenes.All, seed, dataFolder);
 
     public HeadlessHost Host { get; }
 
