@@ -16,14 +16,14 @@ namespace Oxlane.Tests.Flow;
 sealed class GameSession : IDisposable
 {
     /// <param name="dataFolder">A data folder that outlives the session, as a player's does across runs; null for one of its own.</param>
-    public GameSession(IReadOnlyList<SceneDefinition>? scenes = null, int seed = 1, string? dataFolder = null)
+    public GameSession(IReadOnlyList<SceneDefinition>? scenes = null, int seed = 1, int width = 1080, int height = 1920, string? dataFolder = null)
     {
-        Host = NewHost(scenes, seed, dataFolder);
+        Host = new HeadlessHost(scenes ?? GameScenes.All, seed, dataFolder, width: width, height: height);
     }
 
     /// <summary>A host over the real scenes.</summary>
-    public static HeadlessHost NewHost(IReadOnlyList<SceneDefinition>? scenes = null, int seed = 1, string? dataFolder = null) =>
-        new(scenes ?? GameScenes.All, seed, dataFolder);
+    public static HeadlessHost NewHost(IReadOnlyList<SceneDefinition>? scenes = null, int seed = 1) =>
+        new(scenes ?? GameScenes.All, seed);
 
     public HeadlessHost Host { get; }
 
