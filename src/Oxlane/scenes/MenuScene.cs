@@ -5,6 +5,7 @@ using Oxlane.Flow;
 using Oxlane.Platform;
 using Oxlane.Players;
 using Oxlane.Reminders;
+using Oxlane.Settings;
 using Oxlane.UI;
 
 namespace Oxlane.Scenes;
@@ -33,8 +34,8 @@ public static class MenuScene
         var statistics = statisticsCard.View;
         var loading = CommonObjects.LoadingPage(canvas);
 
-        var overlay = CommonObjects.KeysOverlay(canvas, KeyHelp.Menu);
-        layout.keyCard = overlay.Node.FindChild("Card")!;
+        var overlay = CommonObjects.KeysOverlay(canvas, KeyHelp.MenuScreens);
+        layout.keys = overlay.Node;
         canvas.AddComponent<CanvasLayout>().arrange = layout.Arrange;
 
         var controller = new Node("MainMenu").AddComponent<MainMenuController>();
@@ -42,6 +43,7 @@ public static class MenuScene
         controller.pageMainMenuView = menu;
         controller.pageLoadingView = loading;
         controller.popupStatisticsView = statistics;
+        overlay.screen = () => controller.popupStatisticsController.PageState == PageState.Closed ? 0 : 1;
         controller.windowTitle = "Oxlane";
         controller.prepareGameScene = Art.DrawAllInBackground;
 
@@ -51,7 +53,7 @@ public static class MenuScene
         keys.statisticsButton = buttons[1];
         keys.lookButton = buttons[2];
         keys.statistics = statistics;
-        keys.rows = new[] { menu.toggleGroupDifficulties, menu.toggleGroupGrids, menu.toggleGroupPlayer, menu.toggleGroupWhoStarts! };
+        keys.rows = [menu.toggleGroupDifficulties, menu.toggleGroupGrids, menu.toggleGroupPlayer, .. menu.rememberedRows.Select(row => row.Group)];
         keys.buttons = buttons;
         keys.overlay = overlay;
         keys.focusFrame = CommonObjects.FocusFrame(menu.content.Node);
@@ -73,9 +75,10 @@ public static class MenuScene
         view.toggleGroupDifficulties = ToggleRow(content, layout, "Difficulty", "DIFFICULTY", Difficulties);
         view.toggleGroupGrids = ToggleRow(content, layout, "Grid", "GRID", Grids);
         view.toggleGroupPlayer = ToggleRow(content, layout, "Opponent", "OPPONENT", Opponents);
-        view.toggleGroupWhoStarts = ToggleRow(content, layout, "WhoStarts", "WHO STARTS", Starters);
+        var whoStarts = view.Remember(StoredSettings.WhoStarts, ToggleRow(content, layout, "WhoStarts", "WHO STARTS", Starters));
         DimDifficultyForFriend(content, view);
-        NameTheFriendAsStarter(view);
+        LineLengthInGridTitle(content, view);
+        NameTheFriendAsStarter(view, whoStarts);
 
         var play = SceneKit.Button("Play", content, "PLAY", Palette.Accent, Palette.TextOnAccent, 72);
         play.AddListener(view.OnButtonPlayPressed);
@@ -107,10 +110,25 @@ public static class MenuScene
         friend.OnValueChanged += on => title.Alpha = row.Alpha = on ? Palette.Dimmed : 1;
     }
 
-    /// <summary>Against a friend the second side to start is the friend, not the computer.</summary>
-    static void NameTheFriendAsStarter(PageMainMenuView view)
+    /// <summary>The grid row's title says how many in a row the chosen grid asks for, where the grid is chosen.</summary>
+    static void LineLengthInGridTitle(Node content, PageMainMenuView view)
     {
-        var label = view.toggleGroupWhoStarts!.Node.FindChild(Starters[1])!.FindChild("Label")!.GetComponent<UiText>()!;
+        var title = content.FindChild("GridTitle")!.GetComponent<UiText>()!;
+        var toggles = view.toggleGroupGrids.Node.GetComponentsInChildren<UiToggle>();
+        for (var i = 0; i < toggles.Count; i++)
+        {
+            var caption = $"GRID · {Grid.NearestToChoice(i).LineLength} IN A ROW";
+            toggles[i].OnValueChanged += on =>
+            {
+                if (on) title.Text = caption;
+            };
+        }
+    }
+
+    /// <summary>Against a friend the second side to start is the friend, not the computer.</summary>
+    static void NameTheFriendAsStarter(PageMainMenuView view, UiToggleGroup whoStarts)
+    {
+        var label = whoStarts.Node.FindChild(Starters[1])!.FindChild("Label")!.GetComponent<UiText>()!;
         var friend = view.toggleGroupPlayer.Node.FindChild(Opponents[1])!.GetComponent<UiToggle>()!;
         friend.OnValueChanged += on => label.Text = on ? Opponents[1] : Starters[1];
     }
