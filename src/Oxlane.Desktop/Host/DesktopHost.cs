@@ -33,7 +33,7 @@ public sealed class DesktopHost
     Task<byte[]> drawingIcon = null!;
     IAudioDevice audio = new SilentAudioDevice();
     volatile WindowWaker? waker;
-    volatile RawButtonWatch? clicks;
+    InputReader inputReader = null!;
     /// <summary>Why the data folder cannot be written, or null when it can.</summary>
     string? dataFolderProblem;
     WindowPlacement? windowedPlacement;
@@ -101,7 +101,6 @@ public sealed class DesktopHost
         settings.Save();
         if (!saves.Drain(drainPatience)) Console.Error.WriteLine($"oxlane: the last saves did not finish within {drainPatience.TotalSeconds:0} s");
         (audio as IDisposable)?.Dispose();
-        clicks?.Dispose();
         renderer.Dispose();
         font.Dispose();
         Raylib.CloseWindow();
@@ -236,8 +235,8 @@ public sealed class DesktopHost
     /// <summary>
     /// The first frame's buffers have swapped: the time printed includes everything start-up did before. The helpers
     /// that talk to the display over connections of their own start now, not beside the first frame: walking the
-    /// display's windows for ours and asking for raw input take a few milliseconds of the display server, which the
-    /// first frame would wait for. Until they are there the loop does not sleep and clicks come from the window library.
+    /// display's windows for ours takes a few milliseconds of the display server, which the
+    /// first frame would wait for. Until it is there the loop does not sleep.
     /// </summary>
     void FirstFrameShown()
     {
@@ -251,7 +250,6 @@ public sealed class DesktopHost
         }
         NativeHeap.HandLargeBlocksBack();
         _ = OnOwnThread(() => waker = WindowWaker.ForThisProcess());
-        _ = OnOwnThread(() => clicks = RawButtonWatch.Open());
     }
 
     void RequestClose(PosixSignalContext context)
@@ -273,6 +271,8 @@ public sealed class DesktopHost
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Oxlane");
         if (!Raylib.IsWindowReady()) return false;
+        // Before the window shows: a click the moment it is there must be heard.
+        inputReader = new InputReader();
         var density = Raylib.GetWindowScaleDPI();
         Raylib.SetWindowMinSize((int)(LaunchOptions.MinimumWidth * density.X), (int)(LaunchOptions.MinimumHeight * density.Y));
         // The game reads Escape itself; it must not close the window.
@@ -428,7 +428,7 @@ public sealed class DesktopHost
             // A counted run steps exactly one frame's time, so that its last frame is the same on any machine.
             var step = pacer.NextStep();
             if (options.Frames != null) step = FramePacer.FixedStep;
-            var input = InputReader.Read(Raylib.GetWindowScaleDPI().X, clicks);
+            var input = inputReader.Read(Raylib.GetWindowScaleDPI().X);
             if (KeyBindings.AnyTakes(input, KeyAction.FullScreen, KeyScope.Everywhere)) ToggleFullScreen();
             World.Frame(step, input);
             ShowTitle();
@@ -438,6 +438,7 @@ public sealed class DesktopHost
             // A counted run must reach its last frame without anyone touching the window.
             var sleep = waker != null && options.Frames == null
                 && pacer.MaySleep(World.IsIdle, AudioBackend.NeedsFrames(audio), input)
+                && !inputReader.HasPending
                 && !World.QuitRequested;
             var last = framesRun + 1 == options.Frames;
             var changed = renderer.Record(width, height);

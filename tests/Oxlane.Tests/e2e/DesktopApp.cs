@@ -79,6 +79,7 @@ public sealed class DesktopApp : IDisposable
     public string Home { get; } = Path.Combine(Path.GetTempPath(), "oxlane-home-" + Guid.NewGuid().ToString("N"));
 
     public int Id => process.Id;
+    public bool HasExited => process.HasExited;
     public IReadOnlyList<string> Errors => errors.ToArray();
 
     /// <summary>Waits for the next output line and returns it; fails the test if none comes in time.</summary>
