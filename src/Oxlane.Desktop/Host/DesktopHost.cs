@@ -93,7 +93,7 @@ public sealed class DesktopHost
         var exitCode = RunFrames(renderer);
 
         // A counted run is a script's measurement or screenshot: it leaves the player's window where it was.
-        if (options.Frames == null && dataFolderProblem == null && claim.Folder != null && !claim.PlacementLeftAlone)
+        if (options.Frames == null && dataFolderProblem == null && claim.Folder != null && !claim.PlacementLeftAlone && !inputReader.WindowGone)
         {
             (windowedPlacement ?? CurrentPlacement()).Save(Path.Combine(claim.Folder, WindowPlacement.FileName), World.Log);
         }
@@ -417,7 +417,7 @@ public sealed class DesktopHost
     {
         var framesRun = 0;
         var framesDrawnWhole = 0;
-        while (!World.QuitRequested && !Raylib.WindowShouldClose())
+        while (!World.QuitRequested && !Raylib.WindowShouldClose() && !inputReader.WindowGone)
         {
             frameLog?.FrameStarts();
             frameStarted = clock.Elapsed.TotalSeconds;
@@ -445,8 +445,9 @@ public sealed class DesktopHost
             framesRun++;
             SetEventWaiting(sleep);
             // The frame before a rest is drawn whole, and so is one now and then: without a compositor the window's
-            // contents are lost where another window passes over it.
-            var whole = sleep || last || framesRun - framesDrawnWhole >= FramesBetweenWholeFrames;
+            // contents are lost where another window passes over it. A request the display refused may have been a
+            // part's present: the next frame shows the whole window again.
+            var whole = sleep || last || framesRun - framesDrawnWhole >= FramesBetweenWholeFrames || XErrors.TakeNew();
             if (!whole && (!changed || DrewPart(renderer, height)))
             {
                 frameLog?.DrawEnds();

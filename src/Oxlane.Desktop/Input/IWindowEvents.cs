@@ -11,6 +11,9 @@ public interface IWindowEvents
     /// <summary>Whether key presses wait for a later frame (more than one frame's snapshot holds).</summary>
     bool HasPendingKeys { get; }
 
+    /// <summary>Whether the window is gone, destroyed by another program: the run ends as if it was closed.</summary>
+    bool WindowGone { get; }
+
     /// <summary>
     /// On the frame thread, at the start of each frame: the pointer's changes since the last frame go to the queue,
     /// the key presses to the snapshot, each with the modifiers held at its own press.

@@ -14,6 +14,9 @@ public sealed class InputReader
     /// <summary>Whether input waits for the next frame: the host must run it without waiting for an event.</summary>
     public bool HasPending => pointer.HasPending || events.HasPendingKeys;
 
+    /// <inheritdoc cref="IWindowEvents.WindowGone"/>
+    public bool WindowGone => events.WindowGone;
+
     /// <param name="pixelsPerPoint">Framebuffer pixels per desktop point, for a window library that reports points.</param>
     public InputSnapshot Read(float pixelsPerPoint)
     {

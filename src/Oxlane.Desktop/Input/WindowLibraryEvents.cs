@@ -32,6 +32,8 @@ public sealed class WindowLibraryEvents : IWindowEvents
 
     public bool HasPendingKeys => false;
 
+    public bool WindowGone => false;
+
     public void Read(PointerQueue pointer, ref InputSnapshot input, float pixelsPerPoint)
     {
         var at = Raylib.GetMousePosition() * pixelsPerPoint;

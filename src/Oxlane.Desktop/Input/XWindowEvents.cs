@@ -21,11 +21,12 @@ public sealed unsafe class XWindowEvents : IWindowEvents
     const int EnterNotify = 7;
     const int LeaveNotify = 8;
     const int FocusOut = 10;
+    const int DestroyNotify = 17;
     const int LeftButton = 1;
     const uint ControlMask = 1 << 2;
     const int Capacity = 512;
 
-    static readonly int[] watched = { KeyPress, KeyRelease, ButtonPress, ButtonRelease, MotionNotify, EnterNotify, LeaveNotify, FocusOut };
+    static readonly int[] watched = { KeyPress, KeyRelease, ButtonPress, ButtonRelease, MotionNotify, EnterNotify, LeaveNotify, FocusOut, DestroyNotify };
 
     /// <summary>The one watch of the process: the client library's hook is a plain function.</summary>
     static XWindowEvents? current;
@@ -46,12 +47,13 @@ public sealed unsafe class XWindowEvents : IWindowEvents
     const nuint ControlRight = 0xffe4;
 
     readonly IntPtr display;
-    readonly IntPtr[] converters = new IntPtr[FocusOut + 1];
+    readonly IntPtr[] converters = new IntPtr[DestroyNotify + 1];
     readonly Lock gate = new();
     // Filled by the hook on whatever thread reads the connection, emptied by the frame thread.
     readonly Noted[] noted = new Noted[Capacity];
     int notedFirst;
     int notedCount;
+    volatile bool destroyed;
 
     readonly Key[] keyOf = new Key[256];
     readonly bool[] isControl = new bool[256];
@@ -64,6 +66,9 @@ public sealed unsafe class XWindowEvents : IWindowEvents
     XWindowEvents(IntPtr display) => this.display = display;
 
     public bool HasPendingKeys => pressCount > 0;
+
+    /// <summary>Another program destroyed the window (the connection hears of it as of any change to the window).</summary>
+    public bool WindowGone => destroyed;
 
     /// <summary>Takes over the connection of the window whose context is current; null where that is no X connection.</summary>
     public static XWindowEvents? TryWatch()
@@ -94,6 +99,11 @@ public sealed unsafe class XWindowEvents : IWindowEvents
     void Note(IntPtr record)
     {
         var bytes = (byte*)record;
+        if (*(int*)bytes == DestroyNotify)
+        {
+            destroyed = true;
+            return;
+        }
         var entry = new Noted((byte)*(int*)bytes, (byte)*(uint*)(bytes + 84), *(uint*)(bytes + 80), *(int*)(bytes + 64), *(int*)(bytes + 68));
         if (entry.Type is ButtonPress or ButtonRelease && entry.Detail != LeftButton) return;
         lock (gate)

@@ -103,6 +103,27 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.Empty(app.Errors);
     }
 
+    /// <summary>
+    /// Every request the game then makes of its window is refused (the client library's own handler would end the
+    /// process with status 1 at the first): the game ends as after a close, with its settings saved.
+    /// </summary>
+    [XvfbFact]
+    public void A_window_destroyed_by_another_program_ends_the_game_as_a_close_does()
+    {
+        using var display = new XvfbDisplay();
+        var x = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
+        using var app = new DesktopApp(display.Name, "--test-scene", "--data-dir", dataFolder);
+        Assert.Equal("test-scene: ready", app.NextLine());
+        Assert.Equal("test-scene: window 540x960", app.NextLine());
+        var window = Tools.Run("xdotool", x, "search", "--sync", "--onlyvisible", "--name", "^Oxlane$").Trim();
+        Click(x, window, 270, 480);
+        Assert.Equal("test-scene: clicked 1", app.NextLine());
+        Tools.Run("xdotool", x, "windowclose", window);
+        Assert.Equal(ExitCode.Done, app.WaitForExit(10));
+        Assert.Contains($"{TestScene.ClicksKey} = 1", File.ReadAllLines(Path.Combine(dataFolder, SettingsStore.FileName)));
+        Assert.DoesNotContain(app.Errors, line => !line.StartsWith("oxlane: the display refused a request"));
+    }
+
     PngImage Capture(XvfbDisplay display, string name)
     {
         var file = Path.Combine(dataFolder, name);

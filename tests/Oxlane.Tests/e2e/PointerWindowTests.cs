@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Oxlane.Desktop.Launch;
 using Oxlane.Platform;
+using Oxlane.Scenes;
 
 namespace Oxlane.Tests.EndToEnd;
 
@@ -87,12 +88,12 @@ public sealed class PointerWindowTests : IDisposable
     }
 
     /// <summary>
-    /// The board's page takes clicks while it fades in: one made then lands once, as one made later would. The turn
-    /// line is in the title as the scene opens under the loading page's cover; the cover fades out (0.3 s, keeping the
-    /// pointer from the board), then the board's page fades in (0.3 s), in the middle of which the click comes.
+    /// The board's page takes clicks while it fades in: two made then, one right behind the other, land once each. The
+    /// turn line is in the title as the scene opens under the loading page's cover; the cover fades out (0.3 s, keeping
+    /// the pointer from the board), then the board's page fades in (0.3 s), in the middle of which the clicks come.
     /// </summary>
-    [XvfbFact]
-    public void A_click_while_the_board_fades_in_plays_its_tile_once()
+    [XvfbFact("import")]
+    public void Two_quick_clicks_while_the_board_fades_in_play_their_two_tiles()
     {
         using var display = new XvfbDisplay();
         var x = Display(display);
@@ -101,10 +102,17 @@ public sealed class PointerWindowTests : IDisposable
         ChooseFriendGame(x, window);
         Tools.Run("xdotool", x, "mousemove", "--window", window, "270", "822", "click", "1");
         WaitForTitle(x, window, CrossesTurn, "Play did not start the game", pollSeconds: 0.005);
-        Tools.Run("xdotool", x, "sleep", "0.45", "mousemove", "--window", window, Middle.ToString(), Centre.ToString(), "click", "1");
-        WaitForTitle(x, window, NoughtsTurn, "the click during the fade played nothing");
+        Tools.Run("xdotool", x, "sleep", "0.45",
+            "mousemove", "--window", window, Left.ToString(), Top.ToString(), "click", "1",
+            "mousemove", "--window", window, Right.ToString(), Top.ToString(), "click", "1");
         Thread.Sleep(800);
-        Assert.Equal(NoughtsTurn, Title(x, window));
+        Assert.Equal(CrossesTurn, Title(x, window));
+        var file = Path.Combine(dataFolder, "board.png");
+        Tools.Run("import", x, "-window", window, file);
+        var board = PngImage.Load(file);
+        AssertNear(board[Left, Top], Palette.Standard.Cross, "the cross in the top-left tile");
+        AssertNear(board[Right + 30, Top], Palette.Standard.Circle, "the ring in the top-right tile");
+        AssertNear(board[Middle, Top], Palette.Standard.Tile, "the empty top-middle tile");
         Quit(display, window, app);
     }
 
@@ -209,6 +217,12 @@ public sealed class PointerWindowTests : IDisposable
             title = Title(x, window);
         }
         return title;
+    }
+
+    static void AssertNear((byte R, byte G, byte B) actual, Color expected, string what)
+    {
+        var near = Math.Abs(actual.R - expected.R * 255) <= 24 && Math.Abs(actual.G - expected.G * 255) <= 24 && Math.Abs(actual.B - expected.B * 255) <= 24;
+        Assert.True(near, $"{what}: pixel ({actual.R}, {actual.G}, {actual.B}), expected about {expected}");
     }
 
     static void Quit(XvfbDisplay display, string window, DesktopApp app)
