@@ -5,10 +5,14 @@
 # apart: bench/startup.sh holds it to its own bound. Also the processor time of the frames that drew (the log's fifth
 # column; a frame whose picture was already on screen draws nothing and says "unchanged") against the bare window's
 # per frame, taken as in bench/cpu.sh, and how many frames drew whole, in part or before a rest. Bound: 1.3 x.
+# The runs share a shader cache that starts empty, so the first run is a new player's first launch (or the first after
+# a driver update) and the others find what it compiled.
 # Usage: bench/frames.sh [RUNS]   (needs Xvfb and xdotool; publishes the game first, see setup.sh)
 set -eu
 runs=${1:-5}
 . "$(dirname "$0")/setup.sh"
+export MESA_SHADER_CACHE_DIR="$work/shader-cache"
+mkdir -p "$MESA_SHADER_CACHE_DIR"
 : >"$work/longest"
 i=0
 while [ "$i" -lt "$runs" ]; do

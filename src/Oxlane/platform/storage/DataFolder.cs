@@ -20,15 +20,35 @@ public static class DataFolder
         var configHome = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
         if (string.IsNullOrWhiteSpace(configHome) || !Path.IsPathRooted(configHome))
         {
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            var home = HomeFolder();
             if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home) || !Directory.Exists(home)) return null;
             configHome = Path.Combine(home, ".config");
         }
         return Path.Combine(configHome, "oxlane");
     }
 
+    /// <summary>
+    /// The user's home as the session gives it. Where HOME is unset or empty, .NET would take the account's home from
+    /// the password database, which the session chose not to name: the game keeps its data in memory then, as it says.
+    /// </summary>
+    static string? HomeFolder() =>
+        OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) : Environment.GetEnvironmentVariable("HOME");
+
     /// <summary>The line said, on standard error and in the game, when <see cref="Resolve"/> finds no folder.</summary>
     public const string NoHomeProblem = "No home folder (HOME is not set or does not exist) and no data folder given";
+
+    /// <summary>
+    /// Why the path cannot be a data folder at all, or null when it can (missing is fine: it is made). Something that is
+    /// no folder is left as it is, and the game keeps its data in memory.
+    /// </summary>
+    public static string? ProblemBeing(string folder)
+    {
+        if (!NativeFile.TryStat(folder, out var kind, out _, out var errno))
+        {
+            return errno == NativeFile.ENOTDIR ? $"data folder {folder} cannot be made: a part of its path is a file" : null;
+        }
+        return kind == FileKind.Directory ? null : $"data folder {folder} is a file, not a folder";
+    }
 
     /// <summary>
     /// Why no file can be written in the folder (made if missing), or null when one can. The host asks once at

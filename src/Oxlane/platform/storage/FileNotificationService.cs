@@ -61,6 +61,28 @@ public sealed partial class FileNotificationService : INotificationService
 
     public void CancelAll() => Change(plan => plan.Pending.Clear());
 
+    /// <summary>
+    /// Removes the temporary files that killed saves of the plan left. Every save of the plan is made under its lock,
+    /// so one taken here without waiting leaves no save in flight; while a delivery run holds it, they wait for the next start.
+    /// </summary>
+    public void RemoveLeftovers()
+    {
+        using var planLock = TryTakeNow(path + ".lock");
+        if (planLock != null) AtomicFile.RemoveLeftovers(Path.GetDirectoryName(path)!, FileName);
+    }
+
+    static FileLock? TryTakeNow(string lockPath)
+    {
+        try
+        {
+            return FileLock.TryTake(lockPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     public IReadOnlyList<PlannedNotification> ReadPending() => Read(plan => plan.Pending);
 
     public IReadOnlyList<NotificationChannel> ReadChannels() => Read(plan => plan.Channels);

@@ -12,6 +12,7 @@ internal static class NativeFile
     public const int EINTR = 4;
     public const int EWOULDBLOCK = 11;
     public const int ENOENT = 2;
+    public const int ENOTDIR = 20;
 
     const int O_RDONLY = 0;
     const int O_RDWR = 2;
@@ -27,8 +28,10 @@ internal static class NativeFile
     const int S_IFMT = 0xF000;
     const int S_IFREG = 0x8000;
 
-    // The one flag whose value differs between the architectures the game runs on.
-    static int O_NOFOLLOW => RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
+    // The two flags whose values differ between the architectures the game runs on.
+    static bool IsArm => RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm;
+    static int O_NOFOLLOW => IsArm ? 0x8000 : 0x20000;
+    static int O_DIRECTORY => IsArm ? 0x4000 : 0x10000;
 
     /// <summary>Kind and size of a file, following links; <paramref name="errno"/> says why not when it returns false.</summary>
     public static bool TryStat(string path, out FileKind kind, out long size, out int errno) => Stat(AT_FDCWD, path, 0, out kind, out size, out errno);
@@ -53,6 +56,9 @@ internal static class NativeFile
     /// <summary>Opens or makes a lock file, refusing one that is a link someone put in its place.</summary>
     public static SafeFileHandle? OpenLockFile(string path, out int errno) =>
         Open(path, O_RDWR | O_CREAT | O_NOFOLLOW | O_NONBLOCK | O_CLOEXEC, 0b110_000_000, out errno);
+
+    /// <summary>Opens a folder itself, for a lock on it: the folder's name is followed when it is a link.</summary>
+    public static SafeFileHandle? OpenFolder(string path, out int errno) => Open(path, O_RDONLY | O_DIRECTORY | O_CLOEXEC, 0, out errno);
 
     /// <summary>Takes an exclusive lock without waiting; EWOULDBLOCK means another process holds it.</summary>
     public static bool TryLock(SafeFileHandle handle, out int errno)

@@ -4,9 +4,10 @@ using System.Text;
 namespace Oxlane.Platform;
 
 /// <summary>
-/// Persistent integers by key, kept as "key = value" lines in a text file. A damaged file, or something that is no
-/// file, is moved aside and play starts from defaults; a file that exists but cannot be read is never written over,
-/// and neither is a folder that cannot be written: then the values live in memory for the run.
+/// Persistent integers by key, kept as "key = value" lines in a text file. A file with damaged lines is kept aside and
+/// the lines that read are kept; something that is no file is moved aside and play starts from defaults; a file that
+/// exists but cannot be read is never written over, and neither is a folder that cannot be written: then the values
+/// live in memory for the run.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -111,45 +112,74 @@ public sealed class SettingsStore
                 return;
         }
         var problem = Parse(read.Content);
-        if (problem == null) return;
-        values.Clear();
-        SetAside(problem);
+        if (problem != null) SetAside(problem);
     }
 
+    /// <summary>
+    /// Keeps the damaged file for the player under another name. When some of its values did read, it is copied and
+    /// then written over with those, so that no moment leaves the folder without them; else it is moved aside.
+    /// </summary>
     void SetAside(string problem)
     {
-        var aside = AtomicFile.KeepAside(path!);
+        var partly = values.Count > 0;
+        var aside = partly ? AtomicFile.CopyAside(path!) : AtomicFile.KeepAside(path!);
+        var kept = partly ? $"the {values.Count} values that read are kept" : "starting from defaults";
         if (aside != null)
         {
-            log.Notice($"Settings file {path} is damaged ({problem}); kept as {aside}, starting from defaults",
-                $"{FileName} was damaged; it is kept aside and play starts afresh.");
+            log.Notice($"Settings file {path} is damaged ({problem}); kept as {aside}, {kept}",
+                partly ? $"{FileName} had damaged lines; a copy is kept aside and the rest was read."
+                    : $"{FileName} was damaged; it is kept aside and play starts afresh.");
+            if (partly) Save();
             return;
         }
         // What cannot be moved aside must not be written over either.
         keptInMemory = true;
-        log.Notice($"Settings file {path} is damaged ({problem}) and cannot be moved aside; it is left as it is, starting from defaults kept in memory",
+        log.Notice($"Settings file {path} is damaged ({problem}) and cannot be kept aside; it is left as it is, {kept} in memory",
             $"{FileName} is damaged; it is left alone and results are kept until you quit.");
     }
 
+    /// <summary>
+    /// Reads every line that is "key = value" and names the first few that are not, or returns null when all are. A
+    /// line ends at LF, CRLF or a lone CR alike: a file saved by an editor that ends lines with CR alone would otherwise
+    /// read as one comment line, its header, and the next save would write over every counter.
+    /// </summary>
     string? Parse(string text)
     {
+        const int namedAtMost = 3;
+        // A byte-order mark is an editor's habit, not damage.
+        if (text.StartsWith('\uFEFF')) text = text[1..];
+        var bad = new List<string>();
+        var badCount = 0;
         var lineNumber = 0;
-        foreach (var rawLine in text.Split('\n'))
+        foreach (var rawLine in text.Split(lineEnds, StringSplitOptions.None))
         {
             lineNumber++;
-            var line = rawLine.Trim();
-            if (line.Length == 0 || line[0] == '#') continue;
-            var equals = line.IndexOf('=');
-            if (equals <= 0) return $"line {lineNumber} is not \"key = value\"";
-            var key = line[..equals].Trim();
-            var valueText = line[(equals + 1)..].Trim();
-            if (!IsValidKey(key)) return $"line {lineNumber} has a bad key";
-            if (!int.TryParse(valueText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
-            {
-                return $"line {lineNumber} has no whole number";
-            }
-            values[key] = value;
+            var problem = ParseLine(rawLine.Trim());
+            if (problem == null) continue;
+            badCount++;
+            if (bad.Count < namedAtMost) bad.Add($"line {lineNumber} {problem}");
         }
+        if (badCount == 0) return null;
+        var more = badCount > bad.Count ? $" and {badCount - bad.Count} more" : "";
+        return string.Join(", ", bad) + more;
+    }
+
+    static readonly string[] lineEnds = ["\r\n", "\r", "\n"];
+
+    /// <summary>Takes the line's value; says what is wrong with it when it is not a comment, blank or "key = value".</summary>
+    string? ParseLine(string line)
+    {
+        if (line.Length == 0 || line[0] == '#') return null;
+        var equals = line.IndexOf('=');
+        if (equals <= 0) return "is not \"key = value\"";
+        var key = line[..equals].Trim();
+        var valueText = line[(equals + 1)..].Trim();
+        if (!IsValidKey(key)) return "has a bad key";
+        if (!int.TryParse(valueText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            return "has no whole number";
+        }
+        values[key] = value;
         return null;
     }
 
