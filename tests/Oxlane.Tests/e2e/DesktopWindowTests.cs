@@ -51,7 +51,7 @@ public sealed class DesktopWindowTests : IDisposable
         AssertButtonColour(after, TestScene.Clicked);
     }
 
-    /// <summary>No time between press and release: the window library sees neither, the server's raw input both.</summary>
+    /// <summary>No time between press and release: the window library's frame state shows neither, its events both.</summary>
     [XvfbFact]
     public void A_press_and_release_within_one_frame_is_one_click()
     {
