@@ -43,7 +43,7 @@ while [ "$i" -lt "$runs" ]; do
     i=$((i + 1))
 done
 # Processor time per frame that drew, all runs together, the first frame of each (start-up's) left out.
-for log in "$work"/frames[0-9]*; do awk 'NR > 1 && $6 != "unchanged" { print $5 }' "$log"; done >"$work/drawn"
+for log in "$work"/frames[0-9]*; do awk 'NR > 1 && $7 != "unchanged" { print $5 }' "$log"; done >"$work/drawn"
 cpu() { /usr/bin/time -f '%U %S' -o "$work/time" "$@" >/dev/null 2>&1; awk '{ print $1 + $2 }' "$work/time"; }
 short=$(cpu "$bare" 60); full=$(cpu "$bare" 660)
 bareframe=$(echo "$full $short" | awk '{ print 1000 * ($1 - $2) / 600 }')
@@ -53,6 +53,6 @@ sort -n "$work/drawn" | awk -v b="$bareframe" '{ a[NR] = $1; sum += $1 }
     END { m = (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2
           printf "processor per drawn frame: median %.1f ms, mean %.1f ms over %d frames; bare window %.1f ms a frame: %.2f x (bound 1.30)\n", m, sum / NR, NR, b, m / b }'
 # How the drawn frames split: drawn whole (the fades of most of the window), drawn in part, and the frames before a rest.
-for log in "$work"/frames[0-9]*; do awk 'NR > 1 && $6 != "unchanged" { print ($6 == "" ? "whole" : $6), $5 }' "$log"; done |
+for log in "$work"/frames[0-9]*; do awk 'NR > 1 && $7 != "unchanged" { print ($7 == "" ? "whole" : $7), $5 }' "$log"; done |
     awk '{ n[$1]++; sum[$1] += $2 } END { for (kind in n) printf "  %s: %d frames, processor %.1f ms a frame (mean)\n", kind, n[kind], sum[kind] / n[kind] }' | sort
 if [ -n "${FRAME_LOGS:-}" ]; then mkdir -p "$FRAME_LOGS"; cp "$work"/frames* "$work"/errors* "$FRAME_LOGS"; fi

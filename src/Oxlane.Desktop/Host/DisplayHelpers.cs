@@ -1,3 +1,4 @@
+using Oxlane.Platform;
 using Oxlane.Desktop.Window;
 
 namespace Oxlane.Desktop.Host;
@@ -19,7 +20,7 @@ sealed class DisplayHelpers
     /// </summary>
     public void Start()
     {
-        _ = Task.Factory.StartNew(() => waker = WindowWaker.ForThisProcess(), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        _ = Workers.Run("Window waker search", () => waker = WindowWaker.ForThisProcess());
     }
 
     /// <summary>Ends the frame loop's sleep, from any thread; nothing when it cannot sleep yet.</summary>

@@ -67,6 +67,7 @@ sealed class FrameLoop
         var framesDrawnWhole = 0;
         while (!World.QuitRequested && !Raylib.WindowShouldClose() && !input.WindowGone)
         {
+            if (DisplayLoss.Lost) DisplayLoss.EndRun();
             frameLog?.FrameStarts();
             frameStarted = clock.Elapsed.TotalSeconds;
             // The world works in framebuffer pixels, which on a high-density monitor are finer than the desktop's points.

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Oxlane.Platform;
 
 namespace Oxlane.Desktop.Window;
 
@@ -10,7 +11,7 @@ namespace Oxlane.Desktop.Window;
 public sealed class DisplayProbe : IDisposable
 {
     readonly ManualResetEventSlim answered = new();
-    Thread? thread;
+    Worker? thread;
     IntPtr x11;
     IntPtr connection;
     string? problem;
@@ -41,8 +42,7 @@ public sealed class DisplayProbe : IDisposable
             probe.answered.Set();
             return probe;
         }
-        probe.thread = new Thread(probe.Run) { IsBackground = true, Name = "Display probe" };
-        probe.thread.Start();
+        probe.thread = Workers.Start("Display probe", probe.Run);
         return probe;
     }
 
@@ -142,7 +142,7 @@ public sealed class DisplayProbe : IDisposable
     /// <summary>Waits for the probe's thread, then closes its connection.</summary>
     public unsafe void Dispose()
     {
-        thread?.Join();
+        thread?.Join(Timeout.InfiniteTimeSpan);
         thread = null;
         if (connection == IntPtr.Zero) return;
         var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");

@@ -103,6 +103,7 @@ public sealed class SearchAIPlayerTests
         Assert.Equal(1, MarkCount());
 
         session.Host.Click("MenuButton");
+        session.ConfirmLeave();
         session.Host.RunSeconds(2);
 
         Assert.Equal(0, World.Active.BuildIndex);
@@ -134,7 +135,7 @@ public sealed class SearchAIPlayerTests
     }
 
     static ulong LineBits(params (int Row, int Col)[] cells) =>
-        cells.Aggregate(0UL, (bits, c) => bits | LineGeometry.For(7).Bit(c.Row, c.Col));
+        cells.Aggregate(0UL, (bits, c) => bits | Grid.Of(7).Bit(c.Row, c.Col));
 
     [Fact]
     public void The_answer_lands_from_the_frame_loop_never_inside_StartMove()

@@ -144,25 +144,33 @@ public sealed partial class FileNotificationService : INotificationService
             pendingChanges.Clear();
         }
         if (changes.Length == 0) return;
-        Write(plan =>
+        var written = Write(plan =>
         {
             foreach (var change in changes) change(plan);
         });
+        if (written || leftAlone) return;
+        // Tried again a little later, before any change made meanwhile: a full disk may have room by then.
+        lock (pendingChanges) pendingChanges.InsertRange(0, changes);
+        writer!.RetryLater(flush);
     }
 
-    void Write(Action<Plan> change)
+    /// <summary>Makes the change on disk; false when it could not be written.</summary>
+    bool Write(Action<Plan> change)
     {
         try
         {
             Update(change);
+            if (saveFailureReported) log.Error($"Reminder plan saved to {path} again");
             saveFailureReported = false;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A plan left alone was reported when it was found so.
-            if (saveFailureReported || leftAlone) return;
+            if (saveFailureReported || leftAlone) return false;
             saveFailureReported = true;
             log.Notice($"Reminder plan not saved to {path}: {e.Message}", "Reminders could not be saved to the data folder.");
+            return false;
         }
     }
 

@@ -68,9 +68,7 @@ public sealed class InstanceLock : IDisposable
                 : $"{fileProblem}; the folder's own lock keeps other games out";
             return onFolder == null ? null : new InstanceLock(onFolder, null);
         }
-        var pid = Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");
-        RandomAccess.SetLength(onFile.Handle, 0);
-        RandomAccess.Write(onFile.Handle, pid, 0);
+        WriteHolder(onFile);
         return new InstanceLock(onFolder, onFile);
     }
 
@@ -95,6 +93,20 @@ public sealed class InstanceLock : IDisposable
             held = false;
             problem = e.Message;
             return null;
+        }
+    }
+
+    /// <summary>Names this process in the lock file, for a second game to name it; a full disk leaves it unnamed.</summary>
+    static void WriteHolder(FileLock onFile)
+    {
+        var pid = Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");
+        try
+        {
+            RandomAccess.SetLength(onFile.Handle, 0);
+            RandomAccess.Write(onFile.Handle, pid, 0);
+        }
+        catch (IOException)
+        {
         }
     }
 

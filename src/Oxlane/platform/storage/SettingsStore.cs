@@ -22,6 +22,8 @@ public sealed class SettingsStore
     readonly object pendingGate = new();
     string? pendingText;
     bool keptInMemory;
+    /// <summary>Set while the folder takes no file; its writer keeps trying it, and then saves resume. Under the pending gate.</summary>
+    bool waitingForFolder;
     bool saveFailureReported;
 
     /// <summary>A store kept in memory only.</summary>
@@ -32,22 +34,34 @@ public sealed class SettingsStore
     }
 
     /// <param name="writer">Where saves are written off the caller's thread; without one, <see cref="Save"/> writes at once.</param>
-    /// <param name="saves">False when the folder is known not to take a file: the file is read and never written.</param>
+    /// <param name="saves">
+    /// False when the folder is found not to take a file (a read-only or full disk): the file is read, and written only
+    /// once the folder takes a file, which the writer tries every little while.
+    /// </param>
     public SettingsStore(string path, ErrorLog log, SaveWriter? writer = null, bool saves = true)
     {
         this.path = path;
         this.log = log;
         this.writer = writer;
         flush = Flush;
-        keptInMemory = !saves;
+        waitingForFolder = !saves;
         Load();
+        if (waitingForFolder) writer?.RetryLater(tryFolder = TryFolder);
     }
+
+    readonly Action? tryFolder;
 
     public string? FilePath => path;
     public int Count => values.Count;
 
     /// <summary>True when nothing this run changes reaches the file.</summary>
-    public bool KeptInMemory => path == null || keptInMemory;
+    public bool KeptInMemory
+    {
+        get
+        {
+            lock (pendingGate) return path == null || keptInMemory || waitingForFolder;
+        }
+    }
 
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) ? v : defaultValue;
 
@@ -64,10 +78,15 @@ public sealed class SettingsStore
     /// <summary>Saves the values as they are now; with a writer the file is written soon after, in the order of the saves.</summary>
     public void Save()
     {
-        if (KeptInMemory) return;
+        if (path == null || keptInMemory) return;
         var text = new StringBuilder("# Oxlane settings: one \"key = value\" per line, values are whole numbers.\n");
         foreach (var (key, value) in values) text.Append(key).Append(" = ").Append(value.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        lock (pendingGate) pendingText = text.ToString();
+        lock (pendingGate)
+        {
+            pendingText = text.ToString();
+            // Kept for the folder's return: then the writer writes it.
+            if (waitingForFolder) return;
+        }
         if (writer == null) Flush();
         else writer.Schedule(flush);
     }
@@ -84,15 +103,34 @@ public sealed class SettingsStore
         try
         {
             AtomicFile.WriteAllText(path!, text);
+            if (!saveFailureReported) return;
             saveFailureReported = false;
+            log.Notice($"Settings saved to {path} again", "Results are saved again.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // A newer save may have come meanwhile; else this one is tried again (a full disk may have room by then).
+            lock (pendingGate) pendingText ??= text;
+            writer?.RetryLater(flush);
             if (saveFailureReported) return;
             saveFailureReported = true;
-            log.Notice($"Settings not saved to {path}: {e.Message}; they are kept in memory",
-                "Results could not be saved; they are kept until you quit.");
+            log.Notice($"Settings not saved to {path}: {e.Message}; they are kept in memory and saved once the disk takes them",
+                "Results could not be saved; they are kept and saved once the disk lets them.");
         }
+    }
+
+    /// <summary>Run by the writer while the folder takes no file: once it does, the values kept meanwhile are written.</summary>
+    void TryFolder()
+    {
+        var folder = Path.GetDirectoryName(path)!;
+        if (DataFolder.ProblemWriting(folder) != null)
+        {
+            writer!.RetryLater(tryFolder!);
+            return;
+        }
+        lock (pendingGate) waitingForFolder = false;
+        log.Notice($"Data folder {folder} can be written again; settings and statistics are saved from now on", "Results are saved again.");
+        Flush();
     }
 
     void Load()
