@@ -80,6 +80,18 @@ sealed class FrameLoop
             var frameInput = input.Read(Raylib.GetWindowScaleDPI().X);
             if (KeyBindings.AnyTakes(frameInput, KeyAction.FullScreen, KeyScope.Everywhere)) window.ToggleFullScreen();
             World.Frame(step, frameInput);
+            if (World.Saves?.MayShow == false)
+            {
+                // The last frame shown stays until what this one shows is stored; the world runs on meanwhile.
+                AudioBackend.Update(audio);
+                SetEventWaiting(false);
+                frameLog?.UpdateEnds();
+                frameLog?.DrawEnds();
+                frameLog?.FrameUnchanged();
+                WaitForNextFrame();
+                Raylib.PollInputEvents();
+                continue;
+            }
             window.ShowTitle(World.WindowTitle);
             AudioBackend.Update(audio);
             frameLog?.UpdateEnds();

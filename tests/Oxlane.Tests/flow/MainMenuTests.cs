@@ -134,6 +134,40 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(new[] { 1 }, OnPositions(View.toggles));
     }
 
+    [Theory]
+    [InlineData("You", WhoStarts.Player)]
+    [InlineData("Computer", WhoStarts.Opponent)]
+    [InlineData("Alternate", WhoStarts.TakeTurns)]
+    [InlineData("Winner", WhoStarts.Winner)]
+    public void The_who_starts_choice_is_stored_by_Play_ruling_the_game_and_shown_again_by_the_menu(string toggle, WhoStarts rule)
+    {
+        Settle();
+        Assert.Equal(new[] { (int)WhoStarts.Winner }, OnPositions(View.toggles_starts));
+
+        host.Click(host.Get("WhoStartsToggles").FindChild(toggle)!);
+        host.Click("Play");
+        host.RunSeconds(1.5f);
+
+        Assert.Equal(SceneIndex.Game, World.Active.BuildIndex);
+        Assert.Equal(rule, GameManager.instance!.turnManager.whoStarts);
+        host.Restart();
+        Settle();
+        Assert.Equal(new[] { (int)rule }, OnPositions(View.toggles_starts));
+    }
+
+    [Fact]
+    public void Against_a_friend_the_second_side_to_start_is_named_the_friend()
+    {
+        Settle();
+        var label = host.Get("WhoStartsToggles").FindChild("Computer")!.FindChild("Label")!.GetComponent<UiText>()!;
+        Assert.Equal("Computer", label.Text);
+
+        host.Click("Friend");
+        Assert.Equal("Friend", label.Text);
+        host.Click("Computer");
+        Assert.Equal("Computer", label.Text);
+    }
+
     [Fact]
     public void Play_without_a_subscriber_reads_no_toggle_and_logs_nothing()
     {
