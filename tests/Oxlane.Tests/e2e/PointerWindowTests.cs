@@ -14,6 +14,8 @@ public sealed class PointerWindowTests : IDisposable
     // The 540 x 960 window shows the 1080 x 1920 canvas at half size; the window opens at the display's top left.
     const int Left = 108, Middle = 270, Right = 432;
     const int Top = 365, Centre = 528, Bottom = 690;
+    // The menu's 3 x 3 and Friend choices and its Play button.
+    const int ChoiceX = 74, ChoiceY = 405, FriendX = 385, FriendY = 544, PlayX = 270, PlayY = 889;
     const string MenuTitle = "Oxlane";
     const string CrossesTurn = "Crosses to play — Oxlane";
     const string NoughtsTurn = "Noughts to play — Oxlane";
@@ -72,10 +74,10 @@ public sealed class PointerWindowTests : IDisposable
         for (var attempt = 1; attempt <= 3; attempt++)
         {
             ClickOutsideAtRest(x, app);
-            Tools.Run("xdotool", x, "mousemove", "--window", window, "270", "822", "sleep", "0.8");
+            Tools.Run("xdotool", x, "mousemove", "--window", window, PlayX.ToString(), PlayY.ToString(), "sleep", "0.8");
             Assert.True(MenuTitle == Title(x, window), $"attempt {attempt}: a click outside the window started a game");
         }
-        Click(x, window, 270, 822);
+        Click(x, window, PlayX, PlayY);
         WaitForTitle(x, window, CrossesTurn, "Play did not start the game");
         Thread.Sleep(500);
         foreach (var (left, top) in drawnGame[..3])
@@ -100,7 +102,7 @@ public sealed class PointerWindowTests : IDisposable
         using var app = Launch(display);
         var window = WindowOf(x);
         ChooseFriendGame(x, window);
-        Tools.Run("xdotool", x, "mousemove", "--window", window, "270", "822", "click", "1");
+        Tools.Run("xdotool", x, "mousemove", "--window", window, PlayX.ToString(), PlayY.ToString(), "click", "1");
         WaitForTitle(x, window, CrossesTurn, "Play did not start the game", pollSeconds: 0.005);
         Tools.Run("xdotool", x, "sleep", "0.45",
             "mousemove", "--window", window, Left.ToString(), Top.ToString(), "click", "1",
@@ -176,14 +178,14 @@ public sealed class PointerWindowTests : IDisposable
     static void ChooseFriendGame(IReadOnlyDictionary<string, string?> x, string window)
     {
         Thread.Sleep(1500);
-        Click(x, window, 74, 476);
-        Click(x, window, 385, 614);
+        Click(x, window, ChoiceX, ChoiceY);
+        Click(x, window, FriendX, FriendY);
     }
 
     static void StartFriendGame(IReadOnlyDictionary<string, string?> x, string window)
     {
         ChooseFriendGame(x, window);
-        Click(x, window, 270, 822);
+        Click(x, window, PlayX, PlayY);
         WaitForTitle(x, window, CrossesTurn, "Play did not start the game");
         Thread.Sleep(1000);
     }
