@@ -1,4 +1,5 @@
 using System.Numerics;
+using Oxlane.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Oxlane.Desktop.Window;
@@ -47,8 +48,8 @@ public static class WindowIcon
         return pixels;
     }
 
-    /// <summary>Writes the desktop entry's icon as a PNG; true when it was saved.</summary>
-    public static unsafe bool Export(string file)
+    /// <summary>Writes the desktop entry's icon as a PNG; null when it was saved, else why not.</summary>
+    public static unsafe string? Export(string file)
     {
         var pixels = Pixels(DesktopEntrySize);
         fixed (byte* data = pixels)
@@ -61,9 +62,9 @@ public static class WindowIcon
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            // Raylib would report the save in lines of its own; the exit code says it.
+            // Raylib would report the encoding in lines of its own; the exit code and the caller's line say it.
             Raylib.SetTraceLogLevel(TraceLogLevel.None);
-            return Raylib.ExportImage(image, Path.GetFullPath(file));
+            return PngFile.Write(image, Path.GetFullPath(file));
         }
     }
 
