@@ -50,16 +50,15 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void A_remembered_grid_beyond_the_last_toggle_shows_none_and_play_stores_the_first_grid()
+    public void A_remembered_grid_beyond_the_last_toggle_is_said_in_one_line_and_the_first_grid_shows_and_is_played()
     {
         PlayerProfile.SetPreferredGrid(9);
         ReloadMenu();
-        Assert.Empty(OnPositions(View.toggles_grids));
-        Assert.Empty(host.Errors);
+        Assert.Equal(new[] { 0 }, OnPositions(View.toggles_grids));
+        Assert.Contains("PreferredGrid = 9", Assert.Single(host.Errors));
 
         host.Click("Play");
 
-        Assert.Equal(new[] { "No grid toggle seems to be selected" }, host.Errors);
         Assert.Equal(0, World.Settings.GetInt(PlayerProfile.PREFERRED_GRID_KEY, -1));
         Settle();
         Assert.Equal(SceneIndex.Game, World.Active.BuildIndex);
