@@ -84,19 +84,24 @@ public sealed class DesktopApp : IDisposable
     public bool HasExited => process.HasExited;
     public IReadOnlyList<string> Errors => errors.ToArray();
 
-    /// <summary>Waits for the next output line and returns it; fails the test if none comes in time.</summary>
+    /// <summary>
+    /// Waits for the next output line and returns it; fails the test if none comes within <paramref name="seconds"/>
+    /// on a quiet machine (stretched on a busy one, see <see cref="Patience"/>).
+    /// </summary>
     public string NextLine(double seconds = 20)
     {
-        if (lines.TryTake(out var line, TimeSpan.FromSeconds(seconds))) return line;
-        throw new TimeoutException($"the game printed nothing for {seconds} s; its errors: {string.Join(" | ", Errors)}");
+        var patience = Patience.For(seconds);
+        if (lines.TryTake(out var line, patience)) return line;
+        throw new TimeoutException($"the game printed nothing for {patience.TotalSeconds:F0} s; its errors: {string.Join(" | ", Errors)}");
     }
 
-    /// <summary>Waits for the process to end and returns its exit code.</summary>
+    /// <summary>Waits for the process to end and returns its exit code; the wait stretches as <see cref="NextLine"/>'s.</summary>
     public int WaitForExit(double seconds = 30)
     {
-        if (!process.WaitForExit(TimeSpan.FromSeconds(seconds)))
+        var patience = Patience.For(seconds);
+        if (!process.WaitForExit(patience))
         {
-            throw new TimeoutException($"the game did not quit within {seconds} s");
+            throw new TimeoutException($"the game did not quit within {patience.TotalSeconds:F0} s");
         }
         process.WaitForExit();
         return process.ExitCode;
