@@ -107,6 +107,8 @@ public static class AtomicFile
             if (!NativeFile.LinkMayBeFollowed(path, out var problem)) throw new UnsafeLinkException(path, problem);
             path = File.ResolveLinkTarget(path, returnFinalTarget: false)!.FullName;
         }
+        // A loop, or a chain no one makes by hand: written over, the last link would be lost.
+        if (IsLink(path)) throw new IOException($"{path} is a link that leads through more than {mostLinks} links");
         return path;
     }
 
