@@ -1,8 +1,9 @@
 namespace Oxlane.Platform;
 
 /// <summary>
-/// Where the game keeps its files: a folder given on the command line, else OXLANE_DATA_DIR,
-/// else the XDG configuration folder (~/.config/oxlane).
+/// Where the game keeps its files: a folder given on the command line, else OXLANE_DATA_DIR, else the system's own
+/// place for a user's program data: ~/.config/oxlane (or under XDG_CONFIG_HOME) on Linux, %APPDATA%\Oxlane on
+/// Windows, ~/Library/Application Support/Oxlane on macOS.
 /// </summary>
 public static class DataFolder
 {
@@ -17,14 +18,7 @@ public static class DataFolder
         if (!string.IsNullOrWhiteSpace(fromCommandLine)) return Path.GetFullPath(fromCommandLine);
         var fromEnvironment = Environment.GetEnvironmentVariable(EnvironmentVariable);
         if (!string.IsNullOrWhiteSpace(fromEnvironment)) return Path.GetFullPath(fromEnvironment);
-        var configHome = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        if (string.IsNullOrWhiteSpace(configHome) || !Path.IsPathRooted(configHome))
-        {
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home) || !Directory.Exists(home)) return null;
-            configHome = Path.Combine(home, ".config");
-        }
-        return Path.Combine(configHome, "oxlane");
+        return NativeFile.DefaultDataFolder();
     }
 
     /// <summary>The line said, on standard error and in the game, when <see cref="Resolve"/> finds no folder.</summary>

@@ -1,0 +1,120 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Versioning;
+using Microsoft.Win32.SafeHandles;
+
+namespace Oxlane.Platform;
+
+/// <summary>
+/// What Linux and macOS share of the data folder's file calls: the C library's open, which can refuse to wait or to
+/// follow a link, its advisory lock, the permission bits and a rename that replaces in one step. The flags' values
+/// and the shape of a file's status differ between the two, so each system gives its own.
+/// </summary>
+internal abstract class PosixFiles : INativeFiles
+{
+    const int EINTR = 4;
+    const int ENOENT = 2;
+    const int LOCK_EX = 2;
+    const int LOCK_NB = 4;
+    const int S_IFMT = 0xF000;
+    const UnixFileMode PermissionBits = (UnixFileMode)0b111_111_111_111;
+
+    /// <summary>EWOULDBLOCK, whose value is the system's own.</summary>
+    protected abstract int WouldBlock { get; }
+
+    protected abstract int OpenForReadingFlags { get; }
+
+    protected abstract int OpenLockFileFlags { get; }
+
+    public abstract string? DefaultDataFolder();
+
+    public abstract bool TryStat(string path, out FileKind kind, out long size, out int error);
+
+    public bool TryStat(SafeFileHandle handle, out FileKind kind, out long size, out int error)
+    {
+        var added = false;
+        handle.DangerousAddRef(ref added);
+        try
+        {
+            return TryStat((int)handle.DangerousGetHandle(), out kind, out size, out error);
+        }
+        finally
+        {
+            if (added) handle.DangerousRelease();
+        }
+    }
+
+    protected abstract bool TryStat(int descriptor, out FileKind kind, out long size, out int error);
+
+    public bool IsMissing(int error) => error == ENOENT;
+
+    public bool IsHeldElsewhere(int error) => error == WouldBlock;
+
+    public bool IsInterrupted(int error) => error == EINTR;
+
+    // Without waiting: a FIFO with no writer opens at once instead of hanging the game.
+    public SafeFileHandle? OpenForReading(string path, out int error) => Open(path, OpenForReadingFlags, 0, out error);
+
+    public SafeFileHandle? OpenLockFile(string path, out int error) => Open(path, OpenLockFileFlags, 0b110_000_000, out error);
+
+    public bool TryLock(SafeFileHandle handle, out int error)
+    {
+        var added = false;
+        handle.DangerousAddRef(ref added);
+        try
+        {
+            var result = flock((int)handle.DangerousGetHandle(), LOCK_EX | LOCK_NB);
+            error = result == 0 ? 0 : Marshal.GetLastPInvokeError();
+            return result == 0;
+        }
+        finally
+        {
+            if (added) handle.DangerousRelease();
+        }
+    }
+
+    public string Describe(int error) => Marshal.GetPInvokeErrorMessage(error);
+
+    [UnsupportedOSPlatform("windows")]
+    public object? PermissionsOf(string path) => File.Exists(path) ? File.GetUnixFileMode(path) & PermissionBits : null;
+
+    [UnsupportedOSPlatform("windows")]
+    public void GivePermissions(SafeFileHandle handle, object permissions) => File.SetUnixFileMode(handle, (UnixFileMode)permissions);
+
+    // rename(2) replaces the name in one step.
+    public void ReplaceWith(string replacement, string path) => File.Move(replacement, path, overwrite: true);
+
+    /// <summary>The user's home, or null when there is none to keep data in.</summary>
+    protected static string? Home()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return string.IsNullOrEmpty(home) || !Path.IsPathRooted(home) || !Directory.Exists(home) ? null : home;
+    }
+
+    protected static FileKind KindOf(int mode) => (mode & S_IFMT) switch
+    {
+        0x8000 => FileKind.Regular,
+        0x4000 => FileKind.Directory,
+        0x1000 => FileKind.Fifo,
+        0x2000 or 0x6000 => FileKind.Device,
+        0xC000 => FileKind.Socket,
+        _ => FileKind.Other,
+    };
+
+    static SafeFileHandle? Open(string path, int flags, int mode, out int error)
+    {
+        int fd;
+        do
+        {
+            fd = open(path, flags, mode);
+            error = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
+        }
+        while (fd < 0 && error == EINTR);
+        return fd < 0 ? null : new SafeFileHandle(fd, ownsHandle: true);
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int open(string path, int flags, int mode);
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int flock(int fd, int operation);
+}
