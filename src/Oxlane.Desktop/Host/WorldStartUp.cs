@@ -1,0 +1,164 @@
+using Oxlane.Audio;
+using Oxlane.Platform;
+using Oxlane.Desktop.Audio;
+using Oxlane.Desktop.Input;
+using Oxlane.Desktop.Launch;
+using Oxlane.Desktop.Rendering;
+using Oxlane.Desktop.Testing;
+using Oxlane.Desktop.Window;
+
+namespace Oxlane.Desktop.Host;
+
+/// <summary>
+/// Start-up's work beside the window's opening: takes the data folder and reads the window's place, starts the font's
+/// glyphs and the window's icon, opens the stores and starts the world, all off the window's thread so that it asks
+/// for the window sooner. The desktop host reads each result once it needs it.
+/// </summary>
+sealed class WorldStartUp
+{
+    readonly LaunchOptions options;
+    readonly DisplayProbe probe;
+    readonly ErrorLog log;
+    readonly SaveWriter saves;
+    readonly TaskCompletionSource<DataFolderClaim> claimed = new();
+    // Started by start-up's thread before it takes the data folder; the window's thread reads them once that is done.
+    Task<GameFont.Glyphs?> rasterising = null!;
+    Task<byte[]> drawingIcon = null!;
+    Task<SettingsStore?> starting = null!;
+
+    public WorldStartUp(LaunchOptions options, DisplayProbe probe, ErrorLog log, SaveWriter saves)
+    {
+        this.options = options;
+        this.probe = probe;
+        this.log = log;
+        this.saves = saves;
+    }
+
+    /// <summary>The sound device the world plays on; read once the world has started.</summary>
+    public IAudioDevice Audio { get; private set; } = new SilentAudioDevice();
+
+    /// <summary>Why the data folder cannot be written, or null when it can; read once the world has started.</summary>
+    public string? DataFolderProblem { get; private set; }
+
+    public void Begin() => starting = OnOwnThread(ClaimAndStart);
+
+    /// <summary>Waits for the data folder to be taken, or found another game's.</summary>
+    public DataFolderClaim Claim() => claimed.Task.GetAwaiter().GetResult();
+
+    /// <summary>Waits for the world to start: its settings, or null when the folder is another game's or there is no display.</summary>
+    public SettingsStore? Settings() => starting.GetAwaiter().GetResult();
+
+    /// <summary>Waits for start-up's thread to end, whatever it found.</summary>
+    public void Finish() => starting.Wait();
+
+    public byte[] Icon() => drawingIcon.GetAwaiter().GetResult();
+
+    public GameFont.Glyphs? Glyphs() => rasterising.GetAwaiter().GetResult();
+
+    /// <summary>
+    /// Start-up's work beside the window's opening, each on a thread of its own: the shared pool of threads would
+    /// first have to start, which costs the window's thread several milliseconds before it can ask for the window.
+    /// </summary>
+    static Task<T> OnOwnThread<T>(Func<T> work) =>
+        Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    /// <summary>
+    /// Takes the data folder and reads the window's place, hands both to the window's thread, then starts the world,
+    /// unless the folder is another game's or there is no display: null then.
+    /// </summary>
+    SettingsStore? ClaimAndStart()
+    {
+        // The font's glyphs and the window's icon need neither a window nor a display.
+        rasterising = OnOwnThread(() => GameFont.Rasterise(GameFont.DefaultPath));
+        drawingIcon = OnOwnThread(() => WindowIcon.Pixels());
+        DataFolderClaim claim;
+        try
+        {
+            claim = TakeFolder();
+        }
+        catch (Exception e)
+        {
+            claimed.SetException(e);
+            throw;
+        }
+        claimed.SetResult(claim);
+        if (claim.HeldBy != null || probe.Problem != null) return null;
+        return StartWorld(claim.Folder);
+    }
+
+    DataFolderClaim TakeFolder()
+    {
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        if (dataFolder == null) return new DataFolderClaim(null, null, null, null, false);
+        var instance = InstanceLock.Take(dataFolder, out var holder);
+        if (instance == null) return new DataFolderClaim(dataFolder, null, holder, null, false);
+        var remembered = WindowPlacement.Load(Path.Combine(dataFolder, WindowPlacement.FileName), log, out var leftAlone);
+        return new DataFolderClaim(dataFolder, instance, null, remembered, leftAlone);
+    }
+
+    SettingsStore StartWorld(string? dataFolder)
+    {
+        if (dataFolder != null)
+        {
+            // This game is the only writer of these two now, and neither is written before the world starts; the
+            // reminder plan's temporary files may be a delivery run's.
+            AtomicFile.RemoveLeftovers(dataFolder, SettingsStore.FileName);
+            AtomicFile.RemoveLeftovers(dataFolder, WindowPlacement.FileName);
+        }
+        var (settings, notifications) = OpenStores(dataFolder);
+        // The end-to-end test scene makes no sound; it opens no device, so runs read the same with or without one.
+        Audio = options.TestScene ? new SilentAudioDevice() : AudioBackend.Create();
+        World.Start(new WorldOptions(
+            GameScenesProvider.For(options),
+            Audio,
+            settings,
+            notifications,
+            Seed: options.Seed,
+            ScreenWidth: options.Width,
+            ScreenHeight: options.Height,
+            Log: log,
+            Saves: saves,
+            WaitAcrossFrames: true));
+        // The scene's first frame of work (the starts, a full collection the menu asks for, code run for the first
+        // time) is done here too, off the window's thread; it takes no time, so nothing moves on screen for it.
+        World.Frame(0, default);
+        // This thread is usually done before the window opens: what is left of that wait compiles the window
+        // thread's first frame of drawing, which would otherwise compile as it runs.
+        CompileAhead.Type(typeof(Renderer));
+        CompileAhead.Type(typeof(TextLayout));
+        CompileAhead.Type(typeof(TextureCache));
+        CompileAhead.Type(typeof(InputReader));
+        CompileAhead.Type(typeof(FramePacer));
+        CompileAhead.Type(typeof(FrameLoop));
+        CompileAhead.Type(typeof(FrameDrawing));
+        CompileAhead.Type(typeof(WindowChrome));
+        return settings;
+    }
+
+    /// <summary>
+    /// The settings and the reminder plan on the data folder. A folder that cannot be written (or none at all) gets one
+    /// line, here and in the game; its settings are read and kept in memory, and the plan lives in memory only.
+    /// </summary>
+    (SettingsStore, INotificationService) OpenStores(string? dataFolder)
+    {
+        if (dataFolder == null)
+        {
+            DataFolderProblem = DataFolder.NoHomeProblem;
+            log.Notice($"{DataFolder.NoHomeProblem}; settings and statistics are kept in memory for this run",
+                "No home folder: results are kept until you quit.");
+            return (new SettingsStore(log), new InMemoryNotificationService());
+        }
+        DataFolderProblem = DataFolder.ProblemWriting(dataFolder);
+        if (DataFolderProblem != null)
+        {
+            log.Notice($"Data folder {dataFolder} cannot be written ({DataFolderProblem}); settings and statistics are kept in memory for this run",
+                "Your data folder cannot be written: results are kept until you quit.");
+            var readOnly = new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), log, saves, saves: false);
+            return (readOnly, new InMemoryNotificationService());
+        }
+        // The scene's reminders change the plan; its serializer's first use is paid meanwhile.
+        _ = Task.Run(FileNotificationService.PrepareSerializer);
+        return (new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), log, saves),
+            new FileNotificationService(Path.Combine(dataFolder, FileNotificationService.FileName), log, saves));
+    }
+}
