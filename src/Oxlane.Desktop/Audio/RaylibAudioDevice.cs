@@ -1,5 +1,6 @@
 using Oxlane.Platform;
 using Raylib_cs;
+using Oxlane.Desktop.Systems;
 
 namespace Oxlane.Desktop.Audio;
 
@@ -41,7 +42,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens the native device, quietly: a missing device is the caller's one line to report.</summary>
     internal static bool OpenNative()
     {
-        AlsaMessages.Silence();
+        DesktopSystem.Current.Sound.SilenceMessages();
         // Raylib warns about a missing device in its own words; the caller's one line says it instead.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();

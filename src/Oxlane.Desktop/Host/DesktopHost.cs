@@ -5,6 +5,7 @@ using Oxlane.Platform;
 using Raylib_cs;
 using Oxlane.Desktop.Launch;
 using Oxlane.Desktop.Rendering;
+using Oxlane.Desktop.Systems;
 using Oxlane.Desktop.Window;
 
 namespace Oxlane.Desktop.Host;
@@ -20,7 +21,8 @@ public sealed class DesktopHost
     static readonly TimeSpan drainPatience = TimeSpan.FromSeconds(10);
 
     readonly LaunchOptions options;
-    readonly DisplayHelpers helpers = new();
+    readonly IDisplayServer display = DesktopSystem.Current.Display;
+    readonly DisplayHelpers helpers = new(DesktopSystem.Current.Display);
 
     public DesktopHost(LaunchOptions options) => this.options = options;
 
@@ -30,7 +32,7 @@ public sealed class DesktopHost
         // game's and the window's remembered place is read; all else gets ready beside it, started from the thread
         // that takes the folder, so that this one asks for the window sooner. The display is asked first of all, as
         // the window waits for its answer; a signal before the handlers below finds nothing written yet.
-        var probe = DisplayProbe.Start();
+        var probe = display.StartProbe();
         // From here on a signal asks for the same clean close as one during play.
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
@@ -59,13 +61,13 @@ public sealed class DesktopHost
             saves.Drain(drainPatience);
             return CannotOpen("the display gives no OpenGL 3.3");
         }
-        DisplayLoss.Watch(saves, settings);
+        display.WatchForLoss(saves, settings);
         // Quiet until both threads are done: each opens a part of the native library that reports every step.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         World.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (options.Mute) SoundMute.Set(true);
 
-        var presenter = RegionPresenter.TryCreate();
+        var presenter = display.CreatePresenter();
         var font = new GameFont(GameFont.DefaultPath, startUp.Glyphs());
         var renderer = new Renderer(font);
         var window = new WindowChrome();
@@ -88,11 +90,11 @@ public sealed class DesktopHost
         return exitCode;
     }
 
-    static int AlreadyRunning(string dataFolder, int holder)
+    int AlreadyRunning(string dataFolder, int holder)
     {
         var who = holder > 0 ? $" (process {holder})" : "";
         Console.Error.WriteLine($"oxlane: another game{who} is already running on the data folder {dataFolder}; its window is brought forward");
-        if (holder > 0) WindowWaker.BringForward(holder);
+        if (holder > 0) display.BringForward(holder);
         return ExitCode.AlreadyRunning;
     }
 
@@ -116,7 +118,7 @@ public sealed class DesktopHost
             var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
             Console.WriteLine(FormattableString.Invariant($"first frame {(now - started).TotalMilliseconds:F0} ms at {(now - DateTime.UnixEpoch).TotalSeconds:F6}"));
         }
-        NativeHeap.HandLargeBlocksBack();
+        DesktopSystem.Current.Tuning.FirstFrameShown();
         helpers.Start();
     }
 

@@ -1,5 +1,5 @@
 using Oxlane.Desktop.Input;
-using Oxlane.Desktop.Window;
+using Oxlane.Desktop.Systems;
 
 namespace Oxlane.Desktop.Host;
 
@@ -8,9 +8,9 @@ namespace Oxlane.Desktop.Host;
 /// frame loop's sleep, and the raw button watch the input reader takes clicks from. They start once the first frame is
 /// shown; until they are there the loop does not sleep and clicks come from the window library.
 /// </summary>
-sealed class DisplayHelpers : IDisposable
+sealed class DisplayHelpers(IDisplayServer display) : IDisposable
 {
-    volatile WindowWaker? waker;
+    volatile IWindowWaker? waker;
     volatile RawButtonWatch? clicks;
 
     /// <summary>True once another thread can wake the loop: only then may it sleep until a window event.</summary>
@@ -24,8 +24,8 @@ sealed class DisplayHelpers : IDisposable
     /// </summary>
     public void Start()
     {
-        _ = Task.Factory.StartNew(() => waker = WindowWaker.ForThisProcess(), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        _ = Task.Factory.StartNew(() => clicks = RawButtonWatch.Open(), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        _ = Task.Factory.StartNew(() => waker = display.FindWaker(), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        _ = Task.Factory.StartNew(() => clicks = display.OpenClickWatch(), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     /// <summary>Ends the frame loop's sleep, from any thread; nothing when it cannot sleep yet.</summary>

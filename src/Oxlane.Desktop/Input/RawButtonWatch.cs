@@ -32,7 +32,7 @@ public sealed class RawButtonWatch : IDisposable
     /// <summary>The watch, or null where there is no X server with raw input (Wayland, another system).</summary>
     public static unsafe RawButtonWatch? Open()
     {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libXi.so.6", out _)) return null;
+        if (!NativeLibrary.TryLoad("libXi.so.6", out _)) return null;
         var display = XOpenDisplay(null);
         if (display == IntPtr.Zero) return null;
         var major = 2;

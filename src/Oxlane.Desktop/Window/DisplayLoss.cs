@@ -16,7 +16,7 @@ public static class DisplayLoss
 
     public static unsafe void Watch(SaveWriter writer, SettingsStore store)
     {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libX11.so.6", out var x11)) return;
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return;
         saves = writer;
         settings = store;
         var setHandler = (delegate* unmanaged<delegate* unmanaged<IntPtr, int>, IntPtr>)NativeLibrary.GetExport(x11, "XSetIOErrorHandler");

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Oxlane.Desktop.Systems;
 
 namespace Oxlane.Desktop.Window;
 
@@ -6,7 +7,7 @@ namespace Oxlane.Desktop.Window;
 /// Checks, before the desktop host asks Raylib for a window, that there is an X display to open it on:
 /// Raylib crashes instead of failing when there is none. It runs on a thread of its own, beside the rest of start-up.
 /// </summary>
-public sealed class DisplayProbe : IDisposable
+public sealed class DisplayProbe : IDisplayProbe
 {
     readonly ManualResetEventSlim answered = new();
     Thread? thread;
@@ -20,7 +21,7 @@ public sealed class DisplayProbe : IDisposable
     {
     }
 
-    /// <summary>Why no window can be opened, or null when a display with OpenGL answers (or the system is not Linux). Waits for the answer.</summary>
+    /// <summary>Why no window can be opened, or null when a display with OpenGL answers. Waits for the answer.</summary>
     public string? Problem => Answer().problem;
 
     /// <summary>The display's size in pixels, all its monitors together; 0 when unknown. Waits for the answer.</summary>
@@ -35,11 +36,6 @@ public sealed class DisplayProbe : IDisposable
     public static DisplayProbe Start()
     {
         var probe = new DisplayProbe();
-        if (!OperatingSystem.IsLinux())
-        {
-            probe.answered.Set();
-            return probe;
-        }
         probe.thread = new Thread(probe.Run) { IsBackground = true, Name = "Display probe" };
         probe.thread.Start();
         return probe;

@@ -47,24 +47,74 @@ public static class WindowIcon
         return pixels;
     }
 
-    /// <summary>Writes the desktop entry's icon as a PNG; true when it was saved.</summary>
-    public static unsafe bool Export(string file)
+    /// <summary>
+    /// Writes the desktop entry's icon as a PNG, or, for a file ending in .ico, the Windows executable's icon: the same
+    /// picture at the sizes the Windows shell shows, each kept as a PNG inside; true when it was saved.
+    /// </summary>
+    public static bool Export(string file)
     {
-        var pixels = Pixels(DesktopEntrySize);
-        fixed (byte* data = pixels)
+        // Raylib would report the save in lines of its own; the exit code says it.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        if (!file.EndsWith(".ico", StringComparison.OrdinalIgnoreCase)) return WithImage(DesktopEntrySize, image => Raylib.ExportImage(image, Path.GetFullPath(file)));
+        try
         {
-            var image = new Image
-            {
-                Data = data,
-                Width = DesktopEntrySize,
-                Height = DesktopEntrySize,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            // Raylib would report the save in lines of its own; the exit code says it.
-            Raylib.SetTraceLogLevel(TraceLogLevel.None);
-            return Raylib.ExportImage(image, Path.GetFullPath(file));
+            File.WriteAllBytes(file, Ico(WindowsIconSizes.Select(size => (size, WithImage(size, Png))).ToArray()));
+            return true;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    static readonly int[] WindowsIconSizes = [16, 32, 48, DesktopEntrySize];
+
+    static unsafe T WithImage<T>(int size, Func<Image, T> use)
+    {
+        fixed (byte* data = Pixels(size))
+        {
+            return use(new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+    }
+
+    static unsafe byte[] Png(Image image)
+    {
+        int length;
+        fixed (byte* type = ".png\0"u8)
+        {
+            var encoded = Raylib.ExportImageToMemory(image, (sbyte*)type, &length);
+            var bytes = new ReadOnlySpan<byte>(encoded, length).ToArray();
+            Raylib.MemFree(encoded);
+            return bytes;
+        }
+    }
+
+    /// <summary>An icon file: a directory of the pictures, then each picture; a size of 256 is written as 0.</summary>
+    static byte[] Ico((int Size, byte[] Png)[] pictures)
+    {
+        const int HeaderBytes = 6;
+        const int EntryBytes = 16;
+        using var stream = new MemoryStream();
+        using var writer = new BinaryWriter(stream);
+        writer.Write((ushort)0);
+        writer.Write((ushort)1);
+        writer.Write((ushort)pictures.Length);
+        var offset = HeaderBytes + EntryBytes * pictures.Length;
+        foreach (var (size, png) in pictures)
+        {
+            writer.Write((byte)(size % 256));
+            writer.Write((byte)(size % 256));
+            writer.Write((byte)0);
+            writer.Write((byte)0);
+            writer.Write((ushort)1);
+            writer.Write((ushort)32);
+            writer.Write(png.Length);
+            writer.Write(offset);
+            offset += png.Length;
+        }
+        foreach (var (_, png) in pictures) writer.Write(png);
+        writer.Flush();
+        return stream.ToArray();
     }
 
     /// <summary>How much of a pixel lies inside a shape, from its signed distance to the shape's edge.</summary>

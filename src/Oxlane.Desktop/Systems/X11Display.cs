@@ -1,0 +1,22 @@
+using Oxlane.Platform;
+using Oxlane.Desktop.Input;
+using Oxlane.Desktop.Rendering;
+using Oxlane.Desktop.Window;
+
+namespace Oxlane.Desktop.Systems;
+
+/// <summary>Linux's display: an X server, asked over connections of the game's own beside the window library's.</summary>
+public sealed class X11Display : IDisplayServer
+{
+    public IDisplayProbe StartProbe() => DisplayProbe.Start();
+
+    public void WatchForLoss(SaveWriter saves, SettingsStore settings) => DisplayLoss.Watch(saves, settings);
+
+    public IWindowWaker? FindWaker() => WindowWaker.ForThisProcess();
+
+    public void BringForward(int processId) => WindowWaker.BringForward(processId);
+
+    public RawButtonWatch? OpenClickWatch() => RawButtonWatch.Open();
+
+    public RegionPresenter? CreatePresenter() => RegionPresenter.TryCreate();
+}
