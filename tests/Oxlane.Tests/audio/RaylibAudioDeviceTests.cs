@@ -169,7 +169,7 @@ public class RaylibAudioDeviceTests
         {
             if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out var handle))
             {
-                Skip = "libasound2 is not installed, so there is no ALSA to play through";
+                Skip = $"needs ALSA's library to play through ({TestPackages.InstallHint})";
                 return;
             }
             NativeLibrary.Free(handle);

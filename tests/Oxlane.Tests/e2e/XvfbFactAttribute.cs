@@ -6,6 +6,6 @@ public sealed class XvfbFactAttribute : FactAttribute
     public XvfbFactAttribute(params string[] moreTools)
     {
         var missing = new[] { "Xvfb", "xdotool" }.Concat(moreTools).Where(tool => !Tools.IsInstalled(tool)).ToArray();
-        if (missing.Length > 0) Skip = $"needs {string.Join(" and ", missing)} (Debian: apt-get install xvfb xdotool imagemagick libgl1-mesa-dri)";
+        if (missing.Length > 0) Skip = $"needs {string.Join(" and ", missing)} ({TestPackages.InstallHint})";
     }
 }

@@ -7,6 +7,6 @@ public sealed class SessionBusFactAttribute : FactAttribute
 {
     public SessionBusFactAttribute()
     {
-        if (!Tools.IsInstalled("dbus-daemon")) Skip = "needs dbus-daemon (Debian: apt-get install dbus)";
+        if (!Tools.IsInstalled("dbus-daemon")) Skip = $"needs dbus-daemon ({TestPackages.InstallHint})";
     }
 }
