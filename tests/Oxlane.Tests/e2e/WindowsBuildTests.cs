@@ -1,0 +1,200 @@
+using Oxlane.Desktop.Launch;
+using Oxlane.Platform;
+
+namespace Oxlane.Tests.EndToEnd;
+
+/// <summary>
+/// The Windows build, run by Wine on a virtual display, each test in a Wine prefix of its own: it draws the menu as the
+/// Linux build does, keeps its data in %APPDATA%\Oxlane, plays a whole game by mouse and by keys, holds its data folder
+/// against a second game, saves whole through a kill and gets one line for a settings file it cannot use.
+/// </summary>
+public sealed class WindowsBuildTests : IDisposable
+{
+    // The 540 x 960 window shows the 1080 x 1920 canvas at half size.
+    static readonly (int X, int Y)[] tiles =
+        [(108, 365), (270, 365), (432, 365), (108, 528), (270, 528), (432, 528), (108, 690), (270, 690), (432, 690)];
+    static readonly string[] keypad = ["7", "8", "9", "4", "5", "6", "1", "2", "3"];
+    const string YourTurn = "Your turn — Oxlane";
+    const string ComputersTurn = "The computer's turn — Oxlane";
+
+    readonly WinePrefix prefix = new();
+    readonly string scratch = Path.Combine(Path.GetTempPath(), "oxlane-windows-" + Guid.NewGuid().ToString("N"));
+
+    public WindowsBuildTests() => Directory.CreateDirectory(scratch);
+
+    public void Dispose()
+    {
+        prefix.Dispose();
+        Directory.Delete(scratch, recursive: true);
+    }
+
+    string Settings => Path.Combine(prefix.DataFolder, SettingsStore.FileName);
+
+    static IEnumerable<string> FileErrors(WineProcess game) => game.Errors.Where(line => !line.Contains("audio device"));
+
+    [WineFact("import")]
+    public void The_menu_is_drawn_as_on_Linux_and_its_settings_land_in_the_prefixs_AppData()
+    {
+        using var display = new XvfbDisplay();
+        var linuxShot = Path.Combine(scratch, "linux.png");
+        var windowsShot = Path.Combine(scratch, "windows.png");
+        using (var linux = new DesktopApp(display.Name, "--data-dir", Path.Combine(scratch, "linux-data"), "--frames", "120", "--screenshot", linuxShot))
+        {
+            Assert.Equal(ExitCode.Done, linux.WaitForExit(60));
+        }
+
+        using var windows = prefix.Start(display.Name, WinePrefix.Game!, "--frames", "120", "--screenshot", WinePrefix.WindowsPath(windowsShot));
+
+        Assert.Equal(ExitCode.Done, windows.WaitForExit());
+        Assert.Empty(FileErrors(windows));
+        var (expected, actual) = (PngImage.Load(linuxShot), PngImage.Load(windowsShot));
+        Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));
+        var differing = 0;
+        for (var y = 0; y < expected.Height; y++)
+        {
+            for (var x = 0; x < expected.Width; x++)
+            {
+                var (a, b) = (expected[x, y], actual[x, y]);
+                if (Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B))) > 255 / 10) differing++;
+            }
+        }
+        var share = differing / (double)(expected.Width * expected.Height);
+        Assert.True(share < 0.03, $"{share:P2} of the pixels differ by more than 10 %");
+        Assert.True(File.Exists(Settings), $"no settings in {prefix.DataFolder}");
+    }
+
+    [WineFact]
+    public void A_game_against_the_computer_played_by_mouse_is_counted_and_still_there_after_a_restart()
+    {
+        PlayAgainstTheComputer((x, window, tile) =>
+            Tools.Run("xdotool", x, "mousemove", "--window", window, tiles[tile].X.ToString(), tiles[tile].Y.ToString(),
+                "mousedown", "1", "sleep", "0.12", "mouseup", "1"), startWithKeys: false);
+    }
+
+    [WineFact]
+    public void A_game_against_the_computer_played_by_keys_is_counted_and_still_there_after_a_restart()
+    {
+        PlayAgainstTheComputer((x, _, tile) => Tools.Run("xdotool", x, "key", keypad[tile]), startWithKeys: true);
+    }
+
+    /// <summary>
+    /// Easy, 3 x 3, against the computer, as the menu offers first: each turn takes the first free tile, until the
+    /// title says neither whose turn it is; then the game is closed, started again and closed.
+    /// </summary>
+    void PlayAgainstTheComputer(Action<Dictionary<string, string?>, string, int> play, bool startWithKeys)
+    {
+        using var display = new XvfbDisplay();
+        var x = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
+        using (var game = prefix.Start(display.Name, WinePrefix.Game!, "--seed", "7"))
+        {
+            var window = Tools.Run("xdotool", x, "search", "--sync", "--onlyvisible", "--name", "^Oxlane$").Trim();
+            // Without a window manager the keys go where the input focus is put.
+            Tools.Run("xdotool", x, "windowfocus", "--sync", window);
+            Thread.Sleep(2000);
+            if (startWithKeys) Tools.Run("xdotool", x, "key", "Return");
+            else Tools.Run("xdotool", x, "mousemove", "--window", window, "270", "822", "mousedown", "1", "sleep", "0.12", "mouseup", "1");
+            string Title() => Tools.Run("xdotool", x, "getwindowname", window).Trim();
+            Assert.True(WaitFor(() => Title() == YourTurn, 15), $"no game began; the title is {Title()}");
+            for (var tile = 0; tile < tiles.Length && Title() is YourTurn or ComputersTurn; tile++)
+            {
+                WaitFor(() => Title() != ComputersTurn, 15);
+                if (Title() != YourTurn) break;
+                play(x, window, tile);
+                WaitFor(() => Title() != YourTurn, 1.5);
+            }
+            Assert.True(WaitFor(() => Title() is not (YourTurn or ComputersTurn), 15), $"the game did not end; the title is {Title()}");
+            Thread.Sleep(1000);
+            Tools.Run("xdotool", x, "keydown", "ctrl+q");
+            Assert.Equal(ExitCode.Done, game.WaitForExit());
+            Assert.Empty(FileErrors(game));
+        }
+        Assert.Equal(1, Counted());
+
+        using (var again = prefix.Start(display.Name, WinePrefix.Game!, "--frames", "60"))
+        {
+            Assert.Equal(ExitCode.Done, again.WaitForExit());
+        }
+        Assert.Equal(1, Counted());
+    }
+
+    int Counted()
+    {
+        var store = new SettingsStore(Settings, new ErrorLog(null));
+        return store.GetInt("Wins000", 0) + store.GetInt("Losses000", 0) + store.GetInt("Draws000", 0);
+    }
+
+    [WineFact]
+    public void A_second_game_on_the_same_data_folder_says_so_and_exits_5()
+    {
+        using var display = new XvfbDisplay();
+        using var first = prefix.Start(display.Name, WinePrefix.Game!, "--test-scene");
+        Assert.Equal("test-scene: ready", first.NextLine(60));
+
+        using var second = prefix.Start(display.Name, WinePrefix.Game!, "--test-scene");
+
+        Assert.Equal(ExitCode.AlreadyRunning, second.WaitForExit());
+        var refusal = Assert.Single(second.Errors);
+        Assert.Contains("is already running on the data folder", refusal);
+        first.Kill();
+    }
+
+    [WineFact(WithSaveLoop = true)]
+    public void A_save_killed_at_any_moment_leaves_the_old_file_or_the_new_one()
+    {
+        var path = Path.Combine(scratch, SettingsStore.FileName);
+        var seen = 0;
+        for (var round = 0; round < 8; round++)
+        {
+            using (var saving = prefix.Start(":0", WinePrefix.SaveLoop!, "settings", WinePrefix.WindowsPath(path)))
+            {
+                var reported = int.Parse(saving.NextLine(60));
+                for (var more = Random.Shared.Next(1, 40); more > 0; more--) reported = int.Parse(saving.NextLine());
+                saving.Kill();
+                seen = Math.Max(seen, reported);
+            }
+            var log = new ErrorLog(null);
+            var store = new SettingsStore(path, log);
+            var counter = store.GetInt("counter", -1);
+            Assert.Empty(log.Lines);
+            Assert.InRange(counter, seen, seen + 1);
+            Assert.Equal(counter * 7, store.GetInt("check", -1));
+            Assert.Equal(counter + 49, store.GetInt("Wins049", -1));
+            seen = counter;
+        }
+    }
+
+    [WineFact]
+    public void A_settings_file_that_is_a_folder_or_garbage_costs_one_line_and_the_game_runs_on_defaults()
+    {
+        using var display = new XvfbDisplay();
+        Directory.CreateDirectory(Settings);
+        using (var game = prefix.Start(display.Name, WinePrefix.Game!, "--frames", "30"))
+        {
+            Assert.Equal(ExitCode.Done, game.WaitForExit());
+            var line = Assert.Single(FileErrors(game));
+            Assert.Contains(SettingsStore.FileName, line);
+        }
+        Assert.Single(Directory.GetFileSystemEntries(prefix.DataFolder, SettingsStore.FileName + ".damaged-*"));
+
+        File.Delete(Settings);
+        File.WriteAllBytes(Settings, [0xFF, 0xFE, 0x00, 0x9C, .. "Wins000 = 3\n\0\0"u8.ToArray(), .. new byte[2 << 20]]);
+        using (var game = prefix.Start(display.Name, WinePrefix.Game!, "--frames", "30"))
+        {
+            Assert.Equal(ExitCode.Done, game.WaitForExit());
+            var line = Assert.Single(FileErrors(game));
+            Assert.Contains(SettingsStore.FileName, line);
+        }
+        Assert.Equal(2, Directory.GetFileSystemEntries(prefix.DataFolder, SettingsStore.FileName + ".damaged-*").Length);
+    }
+
+    static bool WaitFor(Func<bool> condition, double seconds)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) return false;
+            Thread.Sleep(100);
+        }
+        return true;
+    }
+}
