@@ -32,7 +32,7 @@ public sealed class WindowsBuildTests : IDisposable
 
     static IEnumerable<string> FileErrors(WineProcess game) => game.Errors.Where(line => !line.Contains("audio device"));
 
-    [WineFact("import")]
+    [WineFact]
     public void The_menu_is_drawn_as_on_Linux_and_its_settings_land_in_the_prefixs_AppData()
     {
         using var display = new XvfbDisplay();
@@ -43,7 +43,7 @@ public sealed class WindowsBuildTests : IDisposable
             Assert.Equal(ExitCode.Done, linux.WaitForExit(60));
         }
 
-        using var windows = prefix.Start(display.Name, WinePrefix.Game!, "--frames", "120", "--screenshot", WinePrefix.WindowsPath(windowsShot));
+        using var windows = prefix.Start(display.Name, withSound: false, WinePrefix.Game!, "--frames", "120", "--screenshot", WinePrefix.WindowsPath(windowsShot));
 
         Assert.Equal(ExitCode.Done, windows.WaitForExit());
         Assert.Empty(FileErrors(windows));
@@ -63,29 +63,36 @@ public sealed class WindowsBuildTests : IDisposable
         Assert.True(File.Exists(Settings), $"no settings in {prefix.DataFolder}");
     }
 
+    /// <summary>With a sound device: the game's sounds play on it and nothing is said.</summary>
     [WineFact]
     public void A_game_against_the_computer_played_by_mouse_is_counted_and_still_there_after_a_restart()
     {
-        PlayAgainstTheComputer((x, window, tile) =>
+        var errors = PlayAgainstTheComputer((x, window, tile) =>
             Tools.Run("xdotool", x, "mousemove", "--window", window, tiles[tile].X.ToString(), tiles[tile].Y.ToString(),
-                "mousedown", "1", "sleep", "0.12", "mouseup", "1"), startWithKeys: false);
+                "mousedown", "1", "sleep", "0.12", "mouseup", "1"), startWithKeys: false, withSound: true);
+
+        Assert.Empty(errors);
     }
 
+    /// <summary>Without a sound device: the game plays silently and says so once.</summary>
     [WineFact]
     public void A_game_against_the_computer_played_by_keys_is_counted_and_still_there_after_a_restart()
     {
-        PlayAgainstTheComputer((x, _, tile) => Tools.Run("xdotool", x, "key", keypad[tile]), startWithKeys: true);
+        var errors = PlayAgainstTheComputer((x, _, tile) => Tools.Run("xdotool", x, "key", keypad[tile]), startWithKeys: true, withSound: false);
+
+        Assert.Contains("audio device", Assert.Single(errors));
     }
 
     /// <summary>
     /// Easy, 3 x 3, against the computer, as the menu offers first: each turn takes the first free tile, until the
     /// title says neither whose turn it is; then the game is closed, started again and closed.
     /// </summary>
-    void PlayAgainstTheComputer(Action<Dictionary<string, string?>, string, int> play, bool startWithKeys)
+    IReadOnlyList<string> PlayAgainstTheComputer(Action<Dictionary<string, string?>, string, int> play, bool startWithKeys, bool withSound)
     {
         using var display = new XvfbDisplay();
         var x = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
-        using (var game = prefix.Start(display.Name, WinePrefix.Game!, "--seed", "7"))
+        IReadOnlyList<string> errors;
+        using (var game = prefix.Start(display.Name, withSound, WinePrefix.Game!, "--seed", "7"))
         {
             var window = Tools.Run("xdotool", x, "search", "--sync", "--onlyvisible", "--name", "^Oxlane$").Trim();
             // Without a window manager the keys go where the input focus is put.
@@ -106,15 +113,16 @@ public sealed class WindowsBuildTests : IDisposable
             Thread.Sleep(1000);
             Tools.Run("xdotool", x, "keydown", "ctrl+q");
             Assert.Equal(ExitCode.Done, game.WaitForExit());
-            Assert.Empty(FileErrors(game));
+            errors = game.Errors;
         }
         Assert.Equal(1, Counted());
 
-        using (var again = prefix.Start(display.Name, WinePrefix.Game!, "--frames", "60"))
+        using (var again = prefix.Start(display.Name, withSound: false, WinePrefix.Game!, "--frames", "60"))
         {
             Assert.Equal(ExitCode.Done, again.WaitForExit());
         }
         Assert.Equal(1, Counted());
+        return errors;
     }
 
     int Counted()
@@ -127,10 +135,10 @@ public sealed class WindowsBuildTests : IDisposable
     public void A_second_game_on_the_same_data_folder_says_so_and_exits_5()
     {
         using var display = new XvfbDisplay();
-        using var first = prefix.Start(display.Name, WinePrefix.Game!, "--test-scene");
+        using var first = prefix.Start(display.Name, withSound: false, WinePrefix.Game!, "--test-scene");
         Assert.Equal("test-scene: ready", first.NextLine(60));
 
-        using var second = prefix.Start(display.Name, WinePrefix.Game!, "--test-scene");
+        using var second = prefix.Start(display.Name, withSound: false, WinePrefix.Game!, "--test-scene");
 
         Assert.Equal(ExitCode.AlreadyRunning, second.WaitForExit());
         var refusal = Assert.Single(second.Errors);
@@ -145,12 +153,12 @@ public sealed class WindowsBuildTests : IDisposable
         var seen = 0;
         for (var round = 0; round < 8; round++)
         {
-            using (var saving = prefix.Start(":0", WinePrefix.SaveLoop!, "settings", WinePrefix.WindowsPath(path)))
+            using (var saving = prefix.Start(":0", withSound: false, WinePrefix.SaveLoop!, "settings", WinePrefix.WindowsPath(path)))
             {
                 var reported = int.Parse(saving.NextLine(60));
                 for (var more = Random.Shared.Next(1, 40); more > 0; more--) reported = int.Parse(saving.NextLine());
                 saving.Kill();
-                seen = Math.Max(seen, reported);
+                seen = saving.RemainingLines().Select(int.Parse).Append(reported).Max();
             }
             var log = new ErrorLog(null);
             var store = new SettingsStore(path, log);
@@ -168,7 +176,7 @@ public sealed class WindowsBuildTests : IDisposable
     {
         using var display = new XvfbDisplay();
         Directory.CreateDirectory(Settings);
-        using (var game = prefix.Start(display.Name, WinePrefix.Game!, "--frames", "30"))
+        using (var game = prefix.Start(display.Name, withSound: false, WinePrefix.Game!, "--frames", "30"))
         {
             Assert.Equal(ExitCode.Done, game.WaitForExit());
             var line = Assert.Single(FileErrors(game));
@@ -178,7 +186,7 @@ public sealed class WindowsBuildTests : IDisposable
 
         File.Delete(Settings);
         File.WriteAllBytes(Settings, [0xFF, 0xFE, 0x00, 0x9C, .. "Wins000 = 3\n\0\0"u8.ToArray(), .. new byte[2 << 20]]);
-        using (var game = prefix.Start(display.Name, WinePrefix.Game!, "--frames", "30"))
+        using (var game = prefix.Start(display.Name, withSound: false, WinePrefix.Game!, "--frames", "30"))
         {
             Assert.Equal(ExitCode.Done, game.WaitForExit());
             var line = Assert.Single(FileErrors(game));

@@ -36,22 +36,25 @@ public sealed class WinePrefix : IDisposable
     /// <summary>A Linux path as the Windows program names it, on the drive Wine maps to the root.</summary>
     public static string WindowsPath(string path) => "Z:" + path.Replace('/', '\\');
 
-    /// <summary>Starts a Windows program in this prefix on the display; its output is collected as it comes.</summary>
-    public WineProcess Start(string display, string exe, params string[] args) => new(this, display, exe, args);
+    /// <summary>
+    /// Starts a Windows program in this prefix on the display; its output is collected as it comes. With sound, the
+    /// default device plays to ALSA's null device; without, Wine has no sound driver, as a machine with no sound card.
+    /// </summary>
+    public WineProcess Start(string display, bool withSound, string exe, params string[] args) => new(this, display, withSound, exe, args);
 
-    /// <summary>The variables every Wine command of this prefix runs with: quiet, and sound from nowhere.</summary>
-    internal Dictionary<string, string?> Variables(string? display)
+    /// <summary>The variables every Wine command of this prefix runs with: quiet, and a sound set-up of the prefix's own.</summary>
+    internal Dictionary<string, string?> Variables(string? display, bool withSound = false)
     {
-        var silentAlsa = IOPath.Combine(Path, "alsa.conf");
-        if (!File.Exists(silentAlsa)) File.WriteAllText(silentAlsa, "");
+        var nullDevice = IOPath.Combine(Path, "alsa.conf");
+        if (!File.Exists(nullDevice)) File.WriteAllText(nullDevice, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
         var variables = new Dictionary<string, string?>
         {
             ["WINEPREFIX"] = Path,
             ["WINEDEBUG"] = "-all",
-            ["WINEDLLOVERRIDES"] = "winemenubuilder.exe=d",
+            ["WINEDLLOVERRIDES"] = "winemenubuilder.exe=d" + (withSound ? ";winepulse.drv=d" : ";winealsa.drv,winepulse.drv=d"),
             ["LIBGL_ALWAYS_SOFTWARE"] = "1",
             ["PULSE_SERVER"] = "unix:" + IOPath.Combine(Path, "no-sound-server"),
-            ["ALSA_CONFIG_PATH"] = silentAlsa,
+            ["ALSA_CONFIG_PATH"] = nullDevice,
         };
         if (display != null) variables["DISPLAY"] = display;
         return variables;

@@ -10,7 +10,7 @@ public sealed class WineProcess : IDisposable
     readonly BlockingCollection<string> lines = new();
     readonly ConcurrentQueue<string> errors = new();
 
-    internal WineProcess(WinePrefix prefix, string display, string exe, string[] args)
+    internal WineProcess(WinePrefix prefix, string display, bool withSound, string exe, string[] args)
     {
         var start = new ProcessStartInfo("wine") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(exe);
@@ -18,7 +18,7 @@ public sealed class WineProcess : IDisposable
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment.Remove("OXLANE_DATA_DIR");
         start.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
-        foreach (var (name, value) in prefix.Variables(display)) start.Environment[name] = value;
+        foreach (var (name, value) in prefix.Variables(display, withSound)) start.Environment[name] = value;
         process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) =>
         {
@@ -51,10 +51,19 @@ public sealed class WineProcess : IDisposable
         return process.ExitCode;
     }
 
+    /// <summary>Ends the program at once, as a crash or a power cut would, and waits until its output is all read.</summary>
     public void Kill()
     {
         process.Kill();
         process.WaitForExit();
+    }
+
+    /// <summary>Every line it printed and no one took yet, once it has ended.</summary>
+    public IReadOnlyList<string> RemainingLines()
+    {
+        var rest = new List<string>();
+        while (lines.TryTake(out var line)) rest.Add(line);
+        return rest;
     }
 
     public void Dispose()
