@@ -1,7 +1,7 @@
 #!/bin/sh
 # Resident memory after a minute of play: the game, started on Normal 3 x 3 against the computer (so the minimax
-# tree is built) and clicked at random points of its window for SECONDS, against the bare Raylib window after as
-# long. Bound: game <= bare window + 40 MiB.
+# tree is built) and clicked at random points of its window for SECONDS, against the textured window (see
+# Oxlane.BareWindow) after as long. Bound: game <= textured window + 10 MiB.
 # Usage: bench/memory.sh [SECONDS]   (needs Xvfb and xdotool; publishes both first, see setup.sh)
 set -eu
 seconds=${1:-60}
@@ -10,7 +10,7 @@ data="$work/data"
 mkdir -p "$data"
 rss() { awk '/^VmRSS/ { print int($2 / 1024) }' "/proc/$1/status"; }
 
-"$bare" >/dev/null 2>&1 &
+"$bare" --textured >/dev/null 2>&1 &
 pid=$!
 sleep "$seconds"
 b=$(rss "$pid")
@@ -21,14 +21,15 @@ printf 'PreferredDifficulty = 1\nPreferredGrid = 0\nPreferredPlayer = 0\n' >"$da
 pid=$!
 sleep 2
 window=$(xdotool search --sync --onlyvisible --name '^Oxlane$' | head -n 1)
-# Play: the menu's Play button, then clicks all over the window — tiles, undo, the popup's buttons, the menu's toggles.
-xdotool mousemove --window "$window" 270 748 click 1
+# Play by its key, wherever the layout puts the button, then clicks all over the window: tiles, undo, the popup's
+# buttons, the menu's toggles.
+xdotool keydown --window "$window" Return sleep 0.1 keyup --window "$window" Return
 end=$(($(date +%s) + seconds))
 while [ "$(date +%s)" -lt "$end" ]; do
     xdotool mousemove --window "$window" $(shuf -i 20-520 -n 1) $(shuf -i 120-900 -n 1) click 1 sleep 0.05
 done
 g=$(rss "$pid")
 kill "$pid"; wait "$pid" 2>/dev/null || true
-echo "bare window after ${seconds} s: $b MiB"
+echo "textured window after ${seconds} s: $b MiB"
 echo "game after ${seconds} s of play: $g MiB"
-awk -v g="$g" -v b="$b" 'BEGIN { printf "game - bare window: %d MiB (bound 40 MiB)\n", g - b }'
+awk -v g="$g" -v b="$b" 'BEGIN { printf "game - textured window: %d MiB (bound 10 MiB)\n", g - b }'

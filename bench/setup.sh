@@ -1,14 +1,17 @@
 # Sourced by the window benchmarks. Publishes the game and the bare Raylib window the way the README installs the
 # game (natively compiled, so that neither starts a runtime or compiles code), and opens a virtual display of their own.
-# Sets $game, $bare, $work (a scratch folder, removed on exit) and DISPLAY.
+# Sets $game, $bare (run it with --textured for the yardstick that draws a texture and a line of text), $watch (the
+# present watch of startup.sh), $work (a scratch folder, removed on exit) and DISPLAY.
 root=$(cd "$(dirname "$0")/.." && pwd)
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
-for project in src/Oxlane.Desktop bench/Oxlane.BareWindow; do
-    dotnet publish "$root/$project" -c Release -o "$work/$(basename "$project")" >/dev/null
+# No build server stays behind to hold memory and processors while the benchmark measures.
+for project in src/Oxlane.Desktop bench/Oxlane.BareWindow bench/Oxlane.PresentWatch; do
+    dotnet publish "$root/$project" -c Release --disable-build-servers -o "$work/$(basename "$project")" >/dev/null
 done
 game="$work/Oxlane.Desktop/Oxlane.Desktop"
 bare="$work/Oxlane.BareWindow/Oxlane.BareWindow"
+watch="$work/Oxlane.PresentWatch/Oxlane.PresentWatch"
 
 # The server picks a free display and writes its number once it accepts clients.
 Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp 3>"$work/display" >/dev/null 2>&1 &

@@ -58,11 +58,11 @@ shot game-over 1.8               # the finished board stands a second, then the 
 click 540 300                    # beside the card: it steps aside for the board and its winning line
 shot game-over-board 0.6
 click 540 300; sleep 0.8          # and the card back
-click 540 1320; sleep 1.5                    # the card's menu button
+click 540 1215; sleep 1.5                    # the card's menu button
 for level in 234 846; do                      # Easy, then Impossible, 3 x 3 against the computer, every tile in turn
   click $level 677; click 148 953; click 310 1229; click 540 1644; sleep 1.5
   for tile in 1 2 3 4 5 6 7 8 9; do key $tile 0.7; done
-  sleep 1; click 540 1320; sleep 1.5
+  sleep 1; click 540 1215; sleep 1.5
 done
 key s
 shot statistics

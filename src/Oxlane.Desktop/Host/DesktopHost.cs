@@ -51,7 +51,7 @@ public sealed class DesktopHost
             if (opened) Raylib.CloseWindow();
             probe.Dispose();
             startUp.Finish();
-            return claim.HeldBy != null ? AlreadyRunning(claim.Folder!, claim.HeldBy.Value) : CannotOpen(probe.Problem!);
+            return claim.HeldBy != null ? AlreadyRunning(claim.Folder!, claim.HeldBy.Value, claim.LockProblem) : CannotOpen(probe.Problem!);
         }
         if (opened) WindowOpening.ShowWhereItWas(options, claim.Remembered, probe, startUp.Icon());
         probe.Dispose();
@@ -90,8 +90,13 @@ public sealed class DesktopHost
         return exitCode;
     }
 
-    int AlreadyRunning(string dataFolder, int holder)
+    int AlreadyRunning(string dataFolder, int holder, string? lockProblem)
     {
+        if (lockProblem != null)
+        {
+            Console.Error.WriteLine($"oxlane: {lockProblem}; the game stops as for a second game on {dataFolder}");
+            return ExitCode.AlreadyRunning;
+        }
         var who = holder > 0 ? $" (process {holder})" : "";
         Console.Error.WriteLine($"oxlane: another game{who} is already running on the data folder {dataFolder}; its window is brought forward");
         if (holder > 0) display.BringForward(holder);

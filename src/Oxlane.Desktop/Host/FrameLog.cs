@@ -9,7 +9,9 @@ namespace Oxlane.Desktop.Host;
 /// the frames costs the frames nothing. One line a frame, in milliseconds: the whole frame, then the world's update and
 /// the renderer's drawing within it (the rest is the buffer swap and the wait for the next frame's time); then the
 /// number of garbage collections that ended during the frame, which pause the frame thread too; then the processor
-/// time the whole process spent in it, every thread's (the software renderer draws on threads of its own). A frame
+/// time the whole process spent in it, every thread's (the software renderer draws on threads of its own); then the
+/// processor time of the frame thread alone, the game's own work, which a busy machine does not stretch ("-" where
+/// the system has no per-thread clock). A frame
 /// that drew nothing, its picture being the one on screen, says "unchanged" at the end of its line, and one that drew
 /// only the part of the window that changed says "partial". A frame lasts
 /// from its start to the next frame's start; a frame after which the window slept until an event lasts until it asked
@@ -27,10 +29,11 @@ public sealed class FrameLog
     long drawEnd;
     int collectionsBefore;
     TimeSpan processorBefore;
+    double frameThreadBefore;
     bool running;
     string drawing = "";
 
-    readonly record struct Entry(float Total, float Update, float Draw, int Collections, float Processor, bool Slept, string Drawing);
+    readonly record struct Entry(float Total, float Update, float Draw, int Collections, float Processor, float FrameThread, bool Slept, string Drawing);
 
     public FrameLog(string path) => this.path = path;
 
@@ -41,6 +44,7 @@ public sealed class FrameLog
         frameStart = now;
         collectionsBefore = GC.CollectionCount(0);
         processorBefore = Environment.CpuUsage.TotalTime;
+        frameThreadBefore = ThreadProcessorClock.Milliseconds();
         running = true;
         drawing = "";
     }
@@ -72,6 +76,7 @@ public sealed class FrameLog
             foreach (var frame in frames)
             {
                 writer.Write(string.Create(CultureInfo.InvariantCulture, $"{frame.Total:F2} {frame.Update:F2} {frame.Draw:F2} {frame.Collections} {frame.Processor:F2}"));
+                writer.Write(ThreadProcessorClock.IsAvailable ? string.Create(CultureInfo.InvariantCulture, $" {frame.FrameThread:F2}") : " -");
                 writer.WriteLine(frame.Slept ? " slept" : frame.Drawing);
             }
         }
@@ -88,7 +93,9 @@ public sealed class FrameLog
         var draw = Math.Max(drawEnd, update);
         var collections = GC.CollectionCount(0) - collectionsBefore;
         var processor = (float)(Environment.CpuUsage.TotalTime - processorBefore).TotalMilliseconds;
-        frames.Add(new Entry(Milliseconds(frameStart, end), Milliseconds(frameStart, update), Milliseconds(update, draw), collections, processor, slept, drawing));
+        var frameThread = (float)(ThreadProcessorClock.Milliseconds() - frameThreadBefore);
+        frames.Add(new Entry(Milliseconds(frameStart, end), Milliseconds(frameStart, update), Milliseconds(update, draw), collections, processor,
+            frameThread, slept, drawing));
     }
 
     static float Milliseconds(long from, long to) => (float)Stopwatch.GetElapsedTime(from, Math.Max(from, to)).TotalMilliseconds;

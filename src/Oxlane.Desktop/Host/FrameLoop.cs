@@ -115,7 +115,11 @@ sealed class FrameLoop
                 RestWork.StartAsked();
             }
             FrameDrawing.Show();
-            if (framesRun == 1) firstFrameShown();
+            if (framesRun == 1)
+            {
+                firstFrameShown();
+                renderer.WarmUp();
+            }
         }
         return ExitCode.Done;
     }

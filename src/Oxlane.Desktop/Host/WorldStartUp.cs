@@ -26,6 +26,8 @@ sealed class WorldStartUp
     Task<GameFont.Glyphs?> rasterising = null!;
     Task<byte[]> drawingIcon = null!;
     Task<SettingsStore?> starting = null!;
+    /// <summary>Why the path named as the data folder cannot be one (a file, say), or null.</summary>
+    string? noFolderProblem;
 
     public WorldStartUp(LaunchOptions options, IDisplayProbe probe, ErrorLog log, SaveWriter saves)
     {
@@ -91,8 +93,11 @@ sealed class WorldStartUp
     {
         var dataFolder = DataFolder.Resolve(options.DataDir);
         if (dataFolder == null) return new DataFolderClaim(null, null, null, null, false);
-        var instance = InstanceLock.Take(dataFolder, out var holder);
-        if (instance == null) return new DataFolderClaim(dataFolder, null, holder, null, false);
+        noFolderProblem = DataFolder.ProblemBeing(dataFolder);
+        if (noFolderProblem != null) return new DataFolderClaim(null, null, null, null, false);
+        var instance = InstanceLock.Take(dataFolder, out var holder, out var lockProblem);
+        if (instance == null) return new DataFolderClaim(dataFolder, null, holder, null, false, lockProblem);
+        if (lockProblem != null) log.Error(lockProblem);
         var remembered = WindowPlacement.Load(Path.Combine(dataFolder, WindowPlacement.FileName), log, out var leftAlone);
         return new DataFolderClaim(dataFolder, instance, null, remembered, leftAlone);
     }
@@ -102,7 +107,7 @@ sealed class WorldStartUp
         if (dataFolder != null)
         {
             // This game is the only writer of these two now, and neither is written before the world starts; the
-            // reminder plan's temporary files may be a delivery run's.
+            // reminder plan's temporary files may be a delivery run's, and its store sees to them under the plan's lock.
             AtomicFile.RemoveLeftovers(dataFolder, SettingsStore.FileName);
             AtomicFile.RemoveLeftovers(dataFolder, WindowPlacement.FileName);
         }
@@ -144,22 +149,23 @@ sealed class WorldStartUp
     {
         if (dataFolder == null)
         {
-            DataFolderProblem = DataFolder.NoHomeProblem;
-            log.Notice($"{DataFolder.NoHomeProblem}; settings and statistics are kept in memory for this run",
-                "No home folder: results are kept until you quit.");
+            DataFolderProblem = noFolderProblem ?? DataFolder.NoHomeProblem;
+            log.Notice($"{DataFolderProblem}; settings and statistics are kept in memory for this run",
+                noFolderProblem == null ? "No home folder: results are kept until you quit." : "Your data folder is a file: results are kept until you quit.");
             return (new SettingsStore(log), new InMemoryNotificationService());
         }
         DataFolderProblem = DataFolder.ProblemWriting(dataFolder);
         if (DataFolderProblem != null)
         {
-            log.Notice($"Data folder {dataFolder} cannot be written ({DataFolderProblem}); settings and statistics are kept in memory for this run",
-                "Your data folder cannot be written: results are kept until you quit.");
+            log.Notice($"Data folder {dataFolder} cannot be written ({DataFolderProblem}); settings and statistics are kept in memory until it can be",
+                "Your data folder cannot be written: results are kept until it can be.");
             var readOnly = new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), log, saves, saves: false);
             return (readOnly, new InMemoryNotificationService());
         }
         // The scene's reminders change the plan; its serializer's first use is paid meanwhile.
         _ = Task.Run(FileNotificationService.PrepareSerializer);
-        return (new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), log, saves),
-            new FileNotificationService(Path.Combine(dataFolder, FileNotificationService.FileName), log, saves));
+        var plan = new FileNotificationService(Path.Combine(dataFolder, FileNotificationService.FileName), log, saves);
+        plan.RemoveLeftovers();
+        return (new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), log, saves), plan);
     }
 }

@@ -102,6 +102,16 @@ public sealed class Renderer : IDisposable
         if (!covered.IsEmpty) backdrop.Make(covered, recordedSize, execute);
     }
 
+    /// <summary>
+    /// Gives the software renderer every drawing state of the frames ahead, once the first frame is shown (see
+    /// <see cref="DrawStateWarmUp"/>). It leaves a pixel of its own in the buffer, so the next frame is drawn whole.
+    /// </summary>
+    public void WarmUp()
+    {
+        DrawStateWarmUp.Run(font.Font.Texture);
+        shownCount = -1;
+    }
+
     void Shown()
     {
         textures.EndFrame();

@@ -24,30 +24,36 @@ public sealed class TextureCache : IDisposable
 
     public int Count => entries.Count;
 
-    public unsafe Texture2D Get(Sprite sprite)
+    public Texture2D Get(Sprite sprite)
     {
         if (!entries.TryGetValue(sprite.Pixels, out var entry))
         {
-            Texture2D texture;
-            fixed (byte* pixels = sprite.Pixels)
-            {
-                texture = Raylib.LoadTextureFromImage(new Image
-                {
-                    Data = pixels,
-                    Width = sprite.Width,
-                    Height = sprite.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                });
-            }
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            // Bilinear sampling at an edge would otherwise blend in the opposite edge.
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            entry = new Entry { Texture = texture };
+            entry = new Entry { Texture = Upload(sprite.Pixels, sprite.Width, sprite.Height) };
             entries.Add(sprite.Pixels, entry);
         }
         entry.LastUsed = frame;
         return entry.Texture;
+    }
+
+    /// <summary>A picture's pixels as a texture sampled the way every sprite's is.</summary>
+    public static unsafe Texture2D Upload(byte[] rgba, int width, int height)
+    {
+        Texture2D texture;
+        fixed (byte* pixels = rgba)
+        {
+            texture = Raylib.LoadTextureFromImage(new Image
+            {
+                Data = pixels,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        // Bilinear sampling at an edge would otherwise blend in the opposite edge.
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
     }
 
     /// <summary>Called once per drawn frame: now and then releases the textures of sprites no longer drawn.</summary>

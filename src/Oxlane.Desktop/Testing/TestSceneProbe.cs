@@ -42,7 +42,9 @@ public sealed class TestSceneProbe : Component
     void OnClick()
     {
         var count = World.Settings.GetInt(TestScene.ClicksKey) + 1;
+        // Saved at once, as the game saves a result.
         World.Settings.SetInt(TestScene.ClicksKey, count);
+        World.Settings.Save();
         Show(count);
         Console.WriteLine($"test-scene: clicked {count}");
     }

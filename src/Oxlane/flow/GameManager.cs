@@ -21,6 +21,9 @@ public class GameManager : Component
     public SoundClip? sfxVictory;
     public SoundClip? sfxDefeat;
     public SoundClip? sfxDraw;
+    /// <summary>A mark landing, the person's and the computer's (or either friend's); softer than the results.</summary>
+    public SoundClip? sfxPlayerMove;
+    public SoundClip? sfxComputerMove;
     public UiText align_text = null!;
     public UiButton undo_button = null!;
     /// <summary>How long the computer waits before it answers, in seconds; the scene sets a beat the eye can follow.</summary>
@@ -33,9 +36,16 @@ public class GameManager : Component
 
     AbstractPlayer? playerToMove;
     bool gameInProgress;
+    bool againstFriend;
 
-    /// <summary>An undo runs only on the current game, with two of its moves recorded, while a person is to move.</summary>
-    public bool CanUndo => gameInProgress && stack.Count >= 4 && playerToMove is IUserControlledPlayer;
+    /// <summary>
+    /// Moves one undo takes back: against the computer its answer and the person's move before it, so the person
+    /// keeps the turn; between two friends only the last move, a misclick, so it goes back to whoever made it.
+    /// </summary>
+    int MovesPerUndo => againstFriend ? 1 : 2;
+
+    /// <summary>An undo runs only on the current game, with the moves it takes back recorded, while a person is to move.</summary>
+    public bool CanUndo => gameInProgress && stack.Count >= 2 * MovesPerUndo && playerToMove is IUserControlledPlayer;
 
     /// <summary>The person whose turn it is, in a game in progress; null while the computer is to move or between games.</summary>
     public AbstractPlayer? PersonToMove => gameInProgress && playerToMove is IUserControlledPlayer ? playerToMove : null;
@@ -58,9 +68,15 @@ public class GameManager : Component
         var userPlayer = new UserPlayer(gameBoard, TileMark.Cross);
         var secondPerson = new UserPlayer(gameBoard, TileMark.Circle);
         aiPlayer = CreateComputerPlayer(PlayerProfile.PreferredDifficulty);
-        var players = new[] { userPlayer, PlayerProfile.PreferredPlayer != 0 ? secondPerson : aiPlayer };
+        againstFriend = PlayerProfile.PreferredPlayer != 0;
+        var players = new[] { userPlayer, againstFriend ? secondPerson : aiPlayer };
 
-        turnManager = new TurnManager(gameBoard, players) { computerReplyDelay = computerReplyDelay };
+        turnManager = new TurnManager(gameBoard, players)
+        {
+            computerReplyDelay = computerReplyDelay,
+            whoStarts = WhoStartsChoice.FromPreference(PlayerProfile.PreferredWhoStarts),
+        };
+        turnManager.OnMoveWritten += OnMoveWritten;
         EventRelay.OnTurnStarted += OnTurnStarted;
         undo_button.Interactable = false;
 
@@ -102,33 +118,40 @@ public class GameManager : Component
         RefreshUndoButton();
     }
 
+    void OnMoveWritten(AbstractPlayer mover) => (mover is IUserControlledPlayer ? sfxPlayerMove : sfxComputerMove)?.Play();
+
     void RefreshUndoButton() => undo_button.Interactable = CanUndo;
 
-    /// <summary>Leaves a game in progress for a fresh one with the same choices, behind the loading page.</summary>
+    /// <summary>
+    /// Replaces a game in progress by a fresh one with the same choices, as Play again does after a game (asking
+    /// first once a move has been made).
+    /// </summary>
     public void RestartGame()
     {
         if (fsm.currentState is not GameplayState) return;
-        hudManager.sceneAfterLoading = SceneIndex.Game;
-        fsm.changeState<GameLoadingState>();
+        hudManager.RaiseRequest(GameState.Gameplay);
     }
 
-    /// <summary>Takes back the last two moves; the player to move keeps the turn.</summary>
+    /// <summary>
+    /// Takes back the last two moves, and the player to move keeps the turn; between friends the last move, and
+    /// the turn goes back to the one who made it.
+    /// </summary>
     public void undo()
     {
         if (!CanUndo) return;
-        var lastCol = stack.Pop();
-        var lastRow = stack.Pop();
-        var earlierCol = stack.Pop();
-        var earlierRow = stack.Pop();
-
-        GameBoardModel.tiles[earlierRow, earlierCol] = TileMark.Empty;
-        GameBoardModel.tiles[lastRow, lastCol] = TileMark.Empty;
-        gameBoard.SetTileState(earlierRow, earlierCol, TileMark.Empty);
-        gameBoard.SetTileState(lastRow, lastCol, TileMark.Empty);
-        GameBoardModel.emptyTiles += 4;
+        for (var i = 0; i < MovesPerUndo; i++) TakeBackLastMove();
         ShowLastRecordedMove();
-
+        if (againstFriend) turnManager.GiveTurnBack();
         RefreshUndoButton();
+    }
+
+    void TakeBackLastMove()
+    {
+        var col = stack.Pop();
+        var row = stack.Pop();
+        GameBoardModel.tiles[row, col] = TileMark.Empty;
+        gameBoard.SetTileState(row, col, TileMark.Empty);
+        GameBoardModel.emptyTiles += 2;
     }
 
     /// <summary>After a take-back the move now on top of the record is the last one on the board.</summary>
@@ -153,6 +176,7 @@ public class GameManager : Component
             var manager = context;
             manager.turnManager.OnGameOver += OnGameOver;
             manager.hudManager.OnHUDRequestGameStateTransition += OnHUDRequestGameStateTransition;
+            manager.hudManager.OnLeaveConfirmed += Leave;
             manager.gameBoard.Clear();
             // The undo record holds the current game only: a new game starts with nothing to take back.
             manager.stack.Clear();
@@ -166,16 +190,33 @@ public class GameManager : Component
         {
             context.turnManager.OnGameOver -= OnGameOver;
             context.hudManager.OnHUDRequestGameStateTransition -= OnHUDRequestGameStateTransition;
+            context.hudManager.OnLeaveConfirmed -= Leave;
         }
 
+        /// <summary>The menu (loading) or a new game (gameplay); once a move is on the board the player is asked first.</summary>
         void OnHUDRequestGameStateTransition(GameState targetState)
         {
+            if (targetState is not (GameState.Loading or GameState.Gameplay))
+            {
+                World.Log.Error("Game can transition only to LoadingState or a new game from GameplayState. Tried to transition to " + NameOf(targetState));
+                return;
+            }
+            var hud = context.hudManager;
+            if (context.stack.Count > 0 && hud.CanAskToLeave) hud.AskToLeave(targetState);
+            else Leave(targetState);
+        }
+
+        /// <summary>The game is given up uncounted; a new one starts in its place as after Play again, or the scene is left.</summary>
+        void Leave(GameState targetState)
+        {
+            context.turnManager.Abandon();
             if (targetState == GameState.Loading)
             {
                 machine.changeState<GameLoadingState>();
                 return;
             }
-            World.Log.Error("Game can transition only to LoadingState from GameplayState. Tried to transition to " + NameOf(targetState));
+            end();
+            begin();
         }
 
         public void OnGameOver(AbstractPlayer? winner)
@@ -187,12 +228,19 @@ public class GameManager : Component
             var statistic = winner == null ? PlayerProfile.Draws
                 : winner is IUserControlledPlayer ? PlayerProfile.Wins
                 : PlayerProfile.Losses;
+            // The streak is set first: the counter's save writes both at once.
+            PlayerProfile.Streak.ExtendUnsaved(suffix, StreakStep(winner));
             statistic.IncrementValue(suffix);
             if (winner != null) manager.boardView.ShowWinningLine(winner.Type);
             machine.changeState<GameoverState>();
             manager.hudManager.ChangeGameState(GameState.GameOver, winner);
             PlayGameOverSFX(winner);
         }
+
+        /// <summary>The person's win against the computer, or the crosses' between friends, counts up; a draw ends the run.</summary>
+        int StreakStep(AbstractPlayer? winner) => winner == null ? 0
+            : context.againstFriend ? (winner.Type == TileMark.Cross ? 1 : -1)
+            : winner is IUserControlledPlayer ? 1 : -1;
 
         public void PlayGameOverSFX(AbstractPlayer? winner)
         {
@@ -234,7 +282,9 @@ public class GameManager : Component
         {
             context.gameInProgress = false;
             context.undo_button.Interactable = false;
-            // Nothing the computer was still working out may land on the board while the scene fades away.
+            // Nothing the computer was still working out, or was about to play, may land on the board while the
+            // scene fades away: its answer would hand the turn, and the board's input, back to the person.
+            context.turnManager.Abandon();
             if (IsAlive(LargerGridAIRunner.instance)) LargerGridAIRunner.instance.Stop();
             context.hudManager.ChangeGameState(GameState.Loading, null);
         }

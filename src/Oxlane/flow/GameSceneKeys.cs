@@ -16,6 +16,8 @@ public sealed class GameSceneKeys : Component
     public UiButton playAgainButton = null!;
     public UiButton popupMenuButton = null!;
     public UiButton hintButton = null!;
+    public UiButton confirmLeaveButton = null!;
+    public UiButton keepPlayingButton = null!;
     public KeysOverlay overlay = null!;
     public Node focusFrame = null!;
 
@@ -39,6 +41,21 @@ public sealed class GameSceneKeys : Component
         // early (Enter as the popup appears) cannot act on a page the player has not yet seen.
         var hud = manager.hudManager;
         if (hud.pageLoadingController.PageState != PageState.Closed) return;
+        var question = hud.popupLeaveController;
+        if (question != null && question.PageState != PageState.Closed)
+        {
+            if (question.PageState != PageState.Opened) return;
+            switch (KeyBindings.Find(press, KeyScope.LeaveQuestion)?.Action)
+            {
+                case KeyAction.Confirm:
+                    Click(confirmLeaveButton);
+                    break;
+                case KeyAction.Back:
+                    Click(keepPlayingButton);
+                    break;
+            }
+            return;
+        }
         var popup = hud.popupGameoverController.PageState;
         if (popup != PageState.Closed)
         {

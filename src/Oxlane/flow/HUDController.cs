@@ -16,13 +16,13 @@ public sealed class HUDController : Component
     public PageGameplayView pageGameplayView = null!;
     public PopupGameoverView popupGameoverView = null!;
     public PageLoadingView pageLoadingView = null!;
+    /// <summary>The question before a game in progress is left; without it the game is left at once.</summary>
+    public PopupLeaveView? popupLeaveView;
 
     public PageGameplayController pageGameplayController = null!;
     public PopupGameoverController popupGameoverController = null!;
     public PageLoadingController pageLoadingController = null!;
-
-    /// <summary>The scene the loading page opens when the game scene is left: the menu, unless a new game was asked for.</summary>
-    public int sceneAfterLoading = SceneIndex.Menu;
+    public PopupLeaveController? popupLeaveController;
 
     /// <summary>Seconds the finished board, with its winning line, stands alone before the result card comes.</summary>
     public float resultPause;
@@ -38,6 +38,9 @@ public sealed class HUDController : Component
 
     public event Action<GameState>? OnHUDRequestGameStateTransition;
 
+    /// <summary>The player has answered the leave question by going on: to the menu (loading) or to a new game.</summary>
+    public event Action<GameState>? OnLeaveConfirmed;
+
     /// <summary>Called once by the game manager while it sets the scene up.</summary>
     public void Init()
     {
@@ -51,6 +54,7 @@ public sealed class HUDController : Component
         SFXHelpers.AddButtonBehaviours(pageGameplayView.Node, null, btnClickSfx, null, null);
         SFXHelpers.AddButtonBehaviours(popupGameoverView.Node, null, btnClickSfx, null, null);
         SFXHelpers.AddButtonBehaviours(pageLoadingView.Node, null, btnClickSfx, null, null);
+        if (popupLeaveView != null) SFXHelpers.AddButtonBehaviours(popupLeaveView.Node, null, btnClickSfx, null, null);
         pageLoadingController.OpenAndClose(pageGameplayController);
     }
 
@@ -59,6 +63,41 @@ public sealed class HUDController : Component
         pageGameplayController = new PageGameplayController(new UIPageModel(PageType.Window), pageGameplayView);
         popupGameoverController = new PopupGameoverController(new UIPageModel(PageType.Popup), popupGameoverView);
         pageLoadingController = new PageLoadingController(new PageLoadingModel(PageType.Window), pageLoadingView);
+        if (popupLeaveView == null) return;
+        popupLeaveController = new PopupLeaveController(new UIPageModel(PageType.Popup), popupLeaveView);
+        popupLeaveController.OnAnswered += OnLeaveAnswered;
+    }
+
+    /// <summary>Whether a game's way out can be asked about; a scene without the question leaves at once.</summary>
+    public bool CanAskToLeave => popupLeaveController != null;
+
+    /// <summary>Whether the leave question is on screen or on its way.</summary>
+    public bool IsAskingToLeave => popupLeaveController is { PageState: PageState.Opening or PageState.Opened };
+
+    /// <summary>Asks before a game in progress is left for the menu (loading) or for a new game (gameplay).</summary>
+    public void AskToLeave(GameState target)
+    {
+        if (popupLeaveController == null || IsAskingToLeave) return;
+        popupLeaveController.Ask(target);
+        popupLeaveController.Open(pageGameplayController, immidiate: false);
+    }
+
+    void OnLeaveAnswered(GameState target, bool goOn)
+    {
+        // Only a question on its way in or shown is answered: a second click while it fades away asks for nothing more.
+        if (popupLeaveController is not { PageState: PageState.Opening or PageState.Opened }) return;
+        if (!goOn)
+        {
+            popupLeaveController.Close(null, immidiate: false);
+            return;
+        }
+        OnLeaveConfirmed?.Invoke(target);
+    }
+
+    /// <summary>The question goes once the game it asked about has ended or been replaced.</summary>
+    void PutQuestionAway()
+    {
+        if (popupLeaveController is { PageState: PageState.Opening or PageState.Opened }) popupLeaveController.Close(null, immidiate: false);
     }
 
     public void ChangeGameState(GameState newState, AbstractPlayer? winner)
@@ -70,11 +109,13 @@ public sealed class HUDController : Component
         switch (newState)
         {
             case GameState.Loading:
-                pageLoadingController.OpenAndLoadScene(sceneAfterLoading, pageGameplayController);
+                pageLoadingController.OpenAndLoadScene(SceneIndex.Menu, pageGameplayController);
                 break;
             case GameState.GameOver:
+                PutQuestionAway();
                 popupGameoverController.OnGameStateTransitionRequested += OnGameStateTransitionRequested;
-                popupGameoverController.SetWinningType(winner?.Type);
+                popupGameoverController.SetWinningType(winner?.Type, AgainstComputer, winner is IUserControlledPlayer);
+                popupGameoverController.UpdateRecord();
                 pageGameplayController.UpdateResultInfo(winner?.Type, winner is IUserControlledPlayer, AgainstComputer);
                 SetTitle(pageGameplayController.TurnInfo);
                 // Until the card comes, the page's own menu button still leaves; the game-over state allows it.
@@ -85,6 +126,7 @@ public sealed class HUDController : Component
                 pageGameplayController.OnGameStateTransitionRequested += OnGameStateTransitionRequested;
                 pageGameplayController.Open(null, immidiate: false);
                 popupGameoverController.Close(null, immidiate: false);
+                PutQuestionAway();
                 break;
         }
     }

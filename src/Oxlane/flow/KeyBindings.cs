@@ -10,6 +10,7 @@ namespace Oxlane.Flow;
 public static class KeyBindings
 {
     const KeyScope Menu = KeyScope.Menu, Game = KeyScope.Game, GameOver = KeyScope.GameOver, Statistics = KeyScope.Statistics;
+    const KeyScope LeaveQuestion = KeyScope.LeaveQuestion;
     const KeyScope Everywhere = KeyScope.Everywhere;
 
     public static readonly KeyBinding[] All =
@@ -27,12 +28,14 @@ public static class KeyBindings
             Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9),
         new(Game, "Arrows", "move over the tiles", KeyAction.MoveFocus, None, Key.Up, Key.Down, Key.Left, Key.Right),
         new(Game, "Enter, Space", "play the framed tile", KeyAction.PlayFocused, None, Key.Enter, Key.Space),
-        new(Game, "Ctrl+Z", "take back two moves", KeyAction.Undo, Control, Key.Z),
+        new(Game, "Ctrl+Z", "take back your last move", KeyAction.Undo, Control, Key.Z),
         new(Game, "Ctrl+H", "show the best move", KeyAction.Hint, Control, Key.H),
         new(Game | GameOver, "Ctrl+N", "new game", KeyAction.NewGame, Control, Key.N),
         new(GameOver, "Enter", "play again, once a game is over", KeyAction.NewGame, None, Key.Enter),
         new(GameOver, "Space", "hide or show the result card", KeyAction.ToggleResultCard, None, Key.Space),
         new(Game | GameOver, "Esc", "back to the menu", KeyAction.Back, None, Key.Escape),
+        new(LeaveQuestion, "Enter", "leave question: yes, leave", KeyAction.Confirm, None, Key.Enter),
+        new(LeaveQuestion, "Esc", "leave question: keep playing", KeyAction.Back, None, Key.Escape),
         new(Everywhere, "M", "sound on or off", KeyAction.Mute, None, Key.M),
         new(Everywhere, "F11", "full screen", KeyAction.FullScreen, None, Key.F11),
         new(Everywhere, "F1", "this card", KeyAction.Help, None, Key.F1),

@@ -1,6 +1,9 @@
 namespace Oxlane.Flow;
 
-/// <summary>Where a key binding acts: the menu, a game in play, a finished game's card, the statistics card over the menu, or any of them.</summary>
+/// <summary>
+/// Where a key binding acts: the menu, a game in play, a finished game's card, the statistics card over the menu,
+/// the question before a game is left, or any of them.
+/// </summary>
 [Flags]
 public enum KeyScope
 {
@@ -8,5 +11,6 @@ public enum KeyScope
     Game = 2,
     GameOver = 4,
     Statistics = 8,
-    Everywhere = Menu | Game | GameOver | Statistics,
+    LeaveQuestion = 16,
+    Everywhere = Menu | Game | GameOver | Statistics | LeaveQuestion,
 }

@@ -10,6 +10,7 @@ public sealed class PageMainMenuController : UIPageController<PageMainMenuView, 
         view.SetSelectedDifficulty(PlayerProfile.PreferredDifficulty);
         view.SetSelectedGrid(PlayerProfile.PreferredGrid);
         view.SetSelectedPlayer(PlayerProfile.PreferredPlayer);
+        view.SetSelectedWhoStarts(PlayerProfile.PreferredWhoStarts);
         view.OnPlayPressed += (difficulty, grid, player) =>
         {
             StoreChoices(difficulty, grid, player);
@@ -30,10 +31,11 @@ public sealed class PageMainMenuController : UIPageController<PageMainMenuView, 
 
     public event Action? OnStatisticsPressed;
 
-    static void StoreChoices(int difficulty, int grid, int player)
+    void StoreChoices(int difficulty, int grid, int player)
     {
         PlayerProfile.SetPreferredDifficulty(difficulty);
         PlayerProfile.SetPreferredGrid(grid);
         PlayerProfile.SetPreferredPlayer(player);
+        if (view.GetSelectedWhoStarts() is int whoStarts) PlayerProfile.SetPreferredWhoStarts(whoStarts);
     }
 }

@@ -3,15 +3,18 @@ using Oxlane.UI;
 
 namespace Oxlane.Flow;
 
-/// <summary>The menu page's view: three groups of toggles for difficulty, grid and opponent, and Play.</summary>
+/// <summary>The menu page's view: groups of toggles for difficulty, grid, opponent and who starts, and Play.</summary>
 public sealed class PageMainMenuView : UIPageView
 {
     public UiToggleGroup toggleGroupDifficulties = null!;
     public UiToggleGroup toggleGroupGrids = null!;
     public UiToggleGroup toggleGroupPlayer = null!;
+    /// <summary>Who starts; a menu without the row leaves the stored choice as it is.</summary>
+    public UiToggleGroup? toggleGroupWhoStarts;
     public UiToggle[] toggles = Array.Empty<UiToggle>();
     public UiToggle[] toggles_grids = Array.Empty<UiToggle>();
     public UiToggle[] toggles_players = Array.Empty<UiToggle>();
+    public UiToggle[] toggles_starts = Array.Empty<UiToggle>();
 
     public event Action<int, int, int>? OnPlayPressed;
 
@@ -26,6 +29,7 @@ public sealed class PageMainMenuView : UIPageView
         toggles = toggleGroupDifficulties.Node.GetComponentsInChildren<UiToggle>().ToArray();
         toggles_grids = toggleGroupGrids.Node.GetComponentsInChildren<UiToggle>().ToArray();
         toggles_players = toggleGroupPlayer.Node.GetComponentsInChildren<UiToggle>().ToArray();
+        if (toggleGroupWhoStarts != null) toggles_starts = toggleGroupWhoStarts.Node.GetComponentsInChildren<UiToggle>().ToArray();
     }
 
     public void SetSelectedDifficulty(int difficulty) => Select(toggleGroupDifficulties, toggles, difficulty);
@@ -33,6 +37,15 @@ public sealed class PageMainMenuView : UIPageView
     public void SetSelectedGrid(int grid_number) => Select(toggleGroupGrids, toggles_grids, grid_number);
 
     public void SetSelectedPlayer(int number) => Select(toggleGroupPlayer, toggles_players, number);
+
+    public void SetSelectedWhoStarts(int number)
+    {
+        if (toggleGroupWhoStarts != null) Select(toggleGroupWhoStarts, toggles_starts, number);
+    }
+
+    /// <summary>The who-starts position on screen, or null for a menu without the row.</summary>
+    public int? GetSelectedWhoStarts() =>
+        toggleGroupWhoStarts == null ? null : Selected(toggleGroupWhoStarts, "No who-starts toggle seems to be selected");
 
     public int GetSelectedDifficulty() => Selected(toggleGroupDifficulties, "No difficulty toggle seems to be selected");
 

@@ -13,17 +13,21 @@ public static class PlayerProfile
     public const string PREFERRED_DIFFICULTY_KEY = "PreferredDifficulty";
     public const string PREFERRED_GRID_KEY = "PreferredGrid";
     public const string PREFERRED_PLAYER_KEY = "PreferredPlayer";
+    public const string PREFERRED_WHO_STARTS_KEY = "PreferredWhoStarts";
 
     static int loadedGeneration = -1;
     static int preferredDifficulty;
     static int preferredGrid;
     static int preferredPlayer;
+    static int preferredWhoStarts;
 
     public static IntGameStat Wins { get; } = new("Wins");
 
     public static IntGameStat Losses { get; } = new("Losses");
 
     public static IntGameStat Draws { get; } = new("Draws");
+
+    public static StreakStat Streak { get; } = new("Streak");
 
     public static int PreferredDifficulty
     {
@@ -50,6 +54,23 @@ public static class PlayerProfile
             EnsureLoaded();
             return preferredPlayer;
         }
+    }
+
+    /// <summary>The menu's position of who starts (<see cref="WhoStarts"/>); absent, the winner's rule of earlier versions.</summary>
+    public static int PreferredWhoStarts
+    {
+        get
+        {
+            EnsureLoaded();
+            return preferredWhoStarts;
+        }
+    }
+
+    public static void SetPreferredWhoStarts(int value)
+    {
+        EnsureLoaded();
+        preferredWhoStarts = value;
+        SaveInt(PREFERRED_WHO_STARTS_KEY, value);
     }
 
     public static void SetPreferredDifficulty(int value)
@@ -91,6 +112,7 @@ public static class PlayerProfile
             Wins.ClearUnsaved(settings);
             Losses.ClearUnsaved(settings);
             Draws.ClearUnsaved(settings);
+            Streak.ClearUnsaved(settings);
         }
         World.Settings.Save();
     }
@@ -112,6 +134,36 @@ public static class PlayerProfile
         preferredDifficulty = World.Settings.GetInt(PREFERRED_DIFFICULTY_KEY, 0);
         preferredGrid = World.Settings.GetInt(PREFERRED_GRID_KEY, 0);
         preferredPlayer = World.Settings.GetInt(PREFERRED_PLAYER_KEY, 0);
+        preferredWhoStarts = World.Settings.GetInt(PREFERRED_WHO_STARTS_KEY, (int)WhoStarts.Winner);
+    }
+
+    /// <summary>
+    /// The run of like results of one settings string ("Streak" + "120"): n above 0 the last n games were won (by the
+    /// person, or by the crosses between friends), n below 0 the last -n were lost (or won by the noughts), 0 after a
+    /// draw or before any game. It is set beside a result's counter and saved by that counter's save.
+    /// </summary>
+    public sealed class StreakStat
+    {
+        readonly string storageKey;
+
+        public StreakStat(string storageKey) => this.storageKey = storageKey;
+
+        public int GetValue(string settings) => World.Settings.GetInt(storageKey + settings, 0);
+
+        /// <summary>Extends the run by a result: +1 a win, -1 a loss, 0 a draw, which ends it. Not saved here.</summary>
+        public void ExtendUnsaved(string settings, int result)
+        {
+            var run = GetValue(settings);
+            var next = result == 0 ? 0
+                : Math.Sign(run) == result ? (int)Math.Clamp((long)run + result, int.MinValue, int.MaxValue)
+                : result;
+            World.Settings.SetInt(storageKey + settings, next);
+        }
+
+        internal void ClearUnsaved(string settings)
+        {
+            if (GetValue(settings) != 0) World.Settings.SetInt(storageKey + settings, 0);
+        }
     }
 
     /// <summary>

@@ -32,5 +32,13 @@ public abstract class AbstractPlayer
     /// <summary>Begins this player's move; it must raise <see cref="OnMoveCompleted"/> once, now or later.</summary>
     public abstract void StartMove(PlayersMove? previousMove);
 
+    /// <summary>
+    /// Gives up the move under way without reporting it, as the game it belongs to is left or its turn taken back;
+    /// a player that answers within <see cref="StartMove"/> has nothing under way.
+    /// </summary>
+    public virtual void CancelMove()
+    {
+    }
+
     protected void FireOnMoveCompleted(PlayersMove move) => OnMoveCompleted?.Invoke(move);
 }

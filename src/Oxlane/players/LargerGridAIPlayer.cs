@@ -33,6 +33,11 @@ public sealed class LargerGridAIPlayer : AbstractPlayer
     }
 
     /// <summary>The routine of one move, not started yet.</summary>
+    public override void CancelMove()
+    {
+        if (Component.IsAlive(LargerGridAIRunner.instance)) LargerGridAIRunner.instance.Stop();
+    }
+
     public FrameRoutine StartMove_routine(PlayersMove? previousMove) => new(MoveSteps());
 
     /// <summary>

@@ -27,6 +27,11 @@ public sealed class SearchAIPlayer : AbstractPlayer
     }
 
     /// <summary>Drops the search under way, if any; nothing it finds is played.</summary>
+    public override void CancelMove()
+    {
+        if (Component.IsAlive(LargerGridAIRunner.instance)) LargerGridAIRunner.instance.Stop();
+    }
+
     public void StopThinking()
     {
         job?.Cancel();

@@ -15,10 +15,12 @@ public sealed class TurnManager
     readonly Action<PlayersMove> dOnMoveCompleted;
     int currentPlayerIdx;
     GameInfo previousGameInfo;
+    FrameRoutine? pendingReply;
+    bool inGame;
 
     public TurnManager(GameBoardController board, AbstractPlayer[] players)
     {
-        previousGameInfo = new GameInfo(0, 0);
+        previousGameInfo = new GameInfo(0, players.Length - 1);
         gameBoard = board;
         this.players = players;
         // One delegate for the whole life, so the unsubscription removes exactly what was subscribed.
@@ -31,20 +33,68 @@ public sealed class TurnManager
     /// </summary>
     public float computerReplyDelay;
 
+    /// <summary>Who starts each game; the first game of a scene under the last two rules is started by player 0.</summary>
+    public WhoStarts whoStarts = WhoStarts.Winner;
+
     /// <summary>The winner, or null for a draw.</summary>
     public event Action<AbstractPlayer?>? OnGameOver;
 
     AbstractPlayer currentPlayer => players[currentPlayerIdx];
 
-    /// <summary>The winner of the last game starts the next with the crosses; after a draw the start passes on.</summary>
+    /// <summary>Raised once a move is on the board, before the game goes on or ends; the game manager sounds it.</summary>
+    public event Action<AbstractPlayer>? OnMoveWritten;
+
+    /// <summary>Begins a game; whoever <see cref="whoStarts"/> names starts it with the crosses.</summary>
     public void Start()
     {
-        var idx = previousGameInfo.WinnerIdx;
-        if (idx == -1) idx = (previousGameInfo.StartingPlayerIdx + 1) % players.Length;
+        var idx = StartingPlayer();
+        inGame = true;
         currentPlayerIdx = idx;
         previousGameInfo.StartingPlayerIdx = idx;
         for (var i = 0; i < players.Length; i++) players[i].PrepareForGame(i == idx ? TileMark.Cross : TileMark.Circle);
         StartNextTurn(null);
+    }
+
+    int StartingPlayer()
+    {
+        var last = previousGameInfo;
+        // The first game of the scene: the "previous" one is recorded as won by player 0 and started by player 1.
+        return whoStarts switch
+        {
+            WhoStarts.Player => 0,
+            WhoStarts.Opponent => 1 % players.Length,
+            WhoStarts.TakeTurns => (last.StartingPlayerIdx + 1) % players.Length,
+            _ => last.WinnerIdx == -1 ? (last.StartingPlayerIdx + 1) % players.Length : last.WinnerIdx,
+        };
+    }
+
+    /// <summary>
+    /// Ends the game under way without a result, as its scene is left or a new game replaces it: the player to move
+    /// is let go, and an answer the computer has still to give never lands. Under the winner's rule the next game
+    /// is started by whoever started this one, so that giving a game up never chooses who starts.
+    /// </summary>
+    public void Abandon()
+    {
+        if (!inGame) return;
+        inGame = false;
+        LetGoOfCurrentPlayer();
+        previousGameInfo.WinnerIdx = previousGameInfo.StartingPlayerIdx;
+    }
+
+    /// <summary>After one move has been taken back, the player who made it is to move again.</summary>
+    public void GiveTurnBack()
+    {
+        LetGoOfCurrentPlayer();
+        currentPlayerIdx = (currentPlayerIdx + players.Length - 1) % players.Length;
+        StartNextTurn(null);
+    }
+
+    void LetGoOfCurrentPlayer()
+    {
+        pendingReply?.Stop();
+        pendingReply = null;
+        currentPlayer.OnMoveCompleted -= dOnMoveCompleted;
+        currentPlayer.CancelMove();
     }
 
     void StartNextTurn(PlayersMove? previousMove)
@@ -57,7 +107,7 @@ public sealed class TurnManager
         var pacer = GameManager.instance;
         if (computerReplyDelay > 0 && currentPlayer is not IUserControlledPlayer && Component.IsAlive(pacer))
         {
-            pacer.StartRoutine(MoveAfterDelay(currentPlayer, previousMove));
+            pendingReply = pacer.StartRoutine(MoveAfterDelay(currentPlayer, previousMove));
             return;
         }
         currentPlayer.StartMove(previousMove);
@@ -76,8 +126,10 @@ public sealed class TurnManager
         currentPlayer.OnMoveCompleted -= dOnMoveCompleted;
         gameBoard.SetTileState(move.Row, move.Col, currentPlayer.Type);
         RecordForUndo(move);
+        OnMoveWritten?.Invoke(currentPlayer);
         if (gameBoard.CheckGameOverCondition(out var winner))
         {
+            inGame = false;
             previousGameInfo.WinnerIdx = winner.HasValue ? currentPlayerIdx : -1;
             OnGameOver?.Invoke(winner.HasValue ? currentPlayer : null);
             return;

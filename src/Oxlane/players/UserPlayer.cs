@@ -16,6 +16,13 @@ public sealed class UserPlayer : AbstractPlayer, IUserControlledPlayer
         input.OnTileClicked += OnTileClicked;
     }
 
+    public override void CancelMove()
+    {
+        var input = board.InputController;
+        input.Interactable = false;
+        input.OnTileClicked -= OnTileClicked;
+    }
+
     void OnTileClicked(IGameBoardTileView tile)
     {
         if (board[tile.Row, tile.Col] != TileMark.Empty) return;

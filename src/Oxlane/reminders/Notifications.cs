@@ -46,6 +46,12 @@ public sealed class Notifications : Component
     {
         // Written but not saved: nothing reads it, and the next save of the store carries it along.
         World.Settings.SetInt("longtime_notif", 0);
+        var now = World.Time.Now;
+        if (now > DateTime.MaxValue - TimeSpan.FromDays(reminderDays[^1]))
+        {
+            World.Log.Error($"The clock reads {now:yyyy-MM-dd}, too near the calendar's end to plan reminders; none are planned");
+            return;
+        }
         foreach (var day in reminderDays) ScheduleWithChannel(Title, Message, day, ChannelId);
     }
 

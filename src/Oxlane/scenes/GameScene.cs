@@ -26,6 +26,7 @@ public static class GameScene
         var gameplay = SceneKit.Page<PageGameplayView>("GameplayPage", canvas, Fades.Page);
         var board = Board(gameplay.content.Node, tileTemplate);
         var (popup, playAgain, popupMenu) = GameOverPopup(canvas);
+        var leave = LeaveQuestion(canvas);
         var overlay = CommonObjects.KeysOverlay(canvas, KeyHelp.Game);
         var loading = CommonObjects.LoadingPage(canvas);
 
@@ -34,6 +35,7 @@ public static class GameScene
         hud.pageGameplayView = gameplay;
         hud.popupGameoverView = popup;
         hud.pageLoadingView = loading;
+        hud.popupLeaveView = leave;
         hud.resultPause = 1.0f;
         hud.titleYourTurn = "Your turn";
         hud.titleComputerTurn = "The computer's turn";
@@ -47,8 +49,11 @@ public static class GameScene
         manager.sfxVictory = SoundClips.Victory;
         manager.sfxDefeat = SoundClips.Defeat;
         manager.sfxDraw = SoundClips.Draw;
+        manager.sfxPlayerMove = SoundClips.PlayerMove;
+        manager.sfxComputerMove = SoundClips.ComputerMove;
         manager.computerReplyDelay = 0.45f;
         var (layout, menuButton) = GameplayPage(gameplay, manager);
+        BackHint(popup, manager.align_text);
         var hint = Hint(gameplay, manager, templates);
         layout.hint = hint.hintButton.Node;
         layout.board = board.Node;
@@ -62,6 +67,8 @@ public static class GameScene
         keys.menuButton = menuButton;
         keys.playAgainButton = playAgain;
         keys.popupMenuButton = popupMenu;
+        keys.confirmLeaveButton = leave.Node.FindInSubtree("ConfirmLeaveButton")!.GetComponent<UiButton>()!;
+        keys.keepPlayingButton = leave.Node.FindInSubtree("KeepPlayingButton")!.GetComponent<UiButton>()!;
         keys.overlay = overlay;
         keys.focusFrame = CommonObjects.FocusFrame(templates);
     }
@@ -134,6 +141,46 @@ public static class GameScene
         return hint;
     }
 
+    /// <summary>The question before a game in progress is left; its backdrop keeps the board from clicks meanwhile.</summary>
+    static PopupLeaveView LeaveQuestion(Node canvas)
+    {
+        var view = SceneKit.Page<PopupLeaveView>("LeaveQuestion", canvas, Fades.Popup);
+        view.Node.AddComponent<UiImage>().RaycastTarget = true;
+        var card = new Node("Card", view.content.Node).Place(new Vector2(0.5f, 0.5f), new Vector2(860, 560));
+        var panel = card.AddComponent<UiImage>();
+        panel.Sprite = Art.Panel;
+        panel.Color = Palette.Panel;
+        panel.RaycastTarget = true;
+        SceneKit.Rim(card);
+
+        SceneKit.Text("Question", card, "Leave this game?", 80, Palette.Text).Node
+            .Place(new Vector2(0.5f, 0), new Vector2(800, 110), new Vector2(0, 100));
+        SceneKit.Text("Consequence", card, "It will not be counted.", 42, Palette.TextMuted).Node
+            .Place(new Vector2(0.5f, 0), new Vector2(800, 60), new Vector2(0, 185));
+        var keep = SceneKit.Button("KeepPlayingButton", card, "KEEP PLAYING", Palette.Accent, Palette.TextOnAccent, 52);
+        keep.Node.Place(new Vector2(0.5f, 1), new Vector2(620, 130), new Vector2(0, -215));
+        keep.AddListener(view.OnButtonKeepPlayingPressed);
+        var confirm = SceneKit.Button("ConfirmLeaveButton", card, "LEAVE", Palette.PanelRaised, Palette.Text, 48);
+        confirm.Node.Place(new Vector2(0.5f, 1), new Vector2(620, 110), new Vector2(0, -80));
+        confirm.AddListener(view.OnButtonConfirmPressed);
+        view.confirmLabel = confirm.Node.FindInSubtree("Label")!.GetComponent<UiText>()!;
+        view.strLeave = "LEAVE";
+        view.strNewGame = "NEW GAME";
+        return view;
+    }
+
+    /// <summary>
+    /// What the put-aside card leaves on screen: a line saying how to bring it back, in the place of the line-length
+    /// label, which steps out for it. It stands wherever the layout puts that label, so never over the board.
+    /// </summary>
+    static void BackHint(PopupGameoverView popup, UiText alignLabel)
+    {
+        var back = new Node("BackHint", alignLabel.Node).Stretch();
+        popup.asideHint = back.AddComponent<UiGroup>();
+        popup.coveredWhileAside = alignLabel;
+        SceneKit.Text("Label", back, "Click anywhere to bring the result back", 42, Palette.TextMuted).Node.Stretch();
+    }
+
     static GameBoardViewDefaultTile TileTemplate(Node templates)
     {
         var node = new Node("TileTemplate", templates);
@@ -181,7 +228,7 @@ public static class GameScene
     {
         var view = SceneKit.Page<PopupGameoverView>("GameOverPopup", canvas, Fades.Popup);
         view.Node.AddComponent<UiImage>();
-        var card = new Node("Card", view.content.Node).Place(new Vector2(0.5f, 0.5f), new Vector2(860, 940));
+        var card = new Node("Card", view.content.Node).Place(new Vector2(0.5f, 0.5f), new Vector2(860, 980));
         view.card = card.AddComponent<UiGroup>();
         var panel = card.AddComponent<UiImage>();
         panel.Sprite = Art.Panel;
@@ -191,28 +238,35 @@ public static class GameScene
 
         view.imgWinnerIcon = SceneKit.Image("WinnerIcon", card, null, Color.White);
         view.imgWinnerIcon.Fit = ImageFit.PreserveAspect;
-        view.imgWinnerIcon.Node.Place(new Vector2(0.5f, 0), new Vector2(300, 300), new Vector2(0, 230));
-        view.textVictory = SceneKit.Text("ResultText", card, "", 112, Palette.Text);
-        view.textVictory.Node.Place(new Vector2(0.5f, 0), new Vector2(800, 140), new Vector2(0, 480));
+        view.imgWinnerIcon.Node.Place(new Vector2(0.5f, 0), new Vector2(180, 180), new Vector2(0, 130));
+        view.textVictory = SceneKit.Text("ResultText", card, "", 104, Palette.Text);
+        view.textVictory.Node.Place(new Vector2(0.5f, 0), new Vector2(800, 130), new Vector2(0, 300));
+        view.textRecord = SceneKit.Text("RecordText", card, "", 44, Palette.Text);
+        view.textRecord.Node.Place(new Vector2(0.5f, 0), new Vector2(800, 60), new Vector2(0, 410));
+        view.textStreak = SceneKit.Text("StreakText", card, "", 42, Palette.TextMuted);
+        view.textStreak.Node.Place(new Vector2(0.5f, 0), new Vector2(800, 56), new Vector2(0, 470));
         view.crossIcon = Art.CrossBadge;
         view.circleIcon = Art.CircleBadge;
         view.drawIcon = Art.DrawBadge;
-        view.textDraw = "Draw!";
-        view.textWins = "Wins!";
+        view.textDraw = "It's a draw";
+        view.textYouWin = "You win!";
+        view.textYouLose = "You lose";
+        view.textCrossesWin = "Crosses win!";
+        view.textNoughtsWin = "Noughts win!";
+        view.colorWin = Palette.Win;
+        view.colorDraw = Palette.Text;
+        view.colorLoss = Palette.TextMuted;
 
         var play = SceneKit.Button("PlayAgainButton", card, "PLAY AGAIN", Palette.Accent, Palette.TextOnAccent, 56);
-        play.Node.Place(new Vector2(0.5f, 1), new Vector2(620, 150), new Vector2(0, -260));
+        play.Node.Place(new Vector2(0.5f, 1), new Vector2(620, 140), new Vector2(0, -380));
         play.AddListener(view.OnButtonPlayPressed);
         var menu = SceneKit.Button("MenuButtonPopup", card, "MENU", Palette.PanelRaised, Palette.Text, 48);
-        menu.Node.Place(new Vector2(0.5f, 1), new Vector2(620, 120), new Vector2(0, -110));
+        menu.Node.Place(new Vector2(0.5f, 1), new Vector2(620, 110), new Vector2(0, -235));
         menu.AddListener(view.OnButtonMenuPressed);
 
-        // Over the icon, where the eye lands first; it fades with the card.
-        SceneKit.Text("AsideHint", card, "Click outside to see the board", 42, Palette.TextMuted).Node
-            .Place(new Vector2(0.5f, 0), new Vector2(800, 50), new Vector2(0, 48));
-        var back = new Node("BackHint", view.content.Node).Place(new Vector2(0.5f, 1), new Vector2(900, 60), new Vector2(0, -250));
-        view.asideHint = back.AddComponent<UiGroup>();
-        SceneKit.Text("Label", back, "Click anywhere to bring the result back", 42, Palette.TextMuted).Node.Stretch();
+        // At the card's foot, clear of the buttons: it is read once the result has been.
+        SceneKit.Text("AsideHint", card, "Click outside to see the board\n(Space works too)", 42, Palette.TextMuted).Node
+            .Place(new Vector2(0.5f, 1), new Vector2(820, 110), new Vector2(0, -90));
         return (view, play, menu);
     }
 }

@@ -4,7 +4,7 @@ using Oxlane.Platform;
 namespace Oxlane.Scenes;
 
 /// <summary>
-/// The game's four sounds, synthesised once for the whole process; the scene set-up wraps them in sound clips for
+/// The game's sounds, synthesised once for the whole process; the scene set-up wraps them in sound clips for
 /// the buttons and the game manager.
 /// </summary>
 public static class GameSounds
@@ -14,6 +14,18 @@ public static class GameSounds
         .Tone(0, 0.07f, 1500, 1100, 1f, attack: 0.001f, decay: 0.015f)
         .Noise(0, 0.02f, 0.5f, smoothing: 0.6f, decay: 0.004f)
         .Build("click", 0.45f);
+
+    /// <summary>A mark set down: a soft, round knock that falls a little in pitch, over a breath of dark noise.</summary>
+    public static AudioAsset PlayerMove { get; } = new ToneBuilder(0.12f)
+        .Tone(0, 0.12f, 660, 520, 1f, attack: 0.002f, decay: 0.035f, brightness: 0.2f)
+        .Noise(0, 0.03f, 0.3f, smoothing: 0.85f, decay: 0.008f, seed: 11)
+        .Build("move", 0.5f);
+
+    /// <summary>The computer's mark: the same knock a fourth lower, so the ear tells the two sides apart.</summary>
+    public static AudioAsset ComputerMove { get; } = new ToneBuilder(0.12f)
+        .Tone(0, 0.12f, 495, 390, 1f, attack: 0.002f, decay: 0.035f, brightness: 0.2f)
+        .Noise(0, 0.03f, 0.3f, smoothing: 0.85f, decay: 0.008f, seed: 13)
+        .Build("reply", 0.5f);
 
     /// <summary>A bright rising arpeggio, C major up to the octave, whose last note rings with overtones.</summary>
     public static AudioAsset Victory { get; } = new ToneBuilder(1.1f)

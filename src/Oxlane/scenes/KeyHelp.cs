@@ -7,7 +7,7 @@ public static class KeyHelp
 {
     public static readonly IReadOnlyList<KeyBinding> Menu = KeyBindings.Where(KeyScope.Menu | KeyScope.Statistics);
 
-    public static readonly IReadOnlyList<KeyBinding> Game = KeyBindings.Where(KeyScope.Game | KeyScope.GameOver);
+    public static readonly IReadOnlyList<KeyBinding> Game = KeyBindings.Where(KeyScope.Game | KeyScope.GameOver | KeyScope.LeaveQuestion);
 
     /// <summary>A line of two columns for a terminal: the keys, then what they do.</summary>
     public static string Line(KeyBinding binding) => $"{binding.Keys,-12}  {binding.Does}";

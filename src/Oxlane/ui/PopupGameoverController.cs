@@ -13,5 +13,18 @@ public sealed class PopupGameoverController : UIPageController<PopupGameoverView
 
     public event Action<GameState>? OnGameStateTransitionRequested;
 
-    public void SetWinningType(TileMark? winnerType) => view.SetWinningType(winnerType);
+    public void SetWinningType(TileMark? winnerType, bool againstComputer, bool personWon) =>
+        view.SetWinningType(winnerType, againstComputer, personWon);
+
+    /// <summary>Shows the stored record and streak of the current choices, which the result has just been counted into.</summary>
+    public void UpdateRecord()
+    {
+        var settings = PlayerProfile.SettingsString;
+        view.SetRecord(
+            PlayerProfile.Wins.GetValue(settings),
+            PlayerProfile.Losses.GetValue(settings),
+            PlayerProfile.Draws.GetValue(settings),
+            PlayerProfile.Streak.GetValue(settings),
+            PlayerProfile.PreferredPlayer == 0);
+    }
 }

@@ -12,6 +12,8 @@ public class GameSoundsTests
         { "victory", 1.1f },
         { "defeat", 1.2f },
         { "draw", 0.9f },
+        { "move", 0.12f },
+        { "reply", 0.12f },
     };
 
     static AudioAsset Named(string name) => name switch
@@ -19,6 +21,8 @@ public class GameSoundsTests
         "click" => GameSounds.Click,
         "victory" => GameSounds.Victory,
         "defeat" => GameSounds.Defeat,
+        "move" => GameSounds.PlayerMove,
+        "reply" => GameSounds.ComputerMove,
         _ => GameSounds.Draw,
     };
 

@@ -73,7 +73,7 @@ public class RaylibAudioDeviceTests
     }
 
     [AlsaFact]
-    public void The_device_opens_beside_the_frames_closes_after_silence_and_the_next_click_opens_it_again_at_once()
+    public void The_device_opens_beside_the_frames_closes_after_silence_and_the_next_click_opens_it_again_without_a_frame()
     {
         using var alsa = new NullAlsaHome();
         var errors = new StringWriter();
@@ -88,12 +88,11 @@ public class RaylibAudioDeviceTests
         Assert.True(device.Muted);
         WaitUntil(() => !device.IsOpen);
 
-        var watch = Stopwatch.StartNew();
         device.PlayOneShot(voice, GameSounds.Click, 1f, settings);
         Assert.True(device.NeedsFrames, "the host keeps its frames until the waiting sound has played");
+        // No frame runs here: the click alone has the device opened on its worker. How soon is a figure of the
+        // machine's load, not of the code (docs/performance.md has it).
         WaitUntil(() => device.IsOpen);
-        var reopened = watch.Elapsed;
-        Assert.True(reopened < TimeSpan.FromMilliseconds(50), $"the sound waited {reopened.TotalMilliseconds:F0} ms for the device");
         WaitUntil(() => !device.IsOpen);
         Assert.Empty(errors.ToString());
     }

@@ -40,9 +40,11 @@ public sealed class FrameLogTests : IDisposable
         Assert.InRange(update, 25, whole);
         Assert.InRange(drawing, 0, whole - update);
         Assert.InRange(Number(first[4]), 0, 10_000);
-        Assert.Equal(5, lines[1].Split(' ').Length);
+        // The frame thread's own time leaves out its waits: the 30 ms the first frame slept are no work of its own.
+        Assert.InRange(Number(first[5]), 0, 20);
+        Assert.Equal(6, lines[1].Split(' ').Length);
         Assert.Equal("unchanged", lines[2].Split(' ')[^1]);
-        Assert.Equal(5, lines[3].Split(' ').Length);
+        Assert.Equal(6, lines[3].Split(' ').Length);
     }
 
     [Fact]

@@ -7,6 +7,7 @@ using Oxlane.Desktop.Testing;
 namespace Oxlane.Tests.EndToEnd;
 
 /// <summary>The real executable in a real window on a virtual display, driven through the X server.</summary>
+[Collection(TestGroups.GameWindows)]
 public sealed class DesktopWindowTests : IDisposable
 {
     readonly string dataFolder = Path.Combine(Path.GetTempPath(), "oxlane-e2e-" + Guid.NewGuid().ToString("N"));

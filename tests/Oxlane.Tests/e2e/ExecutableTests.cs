@@ -5,6 +5,7 @@ using Oxlane.Desktop.Window;
 namespace Oxlane.Tests.EndToEnd;
 
 /// <summary>The built executable's answers that need no window.</summary>
+[Collection(TestGroups.GameWindows)]
 public sealed class ExecutableTests
 {
     [Fact]

@@ -6,13 +6,19 @@ using Oxlane.Desktop.Launch;
 namespace Oxlane.Tests.EndToEnd;
 
 /// <summary>
-/// The whole path in the real window, timed by the game's own frame log: the menu, Play on Normal 3 x 3 (the minimax
-/// tree), a game to its end, the result card, back to the menu. The bound is loose for a shared machine; the frame
-/// benchmark (bench/frames.sh) holds the game to 20 ms and measures the processor the frames cost.
+/// The whole path in the real window, read from the game's own frame log: the menu, Play on Normal 3 x 3 (the minimax
+/// tree), a game to its end, the result card, back to the menu. What is held to a bound is the frame thread's own
+/// processor time in each frame, the game's work, which a busy machine does not stretch: a frame that waits for a core
+/// uses none, while work moved onto the frame thread (a tree build, a save, a picture drawn) shows at once. How long
+/// the frames take is measured by the frame benchmark (bench/frames.sh), which holds them to 20 ms.
 /// </summary>
+[Collection(TestGroups.FilesAndFrames)]
 public sealed class FrameTimeWindowTests : IDisposable
 {
-    const double Bound = 50;
+    // Milliseconds of the frame thread's processor time. The path's heaviest frame after the first takes about 13 ms
+    // in the build on the runtime (which compiles code as it first runs); this leaves room for a loaded machine's
+    // slower cores, not for a piece of work that belongs on a worker.
+    const double Bound = 40;
 
     readonly string dataFolder = Path.Combine(Path.GetTempPath(), "oxlane-e2e-frames-" + Guid.NewGuid().ToString("N"));
 
@@ -22,7 +28,7 @@ public sealed class FrameTimeWindowTests : IDisposable
     }
 
     [XvfbFact]
-    public void No_frame_of_menu_game_result_and_menu_again_takes_longer_than_the_bound()
+    public void No_frame_of_menu_game_result_and_menu_again_costs_the_frame_thread_more_than_the_bound()
     {
         Directory.CreateDirectory(dataFolder);
         File.WriteAllText(Path.Combine(dataFolder, SettingsStore.FileName),
@@ -52,14 +58,15 @@ public sealed class FrameTimeWindowTests : IDisposable
         var settings = File.ReadAllLines(Path.Combine(dataFolder, SettingsStore.FileName));
         Assert.Contains(settings, line => line.StartsWith("Wins100") || line.StartsWith("Losses100") || line.StartsWith("Draws100"));
         var lines = File.ReadAllLines(log);
-        var frames = lines.Select(line => double.Parse(line.Split(' ')[0], CultureInfo.InvariantCulture)).ToArray();
+        var frames = lines.Select(line => double.Parse(line.Split(' ')[5], CultureInfo.InvariantCulture)).ToArray();
         Assert.True(frames.Length > 60, $"only {frames.Length} frames were logged");
         // The first frame is start-up's, held to its own bound against a bare window: here it also compiles the code
         // it runs for the first time, which the installed game has compiled ahead.
-        var longest = frames.Skip(1).Max();
-        var at = Array.IndexOf(frames, longest, 1);
-        Assert.True(longest <= Bound,
-            $"frame {at + 1} of {frames.Length} took {longest:F1} ms (whole, update, drawing, collections: {lines[at]})");
+        var heaviest = frames.Skip(1).Max();
+        var at = Array.IndexOf(frames, heaviest, 1);
+        Assert.True(heaviest <= Bound,
+            $"frame {at + 1} of {frames.Length} cost the frame thread {heaviest:F1} ms (whole, update, drawing, collections, " +
+            $"process, frame thread: {lines[at]})");
         // Under Mesa's GLX the marks and the turn line draw only their part of the window, and the frames while the
         // computer waits to answer draw nothing; a change that loses either costs every such frame a whole one.
         Assert.Contains(lines, line => line.EndsWith(" partial", StringComparison.Ordinal));

@@ -72,7 +72,7 @@ public sealed class HostileMachineStressTests : IDisposable
         Assert.Equal(2, errors.Count);
         Assert.Contains("error: No audio device could be opened; the game plays without sound", errors);
         Assert.Contains(errors, line => line.StartsWith($"error: Data folder {Path.Combine(home, ".config", "oxlane")} cannot be written", StringComparison.Ordinal)
-            && line.EndsWith("settings and statistics are kept in memory for this run", StringComparison.Ordinal));
+            && line.EndsWith("settings and statistics are kept in memory until it can be", StringComparison.Ordinal));
     }
 
     static string Region(StressDriver drive, Oxlane.Platform.Node node)

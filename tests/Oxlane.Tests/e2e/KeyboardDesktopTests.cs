@@ -6,6 +6,7 @@ using Oxlane.Desktop.Window;
 namespace Oxlane.Tests.EndToEnd;
 
 /// <summary>The real game under a virtual display, played with keys sent through the X server, as a desktop user would.</summary>
+[Collection(TestGroups.KeyboardWindow)]
 public sealed class KeyboardDesktopTests : IDisposable
 {
     readonly string dataFolder = Path.Combine(Path.GetTempPath(), "oxlane-e2e-" + Guid.NewGuid().ToString("N"));

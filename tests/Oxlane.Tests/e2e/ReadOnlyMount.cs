@@ -57,3 +57,9 @@ public sealed class ReadOnlyMountFactAttribute : FactAttribute
         Skip = needs ?? (ReadOnlyMount.WhyNot == null ? null : "needs a read-only mount: " + ReadOnlyMount.WhyNot);
     }
 }
+
+/// <summary>A table of tests on a read-only mount, skipped as <see cref="ReadOnlyMountFactAttribute"/> is.</summary>
+public sealed class ReadOnlyMountTheoryAttribute : TheoryAttribute
+{
+    public ReadOnlyMountTheoryAttribute(bool window = false) => Skip = new ReadOnlyMountFactAttribute(window).Skip;
+}

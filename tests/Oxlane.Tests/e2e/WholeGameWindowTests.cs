@@ -6,6 +6,7 @@ using Oxlane.Desktop.Launch;
 namespace Oxlane.Tests.EndToEnd;
 
 /// <summary>A whole game in the real window: menu choices, tiles and popup buttons clicked through the X server.</summary>
+[Collection(TestGroups.GameWindows)]
 public sealed class WholeGameWindowTests : IDisposable
 {
     // The 540 x 960 window shows the 1080 x 1920 canvas at half size.
@@ -63,9 +64,9 @@ public sealed class WholeGameWindowTests : IDisposable
         Assert.Equal("Crosses win! — Oxlane", Tools.Run("xdotool", x, "getwindowname", window).Trim());
         Thread.Sleep(1500);
         var popup = Capture(x, window, "popup.png");
-        AssertNear(popup[270, 360], look.Cross, "the cross icon on the game-over card");
+        AssertNear(popup[270, 300], look.Cross, "the cross icon on the game-over card");
 
-        Click(x, window, 270, 660);        // the popup's menu button
+        Click(x, window, 270, 607);        // the popup's menu button
         Thread.Sleep(1500);
         Click(x, window, 142, 714);        // Statistics
         Thread.Sleep(800);

@@ -110,7 +110,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(0, session.OneShotsOf(GameSounds.Defeat));
 
         var popup = session.Hud.popupGameoverView;
-        Assert.Equal(result == "draw" ? "Draw!" : "Wins!", popup.textVictory.Text);
+        Assert.Equal(result switch { "draw" => "It's a draw", "cross" => "Crosses win!", _ => "Noughts win!" }, popup.textVictory.Text);
         var icon = result switch { "cross" => popup.crossIcon, "circle" => popup.circleIcon, _ => popup.drawIcon };
         Assert.Same(icon, popup.imgWinnerIcon.Sprite);
         // The finished board stands alone a moment before the card comes.
@@ -175,17 +175,16 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(GameState.Gameplay, "Gameplay")]
     [InlineData(GameState.GameOver, "GameOver")]
     [InlineData((GameState)7, "7")]
-    public void A_request_during_a_game_other_than_loading_is_logged_and_the_game_goes_on(GameState request, string name)
+    public void A_request_during_a_game_other_than_loading_or_a_new_game_is_logged_and_the_game_goes_on(GameState request, string name)
     {
         session.StartGame(0, 0, 1);
         session.ClickTile(0, 0);
 
         session.RaiseHudRequest(request);
 
-        Assert.Equal(new[] { "Game can transition only to LoadingState from GameplayState. Tried to transition to " + name }, session.Host.Errors);
+        Assert.Equal(new[] { "Game can transition only to LoadingState or a new game from GameplayState. Tried to transition to " + name }, session.Host.Errors);
         Assert.IsType<GameManager.GameplayState>(session.State);
         Assert.Equal(TileMark.Cross, GameBoardModel.tiles[0, 0]);
         session.ClickTile(1, 1);
@@ -225,22 +224,28 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_restart_during_a_game_builds_a_fresh_game_scene_and_counts_nothing()
+    public void A_restart_during_a_game_asks_then_clears_the_board_in_place_as_play_again_does_and_counts_nothing()
     {
         session.StartGame(0, 1, 1);
         var first = session.Manager;
         session.Play((0, 0), (1, 1));
 
         first.RestartGame();
+        Assert.True(session.Hud.IsAskingToLeave);
+        Assert.Equal(2, GameSession.MarkCount());
+        session.ConfirmLeave();
         session.Settle();
 
-        Assert.Equal(SceneIndex.Game, World.Active.BuildIndex);
-        Assert.NotSame(first, session.Manager);
+        Assert.Same(first, session.Manager);
+        Assert.IsType<GameManager.GameplayState>(session.State);
+        Assert.Equal(PageState.Closed, session.Hud.pageLoadingController.PageState);
+        Assert.Equal(PageState.Closed, session.Hud.popupLeaveController!.PageState);
         Assert.Equal(16, GameBoardModel.emptyTiles);
         Assert.Empty(session.Manager.stack);
         Assert.Equal(0, PlayerProfile.Wins.GetValue("011") + PlayerProfile.Losses.GetValue("011") + PlayerProfile.Draws.GetValue("011"));
+        // Given up, the game chooses nobody: the crosses' player starts again.
         session.ClickTile(0, 0);
-        Assert.Equal("Your Turn - 0", session.Hud.pageGameplayView.textTurnInfo.Text);
+        Assert.Equal(TileMark.Cross, GameBoardModel.tiles[0, 0]);
         Assert.Empty(session.Host.Errors);
     }
 

@@ -143,13 +143,13 @@ public sealed class GameOverMomentTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, "person", "You win!")]
-    [InlineData(0, "computer", "The computer wins")]
-    [InlineData(0, "nobody", "It's a draw")]
-    [InlineData(1, "crosses", "Crosses win!")]
-    [InlineData(1, "noughts", "Noughts win!")]
-    [InlineData(1, "nobody", "It's a draw")]
-    public void The_turn_line_and_the_window_title_say_how_the_game_ended(int opponent, string winner, string words)
+    [InlineData(0, "person", "You win!", "You win!")]
+    [InlineData(0, "computer", "The computer wins", "You lose")]
+    [InlineData(0, "nobody", "It's a draw", "It's a draw")]
+    [InlineData(1, "crosses", "Crosses win!", "Crosses win!")]
+    [InlineData(1, "noughts", "Noughts win!", "Noughts win!")]
+    [InlineData(1, "nobody", "It's a draw", "It's a draw")]
+    public void The_turn_line_the_window_title_and_the_card_say_how_the_game_ended(int opponent, string winner, string words, string card)
     {
         session.StartGame(0, 0, opponent);
         var board = session.Manager.gameBoard;
@@ -167,6 +167,24 @@ public sealed class GameOverMomentTests : IDisposable
         var colour = winner switch { "nobody" => Palette.Draw, "computer" => Palette.Lose, _ => Palette.Win };
         Assert.Equal(colour, TurnLine.Color);
         Assert.Equal(words + " — Oxlane", World.WindowTitle.Text);
+        Assert.Equal(card, session.Hud.popupGameoverView.textVictory.Text);
+    }
+
+    [Fact]
+    public void The_card_counts_the_game_just_played_in_its_record_and_streak()
+    {
+        session.StartGame(0, 0, 1);
+        var card = session.Hud.popupGameoverView;
+
+        session.WinAgainstFriend();
+        Assert.Equal(("Games 1 · Draws 0", "Crosses' streak: 1"), (card.textRecord!.Text, card.textStreak!.Text));
+
+        session.Host.Click("PlayAgainButton");
+        session.Settle();
+        session.WinAgainstFriend();
+        Assert.Equal(("Games 2 · Draws 0", "Crosses' streak: 2"), (card.textRecord.Text, card.textStreak.Text));
+        // Stored with the counters: the next run's card goes on from here.
+        Assert.Equal(2, PlayerProfile.Streak.GetValue("001"));
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Oxlane.Flow;
 using Oxlane.Platform;
 using Oxlane.Players;
 using Oxlane.Scenes;
+using Oxlane.Tests.Players;
 
 namespace Oxlane.Tests.Flow;
 
@@ -60,6 +61,13 @@ sealed class GameSession : IDisposable
     }
 
     public void Press(Key key, bool control = false) => Host.PressKey(key, control);
+
+    /// <summary>Answers the leave question with its going-on button, once the question has come.</summary>
+    public void ConfirmLeave()
+    {
+        Host.RunUntil(() => Hud.IsAskingToLeave, "the leave question");
+        Host.Click("ConfirmLeaveButton");
+    }
 
     public void ClickTile(int row, int col) => Host.Click(Manager.boardView.TileAt(row, col).Node);
 

@@ -126,6 +126,7 @@ public sealed class HUDControllerTests : IDisposable
         session.ClickTile(0, 0);
 
         Host.Click("MenuButton");
+        session.ConfirmLeave();
         session.Settle();
 
         Assert.Equal(0, World.Active.BuildIndex);
@@ -154,6 +155,7 @@ public sealed class HUDControllerTests : IDisposable
         var oldManager = session.Manager;
         session.ClickTile(1, 1);
         Host.Click("MenuButton");
+        session.ConfirmLeave();
         session.Settle();
         Assert.Equal(0, World.Active.BuildIndex);
 

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Oxlane.Audio;
 using Oxlane.Board;
 using Oxlane.Flow;
 using Oxlane.Platform;
+using Oxlane.Scenes;
 
 namespace Oxlane.Tests.Flow;
 
@@ -59,9 +61,12 @@ public sealed class MoveFeedbackTests : IDisposable
         AssertLastMove(0, 3);
 
         session.Host.Click("UndoButton");
-        AssertLastMove(1, 1);
+        AssertLastMove(2, 2);
         Assert.True(session.TileViewIsEmpty(0, 3));
+        session.Host.Click("UndoButton");
+        AssertLastMove(1, 1);
 
+        session.Host.Click("UndoButton");
         session.Host.Click("UndoButton");
         Assert.Null(Board.LastMove);
         AssertNoTileMarked(except: null);
@@ -101,6 +106,42 @@ public sealed class MoveFeedbackTests : IDisposable
         Assert.Equal(Vector3.One, mark.LocalScale);
         Assert.Equal(Vector3.One, tile.Node.LocalScale);
     }
+
+    [Fact]
+    public void Each_mark_sounds_as_it_lands_the_computer_s_apart_from_the_person_s_and_softer_than_any_result()
+    {
+        session.StartGame(0, 0, 0);
+        Host.Audio.Clear();
+
+        session.ClickTile(1, 1);
+        Assert.Equal((1, 0), (session.OneShotsOf(GameSounds.PlayerMove), session.OneShotsOf(GameSounds.ComputerMove)));
+        session.AwaitReply();
+        Assert.Equal((1, 1), (session.OneShotsOf(GameSounds.PlayerMove), session.OneShotsOf(GameSounds.ComputerMove)));
+        // A tap on a taken tile places nothing and sounds nothing.
+        session.ClickTile(1, 1);
+        Assert.Equal(1, session.OneShotsOf(GameSounds.PlayerMove));
+
+        var loudestMove = Host.Audio.OneShots.Max(Loudness);
+        var effects = SoundKit.instance!.soundEffectVolume;
+        foreach (var result in new[] { SoundClips.Victory, SoundClips.Defeat, SoundClips.Draw })
+        {
+            Assert.True(loudestMove < effects * result.VolumeScale * Peak(result.Clip!), $"a move is as loud as {result.Clip!.Name}");
+        }
+    }
+
+    [Fact]
+    public void Between_friends_every_mark_sounds_as_the_person_s()
+    {
+        session.StartGame(0, 0, 1);
+        Host.Audio.Clear();
+        session.Play((0, 0), (1, 1), (2, 2));
+        Assert.Equal((3, 0), (session.OneShotsOf(GameSounds.PlayerMove), session.OneShotsOf(GameSounds.ComputerMove)));
+    }
+
+    static float Peak(AudioAsset clip) => clip.Samples.Max(MathF.Abs);
+
+    // What the device was asked for: the clip's scale times the sound player's effects volume, on the clip's peak.
+    static float Loudness(RecordingAudioDevice.Entry entry) => entry.Volume * Peak(entry.Clip!);
 
     void AssertLastMove(int row, int col)
     {

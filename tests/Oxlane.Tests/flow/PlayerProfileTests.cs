@@ -30,6 +30,40 @@ public class PlayerProfileTests
         Assert.Equal((1, 2, 1), (PlayerProfile.PreferredDifficulty, PlayerProfile.PreferredGrid, PlayerProfile.PreferredPlayer));
     }
 
+    /// <summary>W a win (or the crosses'), L a loss (or the noughts' win), D a draw.</summary>
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("W", 1)]
+    [InlineData("WWW", 3)]
+    [InlineData("WWL", -1)]
+    [InlineData("LLWL", -1)]
+    [InlineData("WWD", 0)]
+    [InlineData("DL", -1)]
+    [InlineData("LLLDW", 1)]
+    public void A_streak_counts_the_run_of_like_results_and_a_draw_ends_it(string results, int streak)
+    {
+        using var host = new HeadlessHost([]);
+        foreach (var result in results) PlayerProfile.Streak.ExtendUnsaved("120", result switch { 'W' => 1, 'L' => -1, _ => 0 });
+
+        Assert.Equal(streak, PlayerProfile.Streak.GetValue("120"));
+        Assert.Equal(0, PlayerProfile.Streak.GetValue("121"));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(-int.MaxValue, -1, int.MinValue)]
+    [InlineData(int.MinValue, -1, int.MinValue)]
+    [InlineData(int.MinValue, 1, 1)]
+    public void An_edited_streak_at_the_ends_of_the_range_stops_there_or_starts_anew(int stored, int result, int streak)
+    {
+        using var host = new HeadlessHost([]);
+        World.Settings.SetInt("Streak200", stored);
+
+        PlayerProfile.Streak.ExtendUnsaved("200", result);
+
+        Assert.Equal(streak, PlayerProfile.Streak.GetValue("200"));
+    }
+
     [Fact]
     public void Choices_are_read_once_per_run_and_then_live_in_memory()
     {

@@ -7,7 +7,7 @@ using Oxlane.Tests.Players;
 
 namespace Oxlane.Tests.Flow;
 
-/// <summary>Taking back the last pair of moves, and when the undo button lets a person ask for it.</summary>
+/// <summary>Taking back moves (a pair against the computer, one between friends), and when the undo button lets a person ask for it.</summary>
 public sealed class UndoTests : IDisposable
 {
     readonly GameSession session = new();
@@ -17,34 +17,50 @@ public sealed class UndoTests : IDisposable
     void ClickUndo() => session.Host.Click("UndoButton");
 
     [Fact]
-    public void Undo_after_four_moves_frees_the_last_two_tiles_and_a_second_undo_frees_the_rest()
+    public void Between_friends_an_undo_takes_back_the_last_move_and_gives_its_maker_the_turn_again()
     {
         session.StartGame(0, 0, 1);
-        session.Play((0, 0), (1, 1), (2, 2), (0, 2));
+        session.Play((0, 0), (1, 1), (2, 2));
         var manager = session.Manager;
-        Assert.True(manager.undo_button.Interactable);
         var emptyBefore = GameBoardModel.emptyTiles;
 
         ClickUndo();
 
         Assert.Equal(TileMark.Empty, GameBoardModel.tiles[2, 2]);
-        Assert.Equal(TileMark.Empty, GameBoardModel.tiles[0, 2]);
         Assert.True(session.TileViewIsEmpty(2, 2));
-        Assert.True(session.TileViewIsEmpty(0, 2));
-        Assert.False(session.TileViewIsEmpty(1, 1));
-        Assert.Equal(emptyBefore + 2, GameBoardModel.emptyTiles);
+        Assert.Equal(TileMark.Circle, GameBoardModel.tiles[1, 1]);
+        Assert.Equal(emptyBefore + 1, GameBoardModel.emptyTiles);
         Assert.Equal(4, manager.stack.Count);
+        Assert.Equal(TileMark.Cross, manager.PersonToMove!.Type);
         Assert.True(manager.undo_button.Interactable);
-        // The crosses keep the turn: the next tap is a cross.
-        Assert.Equal("Your Turn - X", session.Hud.pageGameplayView.textTurnInfo.Text);
+
+        // A second undo takes the noughts' move back: the noughts play the next tap.
+        ClickUndo();
+        Assert.Equal(TileMark.Circle, manager.PersonToMove!.Type);
+        session.ClickTile(2, 0);
+        Assert.Equal(TileMark.Circle, GameBoardModel.tiles[2, 0]);
+        Assert.Equal(TileMark.Cross, manager.PersonToMove!.Type);
+        Assert.Empty(session.Host.Errors);
+    }
+
+    [Fact]
+    public void Between_friends_the_first_move_can_be_taken_back_and_the_board_starts_over()
+    {
+        session.StartGame(0, 0, 1);
+        var manager = session.Manager;
+        Assert.False(manager.undo_button.Interactable);
+        session.ClickTile(1, 1);
+        Assert.True(manager.undo_button.Interactable);
 
         ClickUndo();
 
-        Assert.Empty(manager.stack);
+        Assert.Equal(0, GameSession.MarkCount());
         Assert.Equal(9, GameBoardModel.emptyTiles);
+        Assert.Empty(manager.stack);
         Assert.False(manager.undo_button.Interactable);
-        session.ClickTile(2, 2);
-        Assert.Equal(TileMark.Cross, GameBoardModel.tiles[2, 2]);
+        Assert.Null(manager.boardView.LastMove);
+        session.ClickTile(0, 0);
+        Assert.Equal(TileMark.Cross, GameBoardModel.tiles[0, 0]);
         Assert.Empty(session.Host.Errors);
     }
 
@@ -52,10 +68,10 @@ public sealed class UndoTests : IDisposable
     public void A_freed_tile_can_be_played_again_and_the_game_still_ends_right()
     {
         session.StartGame(0, 0, 1);
-        session.Play((0, 0), (1, 0), (0, 1), (1, 1));
+        session.Play((0, 0), (1, 0), (0, 1), (2, 2));
         ClickUndo();
-        // X (0,0) O (1,0) left; X completes the top row on tiles the undo freed.
-        session.Play((0, 1), (2, 2), (0, 2));
+        // X (0,0) O (1,0) X (0,1) left; the noughts play again, then X completes the top row.
+        session.Play((1, 1), (0, 2));
 
         Assert.IsType<GameManager.GameoverState>(session.State);
         Assert.Equal(1, PlayerProfile.Wins.GetValue("001"));
@@ -63,18 +79,25 @@ public sealed class UndoTests : IDisposable
     }
 
     [Fact]
-    public void With_one_move_of_the_game_recorded_the_button_is_off_and_an_undo_does_nothing()
+    public void Against_the_computer_an_undo_takes_back_its_answer_and_the_person_s_move_before_it()
     {
-        session.StartGame(0, 0, 1);
-        session.ClickTile(1, 1);
+        session.StartGame(0, 0, 0);
         var manager = session.Manager;
-        Assert.False(manager.undo_button.Interactable);
+        session.PlayAgainstComputer(1, 1);
+        var (row, col) = GameSession.FirstEmptyTile();
+        session.PlayAgainstComputer(row, col);
+        Assert.Equal(4, GameSession.MarkCount());
 
-        manager.undo();
+        ClickUndo();
 
+        Assert.Equal(2, GameSession.MarkCount());
         Assert.Equal(TileMark.Cross, GameBoardModel.tiles[1, 1]);
-        Assert.Equal(2, manager.stack.Count);
-        Assert.Equal(8, GameBoardModel.emptyTiles);
+        Assert.Equal(TileMark.Empty, GameBoardModel.tiles[row, col]);
+        Assert.Equal(TileMark.Cross, manager.PersonToMove!.Type);
+
+        ClickUndo();
+        Assert.Equal(0, GameSession.MarkCount());
+        Assert.False(manager.undo_button.Interactable);
     }
 
     [Fact]
@@ -148,9 +171,11 @@ public sealed class UndoTests : IDisposable
         session.Settle();
         Assert.Empty(manager.stack);
         Assert.False(manager.undo_button.Interactable);
-        // The new game's first move alone cannot be taken back, nor paired with the last game's moves.
+        // The new game's first move is taken back alone, never with the last game's moves.
         session.ClickTile(2, 2);
-        Assert.False(manager.undo_button.Interactable);
+        ClickUndo();
+        Assert.Empty(manager.stack);
+        Assert.Equal(0, GameSession.MarkCount());
         Assert.Empty(session.Host.Errors);
     }
 
@@ -167,6 +192,6 @@ public sealed class UndoTests : IDisposable
         var beforeUndo = session.OneShotsOf(GameSounds.Click);
         ClickUndo();
         Assert.Equal(beforeUndo + 1, session.OneShotsOf(GameSounds.Click));
-        Assert.Equal(8, session.Manager.stack.Count);
+        Assert.Equal(10, session.Manager.stack.Count);
     }
 }

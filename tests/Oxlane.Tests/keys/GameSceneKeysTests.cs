@@ -44,6 +44,7 @@ public sealed class GameSceneKeysTests : IDisposable
         Assert.Equal(TileMark.Cross, KeysHost.Tile(1, 1));
 
         keys.Press(Key.Escape);
+        keys.ConfirmLeave();
         keys.Settle();
         keys.StartGame("Easy", "4×4", "Friend");
         for (var digit = Key.Digit1; digit <= Key.Digit9; digit++) keys.Press(digit);
@@ -82,20 +83,25 @@ public sealed class GameSceneKeysTests : IDisposable
     }
 
     [Fact]
-    public void Ctrl_Z_takes_back_two_moves_only_where_the_undo_button_would()
+    public void Ctrl_Z_takes_back_a_move_only_where_the_undo_button_would()
     {
         var manager = keys.StartGame("Easy", "3×3", "Friend");
         keys.Press(Key.Digit5);
         keys.Press(Key.Z, control: true);
-        Assert.Equal(1, KeysHost.MarkCount());
+        Assert.Equal(0, KeysHost.MarkCount());
 
+        keys.Press(Key.Digit5);
         keys.Press(Key.Digit1);
         keys.Press(Key.Z);
         Assert.Equal(2, KeysHost.MarkCount());
         keys.Press(Key.Z, control: true);
+        Assert.Equal(1, KeysHost.MarkCount());
+        keys.Press(Key.Z, control: true);
         Assert.Equal(0, KeysHost.MarkCount());
         Assert.Empty(manager.stack);
         Assert.False(manager.undo_button.Interactable);
+        keys.Press(Key.Z, control: true);
+        Assert.Empty(keys.Host.Errors);
     }
 
     [Theory]
@@ -146,9 +152,13 @@ public sealed class GameSceneKeysTests : IDisposable
     public void Ctrl_N_during_a_game_starts_a_fresh_one_with_the_same_choices_and_counts_nothing()
     {
         keys.StartGame("Normal", "4×4", "Friend");
+        var manager = GameManager.instance;
         keys.ClickTile(0, 0);
         keys.Press(Key.N, control: true);
         keys.Settle();
+        keys.Press(Key.Enter);
+        keys.Settle();
+        Assert.Same(manager, GameManager.instance);
         Assert.Equal(1, World.Active.BuildIndex);
         Assert.Equal(4, GameManager.ROWS);
         Assert.Equal(0, KeysHost.MarkCount());

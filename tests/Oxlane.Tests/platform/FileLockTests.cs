@@ -38,11 +38,13 @@ public sealed class FileLockTests : IDisposable
         var path = Path.Combine(folder, where);
         if (where == "link") File.CreateSymbolicLink(path, Path.Combine(folder, "elsewhere"));
 
+        var patience = TimeSpan.FromSeconds(30);
         var clock = Stopwatch.StartNew();
-        var refused = Assert.ThrowsAny<IOException>(() => FileLock.Take(path, TimeSpan.FromSeconds(30)));
+        var refused = Assert.ThrowsAny<IOException>(() => FileLock.Take(path, patience));
 
         Assert.IsNotType<LockHeldException>(refused);
-        Assert.InRange(clock.ElapsedMilliseconds, 0, 1000);
+        // Not waited out: a refusal that waited would take the whole patience, however quiet the machine.
+        Assert.True(clock.Elapsed < patience / 2, $"the refusal came after {clock.Elapsed.TotalSeconds:F1} s");
         Assert.False(File.Exists(Path.Combine(folder, "elsewhere")));
     }
 }

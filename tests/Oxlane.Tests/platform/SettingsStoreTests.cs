@@ -54,6 +54,47 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(content, File.ReadAllText(aside[0]));
     }
 
+    /// <summary>Every line end an editor may save with, and a byte-order mark in front, read as the same lines.</summary>
+    [Theory]
+    [InlineData("\n")]
+    [InlineData("\r\n")]
+    [InlineData("\r")]
+    [InlineData("\r\n", "\uFEFF")]
+    [InlineData("\r", "\uFEFF")]
+    public void Lines_end_at_LF_CRLF_or_CR_and_a_byte_order_mark_is_no_damage(string end, string start = "")
+    {
+        File.WriteAllText(FilePath, start + string.Join(end, "# Oxlane settings", "Wins000 = 4", "Losses000 = 2", ""));
+
+        var store = new SettingsStore(FilePath, log);
+
+        Assert.Equal((4, 2), (store.GetInt("Wins000"), store.GetInt("Losses000")));
+        Assert.Empty(log.Lines);
+        Assert.Empty(Directory.GetFiles(folder, "*.damaged-*"));
+    }
+
+    /// <summary>
+    /// A file with a few lines that do not read keeps every value that does, on disk as well: the file is written
+    /// again with them at once, and the original is kept beside it as it was. The bad lines are named in one line.
+    /// </summary>
+    [Theory]
+    [InlineData("Wins000 = 4\nLosses000 = 99999999999\nDraws000 = 2\n", "line 2")]
+    [InlineData("Wins000 = 4\nDraws000 = 2\nLoss", "line 3")]
+    [InlineData("Wins000 = 4\n\u0000\u0001\nDraws000 = 2\nLosses000 = two\n", "line 2 is not \"key = value\", line 4")]
+    public void Lines_that_do_not_read_are_reported_once_and_every_other_value_is_kept(string content, string named)
+    {
+        File.WriteAllText(FilePath, content);
+
+        var store = new SettingsStore(FilePath, log);
+
+        Assert.Equal((4, 2), (store.GetInt("Wins000"), store.GetInt("Draws000")));
+        var line = Assert.Single(log.Lines);
+        Assert.Contains(named, line);
+        Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, SettingsStore.FileName + ".damaged-*"))));
+        var again = new SettingsStore(FilePath, log);
+        Assert.Equal((4, 2, 0), (again.GetInt("Wins000"), again.GetInt("Draws000"), again.GetInt("Losses000")));
+        Assert.Single(log.Lines);
+    }
+
     [Fact]
     public void An_empty_file_is_an_empty_store()
     {

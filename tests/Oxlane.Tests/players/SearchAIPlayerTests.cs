@@ -103,6 +103,7 @@ public sealed class SearchAIPlayerTests
         Assert.Equal(1, MarkCount());
 
         session.Host.Click("MenuButton");
+        session.ConfirmLeave();
         session.Host.RunSeconds(2);
 
         Assert.Equal(0, World.Active.BuildIndex);

@@ -55,6 +55,61 @@ public class TurnManagerTests
         }
     }
 
+    /// <summary>Every rule over several games, draws among them; X: the crosses win, O: the circles win, D: a draw.</summary>
+    [Theory]
+    [InlineData(WhoStarts.Player, "XODO", new[] { 0, 0, 0, 0, 0 })]
+    [InlineData(WhoStarts.Opponent, "XODX", new[] { 1, 1, 1, 1, 1 })]
+    [InlineData(WhoStarts.TakeTurns, "XXDO", new[] { 0, 1, 0, 1, 0 })]
+    [InlineData(WhoStarts.TakeTurns, "DD", new[] { 0, 1, 0 })]
+    [InlineData(WhoStarts.Winner, "OXDD", new[] { 0, 1, 1, 0, 1 })]
+    public void Each_rule_of_who_starts_holds_across_games_and_draws(WhoStarts rule, string outcomes, int[] starters)
+    {
+        turns.whoStarts = rule;
+        for (var game = 0; game < starters.Length; game++)
+        {
+            PlayOut(game < outcomes.Length ? outcomes[game] : 'D');
+            Assert.Equal(Cross, players[starters[game]].Type);
+            Assert.Equal(Circle, players[1 - starters[game]].Type);
+        }
+    }
+
+    [Theory]
+    [InlineData(WhoStarts.Winner, "", 0)]
+    [InlineData(WhoStarts.Winner, "O", 1)]
+    [InlineData(WhoStarts.Winner, "D", 1)]
+    [InlineData(WhoStarts.TakeTurns, "", 1)]
+    [InlineData(WhoStarts.Opponent, "X", 1)]
+    public void A_game_given_up_midway_leaves_the_next_start_to_the_rule_as_if_it_were_replayed(WhoStarts rule, string before, int starter)
+    {
+        turns.whoStarts = rule;
+        foreach (var outcome in before) PlayOut(outcome);
+        script.Set([(0, 0)], []);
+        board.Clear();
+        turns.Start();
+        var abandonedStarter = players[0].Type == Cross ? 0 : 1;
+
+        turns.Abandon();
+        script.Set([], []);
+        board.Clear();
+        turns.Start();
+
+        Assert.Equal(Cross, players[starter].Type);
+        if (rule == WhoStarts.Winner) Assert.Equal(abandonedStarter, starter);
+    }
+
+    /// <summary>Scripts the outcome for whichever player starts, clears the board and plays the game out.</summary>
+    void PlayOut(char outcome)
+    {
+        switch (outcome)
+        {
+            case 'X': script.Set(starterWinsCross, starterWinsCircle); break;
+            case 'O': script.Set(secondWinsCross, secondWinsCircle); break;
+            default: script.Set(drawCross, drawCircle); break;
+        }
+        board.Clear();
+        turns.Start();
+    }
+
     [Fact]
     public void The_winner_is_the_mover_and_its_move_ends_the_undo_record()
     {

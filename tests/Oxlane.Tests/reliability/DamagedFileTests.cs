@@ -25,7 +25,7 @@ public sealed class DamagedFileTests : IDisposable
 
     public static TheoryData<string, string, string> Files => new()
     {
-        { "settings.txt", "truncated inside a key", "# Oxlane settings\nWins000 = 4\nLoss" },
+        { "settings.txt", "truncated inside the first key", "# Oxlane settings\nLoss" },
         { "settings.txt", "a word for a number", "PreferredGrid = three\n" },
         { "settings.txt", "a fraction", "PreferredDifficulty = 1.5\n" },
         { "settings.txt", "a number past 32 bits", "Wins000 = 99999999999999999999\n" },

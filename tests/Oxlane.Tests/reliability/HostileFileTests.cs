@@ -45,10 +45,13 @@ public sealed class HostileFileTests : IDisposable
         var path = Path.Combine(folder, file);
         HostileFiles.Make(path, kind);
 
-        var clock = Stopwatch.StartNew();
+        var readBefore = BytesReadByThisThread();
         using var host = new HeadlessHost(GameScenes.All, seed: 5, dataFolder: folder, planOnDisk: true);
         host.RunFrames(1);
-        Assert.InRange(clock.ElapsedMilliseconds, 0, 2000);
+        // The game comes up without reading what stands there: no more than a settings file may hold (1 MiB), whatever
+        // the device or the file's size, and how soon that is depends on the code, not on how busy the machine is.
+        var read = BytesReadByThisThread() - readBefore;
+        Assert.InRange(read, 0, 4 * 1024 * 1024);
 
         var line = Assert.Single(host.Errors);
         Assert.Contains(path, line);
@@ -124,6 +127,10 @@ public sealed class HostileFileTests : IDisposable
         Assert.Contains(host.Errors, line => line.StartsWith("Reminder plan not saved to"));
         Assert.Equal("Wins000 = 10\n", File.ReadAllText(settings));
     }
+
+    /// <summary>What this thread has read through the kernel, from any file: Linux counts it per thread.</summary>
+    static long BytesReadByThisThread() =>
+        long.Parse(File.ReadLines("/proc/thread-self/io").First(line => line.StartsWith("rchar:", StringComparison.Ordinal))["rchar:".Length..].Trim());
 
     static int ResultsCounted() =>
         PlayerProfile.Wins.GetValue("000") + PlayerProfile.Losses.GetValue("000") + PlayerProfile.Draws.GetValue("000");

@@ -1,22 +1,24 @@
-using System.Numerics;
-using Oxlane.Board;
-using Oxlane.Flow;
-using Oxlane.Platform;
-using Oxlane.Scenes;
-using Oxlane.UI;
+using System.Diagnostics;
+using System.Globalization;
 using Xunit.Abstractions;
 
 namespace Oxlane.Tests.Reliability;
 
 /// <summary>
 /// Plays thousands of games with random input — tiles, controls, random points, bursts during fades,
-/// undo at any moment, trips to the menu — and checks after every frame what the game promises.
+/// undo at any moment, trips to the menu — and checks after every frame what the game promises
+/// (<see cref="SoakGames"/>). The games are shared among processes that play side by side, each from a seed of its
+/// own, and each tells how far it has come as it goes.
 /// </summary>
+[Collection(nameof(SoakTests))]
 public sealed class SoakTests
 {
     const int GamesToFinish = 10_000;
-    // Each game holds its finished board a moment and the computer answers a beat later: more frames per game.
-    const int FrameLimit = 3_000_000;
+    const int Shares = 5;
+    const int GamesPerShare = GamesToFinish / Shares;
+    const int SampleEvery = 100;
+    // What the heap may grow by over all the games, from the rate the shares' samples give together.
+    const long GrowthAllowed = 4 * 1024 * 1024;
     readonly ITestOutputHelper output;
 
     public SoakTests(ITestOutputHelper output) => this.output = output;
@@ -25,254 +27,103 @@ public sealed class SoakTests
     public void Ten_thousand_games_of_random_input_keep_every_promise_and_memory_stays_flat()
     {
         var seed = int.TryParse(Environment.GetEnvironmentVariable("OXLANE_SOAK_SEED"), out var s) ? s : 20261223;
-        var soak = new Soak(seed);
-        try
+        var shares = Enumerable.Range(0, Shares).Select(share => new Share(seed + share)).ToArray();
+        foreach (var share in shares) share.Start();
+        foreach (var share in shares) share.WaitForEnd();
+
+        foreach (var share in shares)
         {
-            soak.Run();
+            output.WriteLine($"seed {share.Seed}: {share.Line}; heap samples (KiB): {string.Join(", ", share.HeapSamples.Select(b => b / 1024))}");
         }
-        catch (Exception e)
-        {
-            throw new Exception($"Soak failed with seed {seed} at frame {soak.Frames} after {soak.FinishedGames} games (replay with OXLANE_SOAK_SEED={seed}): {e.Message}", e);
-        }
-        finally
-        {
-            soak.Dispose();
-        }
-        output.WriteLine($"seed {seed}: {soak.FinishedGames} games in {soak.Frames} frames; heap samples (KiB): {string.Join(", ", soak.HeapSamples.Select(b => b / 1024))}");
-        Assert.True(soak.FinishedGames >= GamesToFinish);
-        // Growth is what matters: the heap may well shrink when something the earlier tests left is finally collected.
-        var settled = soak.HeapSamples.Skip(2).ToList();
-        Assert.True(settled.Max() - settled[0] < 4 * 1024 * 1024, "the heap grows with the number of games");
+        Assert.All(shares, share => Assert.True(share.Line.StartsWith("done ", StringComparison.Ordinal),
+            $"the soak failed with seed {share.Seed} ({share.Line}); replay that share alone with " +
+            $"dotnet {Share.Program} soak {share.Seed} {GamesPerShare} {SampleEvery}"));
+        // Growth is what matters: the heap may well shrink when something left from the start is finally collected.
+        // Each share's settled samples give a rate per game; their mean, over all the games, must stay small, and no
+        // share may step up by as much on its own.
+        var settled = shares.Select(share => share.HeapSamples.Skip(2).ToArray()).ToArray();
+        Assert.All(settled, samples => Assert.True(samples.Max() - samples[0] < GrowthAllowed, "the heap grows with the number of games"));
+        var perGame = settled.Average(samples => Slope(samples)) / SampleEvery;
+        Assert.True(perGame * GamesToFinish < GrowthAllowed,
+            $"the heap grows by {perGame:F0} B a game: {perGame * GamesToFinish / 1024 / 1024:F1} MiB over {GamesToFinish} games");
     }
 
-    sealed class Soak : IDisposable
+    /// <summary>The least-squares rise per sample of a series of samples taken at even steps.</summary>
+    static double Slope(long[] samples)
     {
-        readonly Random random;
-        readonly HeadlessHost host;
-        bool wasOver;
-        int statsAtGameStart = -1;
-        Scene? lastScene;
-        int framesInScene;
-        int menuArrivals;
-        int collectionsBefore;
-
-        public Soak(int seed)
+        var n = samples.Length;
+        var meanX = (n - 1) / 2.0;
+        var meanY = samples.Average(b => (double)b);
+        var rise = 0.0;
+        var run = 0.0;
+        for (var i = 0; i < n; i++)
         {
-            random = new Random(seed);
-            // The menu's full collection at every visit would be most of the run's cost; its request is still checked.
-            Memory.CollectionsEnabled = false;
-            host = new HeadlessHost(GameScenes.All, seed);
-            host.Audio.Recording = false;
-            collectionsBefore = Memory.Requests;
+            rise += (i - meanX) * (samples[i] - meanY);
+            run += (i - meanX) * (i - meanX);
+        }
+        return rise / run;
+    }
+
+    /// <summary>One share of the games: this assembly started as a program (see <see cref="Oxlane.Tests.Program"/>).</summary>
+    sealed class Share
+    {
+        public static string Program => typeof(SoakTests).Assembly.Location;
+
+        readonly Process process;
+
+        public Share(int seed)
+        {
+            Seed = seed;
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var arg in new[] { "exec", Program, "soak", seed.ToString(CultureInfo.InvariantCulture),
+                         GamesPerShare.ToString(CultureInfo.InvariantCulture), SampleEvery.ToString(CultureInfo.InvariantCulture) })
+            {
+                start.ArgumentList.Add(arg);
+            }
+            process = new Process { StartInfo = start };
+            process.OutputDataReceived += (_, e) => Heard(e.Data);
+            process.ErrorDataReceived += (_, e) =>
+            {
+                if (e.Data != null) Line = "failed: " + e.Data;
+            };
         }
 
-        public int Frames { get; private set; }
-        public int FinishedGames { get; private set; }
+        public int Seed { get; }
         public List<long> HeapSamples { get; } = new();
+        public string Line { get; private set; } = "no answer";
 
-        public void Run()
+        public void Start()
         {
-            while (FinishedGames < GamesToFinish)
-            {
-                if (++Frames > FrameLimit) throw new Exception("the games stopped finishing");
-                Act();
-                Check();
-            }
+            process.Start();
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
         }
 
-        void Act()
+        public void WaitForEnd()
         {
-            if (World.Active.BuildIndex == SceneIndex.Menu)
+            // Far more than a share takes on a busy machine: only a soak that stopped finishing games gets here.
+            if (!process.WaitForExit(TimeSpan.FromMinutes(15)))
             {
-                ActInMenu();
+                process.Kill(entireProcessTree: true);
+                Line = $"no end after 15 minutes ({Line})";
+            }
+            process.WaitForExit();
+            process.Dispose();
+        }
+
+        void Heard(string? line)
+        {
+            if (line == null) return;
+            var parts = line.Split(' ', 4);
+            if (parts[0] == "heap")
+            {
+                HeapSamples.Add(long.Parse(parts[3], CultureInfo.InvariantCulture));
+                var games = int.Parse(parts[1], CultureInfo.InvariantCulture);
+                // The run's progress, as it happens: a plain test run shows nothing else while the games go on.
+                if (games % 500 == 0) Console.WriteLine($"  soak, seed {Seed}: {games} of {GamesPerShare} games, {parts[2]} frames");
                 return;
             }
-            var manager = GameManager.instance;
-            var roll = random.NextDouble();
-            if (manager == null || !Component.IsAlive(manager) || roll < 0.25)
-            {
-                host.RunFrames(1);
-                return;
-            }
-            var popupPlay = host.Find("PlayAgainButton");
-            if (popupPlay != null && popupPlay.ActiveInHierarchy)
-            {
-                if (roll < 0.85) host.Click(popupPlay);
-                else if (roll < 0.88) host.Click("MenuButtonPopup");
-                else host.ClickAt(RandomPoint());
-                return;
-            }
-            if (roll < 0.80) ClickRandomEmptyTile(manager);
-            else if (roll < 0.86) host.Click(manager.undo_button.Node);
-            else if (roll < 0.88) host.PressKey(Key.Z, control: true);
-            else if (roll < 0.94) host.ClickAt(RandomPoint());
-            else if (roll < 0.995) ClickRandomControl();
-            else host.Click("MenuButton");
-        }
-
-        void ActInMenu()
-        {
-            var roll = random.NextDouble();
-            if (roll < 0.3)
-            {
-                host.RunFrames(1);
-                return;
-            }
-            if (roll < 0.6)
-            {
-                var row = new[] { "DifficultyToggles", "GridToggles", "OpponentToggles" }[random.Next(3)];
-                var toggles = host.Get(row).Children.Where(c => c.GetComponent<UiToggle>() != null).ToList();
-                // Small grids finish sooner; keep most games short so the run stays quick.
-                var pick = row == "GridToggles" ? (random.NextDouble() < 0.8 ? 0 : random.Next(toggles.Count)) : random.Next(toggles.Count);
-                host.Click(toggles[pick]);
-                return;
-            }
-            if (roll < 0.7) host.ClickAt(RandomPoint());
-            else host.Click("Play");
-        }
-
-        void ClickRandomEmptyTile(GameManager manager)
-        {
-            var rows = GameManager.ROWS;
-            var start = random.Next(rows * rows);
-            for (var k = 0; k < rows * rows; k++)
-            {
-                var i = (start + k) % (rows * rows);
-                if (GameBoardModel.tiles[i / rows, i % rows] != TileMark.Empty) continue;
-                host.Click(manager.boardView.TileAt(i / rows, i % rows).Node);
-                return;
-            }
-            host.RunFrames(1);
-        }
-
-        void ClickRandomControl()
-        {
-            var controls = new List<UiSelectable>();
-            foreach (var root in World.Active.Roots) controls.AddRange(root.GetComponentsInChildren<UiSelectable>().Where(c => c.Node.ActiveInHierarchy));
-            if (controls.Count == 0)
-            {
-                host.RunFrames(1);
-                return;
-            }
-            // A burst: several clicks on one control in consecutive frames, as an impatient player does during a fade.
-            var control = controls[random.Next(controls.Count)];
-            // Checked after every click: a burst on a tile can end a game and hit PLAY AGAIN on the card that opens
-            // over it, and a game over seen only after the burst would be missed.
-            for (var i = random.Next(1, 4); i > 0 && control.Node.ActiveInHierarchy; i--)
-            {
-                host.Click(control.Node);
-                CountGames();
-            }
-        }
-
-        Vector2 RandomPoint() => new(random.NextSingle() * World.Screen.CanvasSize.X, random.NextSingle() * World.Screen.CanvasSize.Y);
-
-        void Check()
-        {
-            if (host.Errors.Count > 0) throw new Exception("error logged: " + host.Errors[0]);
-            CheckMenuCollects();
-            if (!CountGames()) return;
-            var manager = GameManager.instance!;
-            var state = manager.fsm.currentState;
-            CheckBoard(manager, state is GameManager.GameoverState);
-            CheckListeners(manager, state);
-            CheckPopupBlocksPage(manager);
-        }
-
-        /// <summary>Counts a game that has just ended and checks that it raised the statistics by one; false outside a game scene.</summary>
-        bool CountGames()
-        {
-            var manager = GameManager.instance;
-            if (World.Active.BuildIndex != SceneIndex.Game || manager == null || !Component.IsAlive(manager))
-            {
-                wasOver = false;
-                statsAtGameStart = -1;
-                return false;
-            }
-            var state = manager.fsm.currentState;
-            var isOver = state is GameManager.GameoverState;
-            var stats = CurrentStatistics();
-            if (state is GameManager.GameplayState && statsAtGameStart < 0) statsAtGameStart = stats;
-            if (isOver && !wasOver)
-            {
-                FinishedGames++;
-                if (statsAtGameStart >= 0 && stats != statsAtGameStart + 1) throw new Exception($"statistics rose from {statsAtGameStart} to {stats} for one game");
-                if (FinishedGames % 1000 == 0) HeapSamples.Add(GC.GetTotalMemory(forceFullCollection: true));
-            }
-            if (!isOver && wasOver) statsAtGameStart = state is GameManager.GameplayState ? stats : -1;
-            wasOver = isOver;
-            return true;
-        }
-
-        /// <summary>Every arrival at the menu asks for one full collection as the menu starts, and nothing else asks.</summary>
-        void CheckMenuCollects()
-        {
-            // A menu rebuilt in the other look is an arrival of its own: a new scene, loaded over the old one.
-            var scene = World.Active;
-            framesInScene = scene == lastScene ? framesInScene + 1 : 0;
-            if (scene.BuildIndex == SceneIndex.Menu && scene != lastScene) menuArrivals++;
-            lastScene = scene;
-            var asked = Memory.Requests - collectionsBefore;
-            // The menu's controllers start in the frame after the one that loaded it.
-            if (asked == menuArrivals || (asked == menuArrivals - 1 && scene.BuildIndex == SceneIndex.Menu && framesInScene == 0)) return;
-            throw new Exception($"{asked} collections asked for in {menuArrivals} arrivals at the menu");
-        }
-
-        static int CurrentStatistics()
-        {
-            var settings = PlayerProfile.SettingsString;
-            return PlayerProfile.Wins.GetValue(settings) + PlayerProfile.Losses.GetValue(settings) + PlayerProfile.Draws.GetValue(settings);
-        }
-
-        static void CheckBoard(GameManager manager, bool isOver)
-        {
-            var view = manager.boardView;
-            var n = GameManager.ROWS;
-            var empty = 0;
-            for (var r = 0; r < n; r++)
-            {
-                for (var c = 0; c < n; c++)
-                {
-                    var mark = GameBoardModel.tiles[r, c];
-                    if (mark == TileMark.Empty) empty++;
-                    var expected = mark == TileMark.Cross ? view.crossProfile.Icon : mark == TileMark.Circle ? view.circleProfile.Icon : view.emptyProfile.Icon;
-                    if (view.TileAt(r, c).imgTileState!.Sprite != expected) throw new Exception($"tile {r}x{c} shows another mark than {mark}");
-                }
-            }
-            var won = manager.gameBoard.CheckGameOverCondition(out var winner) && winner != null;
-            if (!won && GameBoardModel.emptyTiles != empty) throw new Exception($"empty count {GameBoardModel.emptyTiles}, empty tiles {empty}");
-
-            var moves = manager.stack.Reverse().ToArray();
-            if (moves.Length != 2 * (n * n - empty)) throw new Exception($"undo record holds {moves.Length / 2} moves for {n * n - empty} marks");
-            for (var i = 0; i < moves.Length / 2; i++)
-            {
-                var expectedMark = i % 2 == 0 ? TileMark.Cross : TileMark.Circle;
-                if (GameBoardModel.tiles[moves[2 * i], moves[2 * i + 1]] != expectedMark) throw new Exception($"recorded move {i} is not on the board in order");
-            }
-            if (isOver && manager.undo_button.Interactable) throw new Exception("undo is offered after the game is over");
-        }
-
-        static void CheckListeners(GameManager manager, State<GameManager> state)
-        {
-            var listeners = manager.hudManager.RequestListeners;
-            var expected = state is GameManager.GameLoadingState ? 0 : 1;
-            if (listeners != expected) throw new Exception($"{listeners} states listen to the interface in {state.GetType().Name}");
-        }
-
-        static void CheckPopupBlocksPage(GameManager manager)
-        {
-            var hud = manager.hudManager;
-            var popupState = hud.popupGameoverController.PageState;
-            if (popupState is PageState.Opening or PageState.Opened && hud.pageGameplayView.content.Interactable)
-            {
-                throw new Exception("the gameplay page reacts beneath the open popup");
-            }
-        }
-
-        public void Dispose()
-        {
-            host.Dispose();
-            Memory.CollectionsEnabled = true;
+            Line = line;
         }
     }
 }

@@ -50,6 +50,20 @@ public sealed class NotificationsTests : IDisposable
         Assert.Equal(new NotificationChannel("reminder.channel", "Reminder", "Reminder", 3, false, false, false, false, null, NotificationVisibility.Private), channel);
     }
 
+    /// <summary>A clock set near the calendar's end (a machine's clock gone wrong) plans nothing and says so in one line.</summary>
+    [Theory]
+    [InlineData(9999, 12, 20)]
+    [InlineData(9999, 12, 31)]
+    public void A_clock_too_near_the_calendars_end_plans_no_reminder_and_says_so_once(int year, int month, int day)
+    {
+        host.Clock.Now = new DateTime(year, month, day, 23, 0, 0);
+        host.Restart();
+
+        Assert.Empty(service.Pending);
+        var line = Assert.Single(host.Errors);
+        Assert.Contains("calendar's end", line);
+    }
+
     [Fact]
     public void Two_set_ups_an_hour_apart_leave_six_reminders_timed_from_the_second()
     {

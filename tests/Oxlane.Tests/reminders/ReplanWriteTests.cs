@@ -46,9 +46,10 @@ public sealed class ReplanWriteTests : IDisposable
         using (FileLock.Take(PlanPath + ".lock", TimeSpan.Zero))
         {
             World.Scenes.LoadScene(SceneIndex.Menu);
-            var frame = Stopwatch.StartNew();
             World.Frame(HeadlessHost.FrameStep, default);
-            Assert.InRange(frame.ElapsedMilliseconds, 0, 500);
+            // The frame is over while the writer still waits out the lock's patience: had the frame waited for the
+            // lock, the refusal would already be logged.
+            Assert.Empty(host.Errors);
             host.Saves.Drain(TimeSpan.FromSeconds(10));
         }
 

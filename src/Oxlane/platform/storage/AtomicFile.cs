@@ -56,8 +56,7 @@ public static class AtomicFile
     {
         try
         {
-            var aside = $"{path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}";
-            for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}-{n}";
+            var aside = AsideName(path);
             if (Directory.Exists(path) && !IsLink(path)) Directory.Move(path, aside);
             else File.Move(path, aside);
             return aside;
@@ -66,6 +65,31 @@ public static class AtomicFile
         {
             return null;
         }
+    }
+
+    /// <summary>
+    /// Copies a damaged file aside, for a caller that writes over it next with what could be saved of it; returns
+    /// where the copy went.
+    /// </summary>
+    public static string? CopyAside(string path)
+    {
+        try
+        {
+            var aside = AsideName(path);
+            File.Copy(path, aside, overwrite: false);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    static string AsideName(string path)
+    {
+        var aside = $"{path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}";
+        for (var n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}-{n}";
+        return aside;
     }
 
     static bool IsLink(string path) => new FileInfo(path).LinkTarget != null;

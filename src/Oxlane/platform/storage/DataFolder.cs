@@ -25,6 +25,19 @@ public static class DataFolder
     public const string NoHomeProblem = "No home folder (HOME is not set or does not exist) and no data folder given";
 
     /// <summary>
+    /// Why the path cannot be a data folder at all, or null when it can (missing is fine: it is made). Something that is
+    /// no folder is left as it is, and the game keeps its data in memory.
+    /// </summary>
+    public static string? ProblemBeing(string folder)
+    {
+        if (!NativeFile.TryStat(folder, out var kind, out _, out var errno))
+        {
+            return NativeFile.IsPartOfPathAFile(errno) ? $"data folder {folder} cannot be made: a part of its path is a file" : null;
+        }
+        return kind == FileKind.Directory ? null : $"data folder {folder} is a file, not a folder";
+    }
+
+    /// <summary>
     /// Why no file can be written in the folder (made if missing), or null when one can. The host asks once at
     /// start-up, so that a read-only home gets one line instead of a complaint from every store.
     /// </summary>

@@ -19,9 +19,31 @@ public sealed class FileLock : IDisposable
     /// <exception cref="IOException">The lock cannot be taken at all.</exception>
     public static FileLock Take(string path, TimeSpan patience)
     {
-        var deadline = DateTime.UtcNow + patience;
         var handle = NativeFile.OpenLockFile(path, out var errno)
             ?? throw new IOException($"the lock {path} cannot be made ({NativeFile.Describe(errno)})");
+        return Take(handle, path, patience);
+    }
+
+    /// <summary>A lock on a folder itself, now, or null when another process holds it.</summary>
+    /// <exception cref="IOException">The folder cannot be opened for a lock.</exception>
+    public static FileLock? TryTakeFolder(string folder)
+    {
+        var handle = NativeFile.OpenFolder(folder, out var errno)
+            ?? throw new IOException($"the folder {folder} cannot be opened for a lock ({NativeFile.Describe(errno)})");
+        try
+        {
+            return Take(handle, folder, TimeSpan.Zero);
+        }
+        catch (LockHeldException)
+        {
+            return null;
+        }
+    }
+
+    static FileLock Take(SafeFileHandle handle, string path, TimeSpan patience)
+    {
+        var deadline = DateTime.UtcNow + patience;
+        int errno;
         while (true)
         {
             if (NativeFile.TryLock(handle, out errno)) return new FileLock(handle);

@@ -61,6 +61,28 @@ public sealed partial class FileNotificationService : INotificationService
 
     public void CancelAll() => Change(plan => plan.Pending.Clear());
 
+    /// <summary>
+    /// Removes the temporary files that killed saves of the plan left. Every save of the plan is made under its lock,
+    /// so one taken here without waiting leaves no save in flight; while a delivery run holds it, they wait for the next start.
+    /// </summary>
+    public void RemoveLeftovers()
+    {
+        using var planLock = TryTakeNow(path + ".lock");
+        if (planLock != null) AtomicFile.RemoveLeftovers(Path.GetDirectoryName(path)!, FileName);
+    }
+
+    static FileLock? TryTakeNow(string lockPath)
+    {
+        try
+        {
+            return FileLock.TryTake(lockPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     public IReadOnlyList<PlannedNotification> ReadPending() => Read(plan => plan.Pending);
 
     public IReadOnlyList<NotificationChannel> ReadChannels() => Read(plan => plan.Channels);
@@ -122,25 +144,33 @@ public sealed partial class FileNotificationService : INotificationService
             pendingChanges.Clear();
         }
         if (changes.Length == 0) return;
-        Write(plan =>
+        var written = Write(plan =>
         {
             foreach (var change in changes) change(plan);
         });
+        if (written || leftAlone) return;
+        // Tried again a little later, before any change made meanwhile: a full disk may have room by then.
+        lock (pendingChanges) pendingChanges.InsertRange(0, changes);
+        writer!.RetryLater(flush);
     }
 
-    void Write(Action<Plan> change)
+    /// <summary>Makes the change on disk; false when it could not be written.</summary>
+    bool Write(Action<Plan> change)
     {
         try
         {
             Update(change);
+            if (saveFailureReported) log.Error($"Reminder plan saved to {path} again");
             saveFailureReported = false;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A plan left alone was reported when it was found so.
-            if (saveFailureReported || leftAlone) return;
+            if (saveFailureReported || leftAlone) return false;
             saveFailureReported = true;
             log.Notice($"Reminder plan not saved to {path}: {e.Message}", "Reminders could not be saved to the data folder.");
+            return false;
         }
     }
 

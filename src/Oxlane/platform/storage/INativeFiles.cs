@@ -23,6 +23,9 @@ internal interface INativeFiles
     /// <summary>The call was interrupted and may simply be made again.</summary>
     bool IsInterrupted(int error);
 
+    /// <summary>The error said a part of the path that should be a folder is a file.</summary>
+    bool IsPartOfPathAFile(int error);
+
     /// <summary>Kind and size of a file, following links; <paramref name="error"/> says why not when it returns false.</summary>
     bool TryStat(string path, out FileKind kind, out long size, out int error);
 
@@ -33,6 +36,9 @@ internal interface INativeFiles
 
     /// <summary>Opens or makes a lock file, refusing one that is a link someone put in its place.</summary>
     SafeFileHandle? OpenLockFile(string path, out int error);
+
+    /// <summary>Opens a folder itself, for a lock on it: the folder's name is followed when it is a link.</summary>
+    SafeFileHandle? OpenFolder(string path, out int error);
 
     /// <summary>Takes an exclusive lock without waiting; <see cref="IsHeldElsewhere"/> tells a lock another process holds.</summary>
     bool TryLock(SafeFileHandle handle, out int error);

@@ -19,14 +19,18 @@ internal sealed class LinuxFiles : PosixFiles
     const uint STATX_TYPE = 0x1;
     const uint STATX_SIZE = 0x200;
 
-    // The one flag whose value differs between the architectures the game runs on.
-    static int O_NOFOLLOW => RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
+    // The two flags whose values differ between the architectures the game runs on.
+    static bool IsArm => RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm;
+    static int O_NOFOLLOW => IsArm ? 0x8000 : 0x20000;
+    static int O_DIRECTORY => IsArm ? 0x4000 : 0x10000;
 
     protected override int WouldBlock => 11;
 
     protected override int OpenForReadingFlags => O_RDONLY | O_NONBLOCK | O_CLOEXEC;
 
     protected override int OpenLockFileFlags => O_RDWR | O_CREAT | O_NOFOLLOW | O_NONBLOCK | O_CLOEXEC;
+
+    protected override int OpenFolderFlags => O_RDONLY | O_DIRECTORY | O_CLOEXEC;
 
     /// <summary>The XDG configuration folder's oxlane (~/.config/oxlane).</summary>
     public override string? DefaultDataFolder()

@@ -13,6 +13,7 @@ internal sealed class MacFiles : PosixFiles
     const int O_NONBLOCK = 0x4;
     const int O_NOFOLLOW = 0x100;
     const int O_CREAT = 0x200;
+    const int O_DIRECTORY = 0x100000;
     const int O_CLOEXEC = 0x1000000;
     const int StatBytes = 144;
     const int ModeOffset = 4;
@@ -25,6 +26,8 @@ internal sealed class MacFiles : PosixFiles
     protected override int OpenForReadingFlags => O_RDONLY | O_NONBLOCK | O_CLOEXEC;
 
     protected override int OpenLockFileFlags => O_RDWR | O_CREAT | O_NOFOLLOW | O_NONBLOCK | O_CLOEXEC;
+
+    protected override int OpenFolderFlags => O_RDONLY | O_DIRECTORY | O_CLOEXEC;
 
     public override string? DefaultDataFolder()
     {

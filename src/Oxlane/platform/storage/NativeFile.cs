@@ -26,6 +26,8 @@ internal static class NativeFile
 
     public static bool IsInterrupted(int error) => system.IsInterrupted(error);
 
+    public static bool IsPartOfPathAFile(int error) => system.IsPartOfPathAFile(error);
+
     public static bool TryStat(string path, out FileKind kind, out long size, out int error) => system.TryStat(path, out kind, out size, out error);
 
     public static bool TryStat(SafeFileHandle handle, out FileKind kind, out long size, out int error) => system.TryStat(handle, out kind, out size, out error);
@@ -33,6 +35,8 @@ internal static class NativeFile
     public static SafeFileHandle? OpenForReading(string path, out int error) => system.OpenForReading(path, out error);
 
     public static SafeFileHandle? OpenLockFile(string path, out int error) => system.OpenLockFile(path, out error);
+
+    public static SafeFileHandle? OpenFolder(string path, out int error) => system.OpenFolder(path, out error);
 
     public static bool TryLock(SafeFileHandle handle, out int error) => system.TryLock(handle, out error);
 

@@ -13,6 +13,7 @@ internal abstract class PosixFiles : INativeFiles
 {
     const int EINTR = 4;
     const int ENOENT = 2;
+    const int ENOTDIR = 20;
     const int LOCK_EX = 2;
     const int LOCK_NB = 4;
     const int S_IFMT = 0xF000;
@@ -24,6 +25,8 @@ internal abstract class PosixFiles : INativeFiles
     protected abstract int OpenForReadingFlags { get; }
 
     protected abstract int OpenLockFileFlags { get; }
+
+    protected abstract int OpenFolderFlags { get; }
 
     public abstract string? DefaultDataFolder();
 
@@ -51,10 +54,14 @@ internal abstract class PosixFiles : INativeFiles
 
     public bool IsInterrupted(int error) => error == EINTR;
 
+    public bool IsPartOfPathAFile(int error) => error == ENOTDIR;
+
     // Without waiting: a FIFO with no writer opens at once instead of hanging the game.
     public SafeFileHandle? OpenForReading(string path, out int error) => Open(path, OpenForReadingFlags, 0, out error);
 
     public SafeFileHandle? OpenLockFile(string path, out int error) => Open(path, OpenLockFileFlags, 0b110_000_000, out error);
+
+    public SafeFileHandle? OpenFolder(string path, out int error) => Open(path, OpenFolderFlags, 0, out error);
 
     public bool TryLock(SafeFileHandle handle, out int error)
     {
@@ -83,10 +90,14 @@ internal abstract class PosixFiles : INativeFiles
     // rename(2) replaces the name in one step.
     public void ReplaceWith(string replacement, string path) => File.Move(replacement, path, overwrite: true);
 
-    /// <summary>The user's home, or null when there is none to keep data in.</summary>
+    /// <summary>
+    /// The user's home as the session gives it, or null when there is none to keep data in. Where HOME is unset or
+    /// empty, .NET would take the account's home from the password database, which the session chose not to name: the
+    /// game keeps its data in memory then, as it says.
+    /// </summary>
     protected static string? Home()
     {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var home = Environment.GetEnvironmentVariable("HOME");
         return string.IsNullOrEmpty(home) || !Path.IsPathRooted(home) || !Directory.Exists(home) ? null : home;
     }
 

@@ -4,12 +4,15 @@ namespace Oxlane.Platform;
 /// Does the stores' writing on a thread of its own, so that a slow or failing disk never holds up a frame. A store
 /// asks for a flush after each change; flushes run in the order asked, one per store however often it asked in the
 /// meantime, and each writes the store's latest state. What a frame asks for waits until the frame ends, so that a
-/// frame's many changes to one file are one write. The host drains it before the process ends.
+/// frame's many changes to one file are one write. The host drains it before the process ends. A flush that failed
+/// may ask to run again a little later (a full disk may have room by then); a drain does not wait for those.
 /// </summary>
 public sealed class SaveWriter : IDisposable
 {
     readonly object gate = new();
     readonly List<Action> queue = new();
+    /// <summary>Flushes to run again, each with the time it comes due, earliest first.</summary>
+    readonly List<(Action Flush, DateTime Due)> retries = new();
     readonly ErrorLog log;
     int holds;
     bool busy;
@@ -17,6 +20,28 @@ public sealed class SaveWriter : IDisposable
     Thread? thread;
 
     public SaveWriter(ErrorLog log) => this.log = log;
+
+    /// <summary>How long a failed flush waits before it runs again.</summary>
+    public TimeSpan RetryEvery { get; init; } = TimeSpan.FromSeconds(2);
+
+    /// <summary>
+    /// Asks for <paramref name="flush"/> to run again once <see cref="RetryEvery"/> has passed, as a flush that
+    /// failed does; it runs sooner if it is scheduled meanwhile. Retries end with the writer.
+    /// </summary>
+    public void RetryLater(Action flush)
+    {
+        lock (gate)
+        {
+            if (stopping || retries.Exists(r => r.Flush == flush)) return;
+            retries.Add((flush, DateTime.UtcNow + RetryEvery));
+            if (thread == null)
+            {
+                thread = new Thread(Run) { IsBackground = true, Name = "Saves" };
+                thread.Start();
+            }
+            Monitor.PulseAll(gate);
+        }
+    }
 
     /// <summary>Asks for <paramref name="flush"/> to run; a flush already waiting is not queued twice.</summary>
     public void Schedule(Action flush)
@@ -93,7 +118,22 @@ public sealed class SaveWriter : IDisposable
             Action flush;
             lock (gate)
             {
-                while ((queue.Count == 0 || holds > 0) && !stopping) Monitor.Wait(gate);
+                while ((queue.Count == 0 || holds > 0) && !stopping)
+                {
+                    if (retries.Count == 0)
+                    {
+                        Monitor.Wait(gate);
+                        continue;
+                    }
+                    var untilDue = retries[0].Due - DateTime.UtcNow;
+                    if (untilDue > TimeSpan.Zero)
+                    {
+                        Monitor.Wait(gate, untilDue);
+                        continue;
+                    }
+                    if (!queue.Contains(retries[0].Flush)) queue.Add(retries[0].Flush);
+                    retries.RemoveAt(0);
+                }
                 if (queue.Count == 0) return;
                 flush = queue[0];
                 queue.RemoveAt(0);

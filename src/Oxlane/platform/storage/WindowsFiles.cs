@@ -47,6 +47,9 @@ internal sealed class WindowsFiles : INativeFiles
 
     public bool IsInterrupted(int error) => false;
 
+    // A file on the path is "path not found" here, the same as a missing folder.
+    public bool IsPartOfPathAFile(int error) => false;
+
     public bool TryStat(string path, out FileKind kind, out long size, out int error)
     {
         kind = FileKind.Other;
@@ -102,6 +105,9 @@ internal sealed class WindowsFiles : INativeFiles
         error = ErrorCantAccessFile;
         return null;
     }
+
+    // A folder's handle takes no byte-range lock: the lock file alone keeps a second game out.
+    public SafeFileHandle? OpenFolder(string path, out int error) => Open(path, GenericRead, OpenExisting, FlagBackupSemantics, out error);
 
     public bool TryLock(SafeFileHandle handle, out int error)
     {
