@@ -5,8 +5,9 @@ namespace Oxlane.Tests.EndToEnd;
 
 /// <summary>
 /// The Windows build, run by Wine on a virtual display, each test in a Wine prefix of its own: it draws the menu as the
-/// Linux build does, keeps its data in %APPDATA%\Oxlane, plays a whole game by mouse and by keys, holds its data folder
-/// against a second game, saves whole through a kill and gets one line for a settings file it cannot use.
+/// Linux build does, keeps its data in %APPDATA%\Oxlane, plays a whole game by mouse and by keys, goes full screen and
+/// remembers its window, holds its data folder against a second game, saves whole through a kill and gets one line for
+/// a settings file it cannot use.
 /// </summary>
 public sealed class WindowsBuildTests : IDisposable
 {
@@ -193,6 +194,48 @@ public sealed class WindowsBuildTests : IDisposable
             Assert.Contains(SettingsStore.FileName, line);
         }
         Assert.Equal(2, Directory.GetFileSystemEntries(prefix.DataFolder, SettingsStore.FileName + ".damaged-*").Length);
+    }
+
+    [WineFact]
+    public void The_window_goes_full_screen_and_back_and_opens_where_it_was_closed_fitted_to_a_smaller_screen()
+    {
+        using (var display = new XvfbDisplay(1280, 1024))
+        {
+            var x = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
+            using var game = prefix.Start(display.Name, withSound: false, WinePrefix.Game!);
+            var window = Tools.Run("xdotool", x, "search", "--sync", "--onlyvisible", "--name", "^Oxlane$").Trim();
+            Tools.Run("xdotool", x, "windowfocus", "--sync", window);
+            Thread.Sleep(1500);
+            Tools.Run("xdotool", x, "key", "F11");
+            Assert.True(WaitFor(() => Geometry(x, window) == (0, 0, 1280, 1024), 10), $"not full screen: {Geometry(x, window)}");
+            Tools.Run("xdotool", x, "key", "F11");
+            Assert.True(WaitFor(() => Geometry(x, window).Height == 960, 10), $"not back in its window: {Geometry(x, window)}");
+            Tools.Run("xdotool", x, "windowmove", "--sync", window, "100", "40");
+            Thread.Sleep(500);
+            Tools.Run("xdotool", x, "keydown", "ctrl+q");
+            Assert.Equal(ExitCode.Done, game.WaitForExit());
+        }
+        Assert.Contains("x = 100", File.ReadAllLines(Path.Combine(prefix.DataFolder, "window.txt")));
+
+        using (var smaller = new XvfbDisplay(1024, 768))
+        {
+            var x = new Dictionary<string, string?> { ["DISPLAY"] = smaller.Name };
+            using var game = prefix.Start(smaller.Name, withSound: false, WinePrefix.Game!);
+            var window = Tools.Run("xdotool", x, "search", "--sync", "--onlyvisible", "--name", "^Oxlane$").Trim();
+            Thread.Sleep(1500);
+            var (left, top, width, height) = Geometry(x, window);
+            Assert.True(left >= 0 && top >= 0 && left + width <= 1024 && top + height <= 768, $"the window at {(left, top, width, height)} leaves the 1024 x 768 screen");
+            Assert.InRange(width / (double)height, 540 / 960.0 - 0.02, 540 / 960.0 + 0.02);
+            Tools.Run("xdotool", x, "windowfocus", "--sync", window, "keydown", "ctrl+q");
+            Assert.Equal(ExitCode.Done, game.WaitForExit());
+        }
+    }
+
+    static (int X, int Y, int Width, int Height) Geometry(Dictionary<string, string?> x, string window)
+    {
+        var shell = Tools.Run("xdotool", x, "getwindowgeometry", "--shell", window).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(line => line.Split('=')).Where(pair => pair.Length == 2).ToDictionary(pair => pair[0], pair => int.Parse(pair[1]));
+        return (shell["X"], shell["Y"], shell["WIDTH"], shell["HEIGHT"]);
     }
 
     static bool WaitFor(Func<bool> condition, double seconds)
