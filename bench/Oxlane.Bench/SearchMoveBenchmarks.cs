@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
+using Oxlane.Board;
 using Oxlane.Players;
 
 namespace Oxlane.Bench;
@@ -53,14 +54,14 @@ public class SearchMoveBenchmarks
 
     static (ulong Mine, ulong Theirs, int Size) Read(string[] rows)
     {
-        var geometry = LineGeometry.For(rows.Length);
+        var grid = Grid.Of(rows.Length);
         ulong crosses = 0, circles = 0;
         for (var row = 0; row < rows.Length; row++)
         {
             for (var col = 0; col < rows.Length; col++)
             {
-                if (rows[row][col] == 'x') crosses |= geometry.Bit(row, col);
-                else if (rows[row][col] == 'o') circles |= geometry.Bit(row, col);
+                if (rows[row][col] == 'x') crosses |= grid.Bit(row, col);
+                else if (rows[row][col] == 'o') circles |= grid.Bit(row, col);
             }
         }
         var crossesToMove = ulong.PopCount(crosses) == ulong.PopCount(circles);

@@ -23,21 +23,11 @@ internal sealed class Contestant
 
     public PlayersMove Move(GameBoardController board, TileMark mark) => choose(board, mark);
 
-    /// <summary>The computer player the game makes for a level on a grid, its frames of waiting left out.</summary>
-    public static Contestant Level(int difficulty, int size)
+    /// <summary>The computer player the game makes for a level, its frames of waiting left out.</summary>
+    public static Contestant Level(int difficulty)
     {
-        var name = difficulty switch { 0 => "Easy", 1 => "Normal", _ => "Impossible" };
-        if (difficulty == 0) return FromPlayer(name, board => new RandomAIPlayer(board, TileMark.Circle));
-        var errorProbability = difficulty == 1 ? 0.3f : 0f;
-        if (size == 3) return FromPlayer(name, board => new MinMaxAIPlayer(board, TileMark.Circle, errorProbability));
-        if (difficulty == 1) return FromPlayer(name, board => new LargerGridAIPlayer(board, TileMark.Circle, errorProbability));
-        var search = new ThreatSearch();
-        return new Contestant(name, (board, mark) =>
-        {
-            var position = BoardSnapshot.Read(board, mark);
-            var bit = search.FindMove(position.Mine, position.Theirs, size, SearchAIPlayer.NodeBudget);
-            return new PlayersMove(SearchWorker.ToHash(bit, size));
-        });
+        var level = Levels.FromDigit(difficulty);
+        return FromPlayer(level.Name, board => level.CreatePlayer(board, TileMark.Circle));
     }
 
     /// <summary>Clicks any empty tile.</summary>
@@ -48,9 +38,9 @@ internal sealed class Contestant
         CompletingMove(board, mark) ?? CompletingMove(board, Opponent(mark)) ?? RandomEmpty(board));
 
     /// <summary>"Impossible" itself, its first move of each game a random tile so that the games differ.</summary>
-    public static Contestant Strongest(int size)
+    public static Contestant Strongest()
     {
-        var strongest = Level(2, size);
+        var strongest = Level(Levels.Impossible.StoredDigit);
         return new Contestant("Impossible", (board, mark) => HasMark(board, mark) ? strongest.Move(board, mark) : RandomEmpty(board));
     }
 
@@ -71,6 +61,7 @@ internal sealed class Contestant
         AbstractPlayer? player = null;
         GameBoardController? madeFor = null;
         var reported = default(PlayersMove);
+        var search = new ThreatSearch();
         return new Contestant(name, (board, mark) =>
         {
             if (madeFor != board)
@@ -80,6 +71,13 @@ internal sealed class Contestant
                 madeFor = board;
             }
             player!.PrepareForGame(mark);
+            if (player is SearchAIPlayer)
+            {
+                // The game's search player waits for the search worker over frames; the same search answers here at once.
+                var position = BoardSnapshot.Read(board, mark);
+                var bit = search.FindMove(position.Mine, position.Theirs, position.Size, SearchAIPlayer.NodeBudget);
+                return new PlayersMove(SearchWorker.ToHash(bit, position.Size));
+            }
             if (player is LargerGridAIPlayer pattern)
             {
                 var steps = pattern.MoveSteps();

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Oxlane.Board;
 using Oxlane.Platform;
+using Oxlane.Players;
 
 namespace Oxlane.Strength;
 
@@ -15,7 +16,7 @@ internal static class StrengthTable
     public static int Run(string[] args, TextWriter output)
     {
         var games = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 200;
-        var levels = args.Length > 1 ? args[1].Split(',').Select(int.Parse).ToArray() : [0, 1, 2];
+        var levels = args.Length > 1 ? args[1].Split(',').Select(int.Parse).ToArray() : [.. Levels.All.Select(level => level.StoredDigit)];
         var grids = args.Length > 2 ? args[2].Split(',').Select(int.Parse).ToArray() : [3, 4, 5, 6, 7];
         output.WriteLine($"{games} games per row, alternating who starts; W/D/L of the level.");
         output.WriteLine();
@@ -29,8 +30,8 @@ internal static class StrengthTable
                 var times = new MoveTimes();
                 var random = Play(level, size, Contestant.Random, games, times);
                 var oneMove = Play(level, size, Contestant.OneMove, games, times);
-                var strongest = Play(level, size, () => Contestant.Strongest(size), games, times);
-                var name = Contestant.Level(level, size).Name;
+                var strongest = Play(level, size, Contestant.Strongest, games, times);
+                var name = Contestant.Level(level).Name;
                 output.WriteLine($"| {name} | {size} × {size} | {random.Both} | {oneMove.Both} | {strongest.First} · {strongest.Second} | {times} |");
             }
         }
@@ -40,7 +41,7 @@ internal static class StrengthTable
     static Results Play(int level, int size, Func<Contestant> makeOpponent, int games, MoveTimes times)
     {
         var results = new Results();
-        var player = Contestant.Level(level, size);
+        var player = Contestant.Level(level);
         var opponent = makeOpponent();
         for (var game = 0; game < games; game++)
         {

@@ -1,34 +1,56 @@
+using System.Diagnostics;
 using Oxlane.Platform;
 using Raylib_cs;
-using Oxlane.Desktop.Rendering;
 
 namespace Oxlane.Desktop.Audio;
 
 /// <summary>
 /// The desktop's sound output, open only while it is needed: the sound library's device thread runs for as long as
 /// the device is open, and on some machines spins a core even in silence. The host asks for it once the first frame
-/// is on screen; after a few seconds in which nothing sounded it closes, and the next sound opens it again. Opening
-/// and closing run on worker threads, so no frame waits for them; a sound asked for meanwhile plays once the device
-/// is open. Every native call happens under one lock: the frame thread, the opening worker and the silence timer take
-/// it in turn, each only for calls that return at once.
+/// is on screen; after a few seconds in which nothing sounded it closes, and the next sound opens it again. A device
+/// that ends under the game (its sound server dies) is said once; the game plays on silent and opens a device again
+/// when a later sound finds one. Opening, closing and watching run on a worker of the device's own, so no frame
+/// waits for them; a sound asked for meanwhile plays once the device is open. Every native call happens under one
+/// lock: the frame thread and the worker take it in turn, each only for calls that return at once.
 /// </summary>
 public sealed class OnDemandAudioDevice : IAudioDevice, IDisposable
 {
     /// <summary>Silence this long closes the device.</summary>
     public static readonly TimeSpan DefaultSilenceBeforeClosing = TimeSpan.FromSeconds(3);
+    /// <summary>An open device that mixed nothing for this long has ended; it mixes a block every few tens of milliseconds.</summary>
+    static readonly TimeSpan lostAfter = TimeSpan.FromSeconds(2);
+    /// <summary>A sound server may take a second or two after opening before it asks for the first block.</summary>
+    static readonly TimeSpan firstBlockWithin = TimeSpan.FromSeconds(5);
+    /// <summary>After a failed opening, sounds are dropped this long before one tries again.</summary>
+    static readonly TimeSpan retryAfter = TimeSpan.FromSeconds(3);
+    /// <summary>How long closing may take, its waiting thread nudged all the while, before the device is given up.</summary>
+    static readonly TimeSpan closingPatience = TimeSpan.FromMilliseconds(600);
+    static readonly TimeSpan nudgeEvery = TimeSpan.FromMilliseconds(50);
     // Sounds asked for while the device opens; more than a frame's worth is never asked for.
     const int MostPending = 16;
 
-    enum State { Closed, Opening, Open, Closing, Failed }
+    internal const string LostLine = "oxlane: the sound device stopped (its sound server may have quit); the game plays on silent until one can be opened again";
+
+    enum State { Closed, Opening, Open, Closing, GivenUp }
 
     readonly object gate = new();
     readonly RaylibAudioDevice inner = new();
     readonly TextWriter errors;
     readonly TimeSpan silenceBeforeClosing;
-    readonly Timer silenceTimer;
     readonly List<Pending> pending = new(MostPending);
+    Worker? worker;
     State state;
+    bool openWanted;
+    bool stopping;
+    bool noDeviceSaid;
+    bool lostSaid;
     long lastSound;
+    long retryAt;
+    long lastBeats;
+    long lastBeatAt;
+    bool beaten;
+    /// <summary>The threads that appeared while the device opened: its own, which closing may have to wake.</summary>
+    int[] deviceThreads = [];
 
     readonly record struct Pending(int Voice, AudioAsset Clip, float VolumeScale, VoiceSettings Settings, bool OneShot);
 
@@ -40,7 +62,6 @@ public sealed class OnDemandAudioDevice : IAudioDevice, IDisposable
     {
         this.errors = errors;
         this.silenceBeforeClosing = silenceBeforeClosing;
-        silenceTimer = new Timer(_ => CloseIfSilent(), null, Timeout.Infinite, Timeout.Infinite);
     }
 
     /// <summary>Whether the native device is open now (for tests and measurements).</summary>
@@ -57,7 +78,8 @@ public sealed class OnDemandAudioDevice : IAudioDevice, IDisposable
     {
         lock (gate)
         {
-            if (state == State.Closed) BeginOpening();
+            // After a failed opening only a sound tries again.
+            if (state == State.Closed && retryAt == 0) WantOpen();
         }
     }
 
@@ -156,32 +178,29 @@ public sealed class OnDemandAudioDevice : IAudioDevice, IDisposable
         }
     }
 
+    /// <summary>Closes the device and ends its worker, waiting for them a bounded time: however the device ended, the game quits.</summary>
     public void Dispose()
     {
-        silenceTimer.Dispose();
-        while (true)
+        Worker? running;
+        lock (gate)
         {
-            lock (gate)
-            {
-                pending.Clear();
-                if (state == State.Open)
-                {
-                    state = State.Closed;
-                    inner.Dispose();
-                }
-                // Opening or closing on a worker: the native device must not be left half done.
-                if (state != State.Opening && state != State.Closing) return;
-            }
-            Thread.Sleep(5);
+            stopping = true;
+            pending.Clear();
+            Monitor.PulseAll(gate);
+            running = worker;
         }
+        running?.Join(closingPatience + closingPatience);
     }
+
+    static long Now => Environment.TickCount64;
 
     void Defer(Pending sound)
     {
-        if (state == State.Failed) return;
+        // Until a device can be tried again, the game plays on silent.
+        if (state == State.GivenUp || state == State.Closed && Now < retryAt) return;
         if (pending.Count == MostPending) pending.RemoveAt(0);
         pending.Add(sound);
-        if (state == State.Closed) BeginOpening();
+        if (state == State.Closed) WantOpen();
     }
 
     /// <summary>A stopped or closed voice must not start once the device opens.</summary>
@@ -193,27 +212,112 @@ public sealed class OnDemandAudioDevice : IAudioDevice, IDisposable
         }
     }
 
-    void BeginOpening()
+    /// <summary>Under the lock: the worker opens the device, starting first if it is not running.</summary>
+    void WantOpen()
     {
-        state = State.Opening;
-        _ = Task.Run(Open);
+        if (stopping) return;
+        openWanted = true;
+        worker ??= Workers.Start("Sound device", Run, stop: Dispose);
+        Monitor.PulseAll(gate);
+    }
+
+    enum Step { Open, Close, CloseLost, End }
+
+    void Run()
+    {
+        while (true)
+        {
+            switch (NextStep())
+            {
+                case Step.Open:
+                    Open();
+                    break;
+                case Step.Close:
+                    Close();
+                    break;
+                case Step.CloseLost:
+                    if (!lostSaid) errors.WriteLine(LostLine);
+                    lostSaid = true;
+                    Close();
+                    break;
+                case Step.End:
+                    if (state == State.Closing) Close();
+                    return;
+            }
+        }
+    }
+
+    /// <summary>Waits for the worker's next step: an opening asked for, a device to close, or the end.</summary>
+    Step NextStep()
+    {
+        lock (gate)
+        {
+            while (true)
+            {
+                if (stopping)
+                {
+                    if (state != State.Open) return Step.End;
+                    BeginClosing();
+                    return Step.End;
+                }
+                if (state == State.Closed && openWanted)
+                {
+                    openWanted = false;
+                    state = State.Opening;
+                    return Step.Open;
+                }
+                if (state == State.Open)
+                {
+                    var now = Now;
+                    var beats = MixHeartbeat.Beats;
+                    if (beats != lastBeats)
+                    {
+                        lastBeats = beats;
+                        lastBeatAt = now;
+                        beaten = true;
+                    }
+                    // A device may take a moment to mix its first block; from then on one comes every few tens of ms.
+                    var quietFor = now - lastBeatAt;
+                    var lost = quietFor > (beaten ? lostAfter : firstBlockWithin).TotalMilliseconds;
+                    if (lost || !inner.IsAnythingSounding && now - lastSound >= silenceBeforeClosing.TotalMilliseconds)
+                    {
+                        BeginClosing();
+                        return lost ? Step.CloseLost : Step.Close;
+                    }
+                    if (inner.IsAnythingSounding) lastSound = now;
+                    // A third of the silence between looks: the device closes at most a third late.
+                    Monitor.Wait(gate, TimeSpan.FromMilliseconds(Math.Min(silenceBeforeClosing.TotalMilliseconds / 3, 250)));
+                    continue;
+                }
+                Monitor.Wait(gate);
+            }
+        }
     }
 
     void Open()
     {
+        var before = ThreadNudge.ForThisSystem.Threads();
         var opened = RaylibAudioDevice.OpenNative();
+        var started = ThreadNudge.ForThisSystem.Threads().Except(before).ToArray();
         // Quiet while opening; afterwards the native library's warnings are wanted again.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         lock (gate)
         {
             if (!opened)
             {
-                state = State.Failed;
+                state = State.Closed;
                 pending.Clear();
-                errors.WriteLine(RaylibAudioDevice.NoDeviceLine);
+                retryAt = Now + (long)retryAfter.TotalMilliseconds;
+                if (!noDeviceSaid && !lostSaid) errors.WriteLine(RaylibAudioDevice.NoDeviceLine);
+                noDeviceSaid = true;
                 return;
             }
             state = State.Open;
+            deviceThreads = started;
+            MixHeartbeat.Attach();
+            lastBeats = MixHeartbeat.Beats;
+            lastBeatAt = Now;
+            beaten = false;
             inner.Reopened();
             foreach (var sound in pending)
             {
@@ -221,30 +325,46 @@ public sealed class OnDemandAudioDevice : IAudioDevice, IDisposable
                 else inner.Play(sound.Voice, sound.Clip, sound.Settings);
             }
             pending.Clear();
-            lastSound = Environment.TickCount64;
-            // A third of the silence between looks: the device closes at most a third late.
-            var look = silenceBeforeClosing / 3;
-            silenceTimer.Change(look, look);
+            lastSound = Now;
         }
     }
 
-    void CloseIfSilent()
+    /// <summary>Under the lock: the device's sounds go, and nothing reaches it until it is closed.</summary>
+    void BeginClosing()
     {
-        lock (gate)
+        MixHeartbeat.Detach();
+        inner.ReleaseSounds();
+        state = State.Closing;
+    }
+
+    /// <summary>
+    /// Closes the native device on a job of its own and waits for it, nudging the device's thread out of any wait it
+    /// was left in; a close that still does not end is given up, and the device with it, for the run.
+    /// </summary>
+    void Close()
+    {
+        var closing = Workers.Run("Sound device closing", Raylib.CloseAudioDevice);
+        var waited = Stopwatch.StartNew();
+        while (!closing.Wait(nudgeEvery))
         {
-            if (state != State.Open) return;
-            if (inner.IsAnythingSounding) lastSound = Environment.TickCount64;
-            if (Environment.TickCount64 - lastSound < silenceBeforeClosing.TotalMilliseconds) return;
-            silenceTimer.Change(Timeout.Infinite, Timeout.Infinite);
-            inner.ReleaseSounds();
-            state = State.Closing;
+            if (waited.Elapsed > closingPatience)
+            {
+                lock (gate)
+                {
+                    // The native device is still half closed: opening it again would break it for good.
+                    state = State.GivenUp;
+                    stopping = true;
+                    pending.Clear();
+                }
+                return;
+            }
+            foreach (var thread in deviceThreads) ThreadNudge.ForThisSystem.Nudge(thread);
         }
-        Raylib.CloseAudioDevice();
         lock (gate)
         {
             state = State.Closed;
             // A sound asked for while the device closed opens it again.
-            if (pending.Count > 0) BeginOpening();
+            if (pending.Count > 0) openWanted = true;
         }
     }
 }

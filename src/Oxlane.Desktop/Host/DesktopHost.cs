@@ -19,6 +19,8 @@ public sealed class DesktopHost
 {
     /// <summary>How long the end of a run waits for the save writer; each of its writes gives up well before.</summary>
     static readonly TimeSpan drainPatience = TimeSpan.FromSeconds(10);
+    /// <summary>How long the end of a run waits for every other worker, all together: each has only to notice.</summary>
+    static readonly TimeSpan workerPatience = TimeSpan.FromSeconds(1);
 
     readonly LaunchOptions options;
     readonly IDisplayServer display = DesktopSystem.Current.Display;
@@ -55,15 +57,24 @@ public sealed class DesktopHost
         }
         if (opened) WindowOpening.ShowWhereItWas(options, claim.Remembered, probe, startUp.Icon());
         probe.Dispose();
-        var settings = startUp.Settings();
-        if (!opened || settings == null)
+        var world = startUp.Prepared();
+        if (!opened || world == null)
         {
             saves.Drain(drainPatience);
             return CannotOpen("the display gives no OpenGL 3.3");
         }
-        display.WatchForLoss(saves, settings);
+        var settings = startUp.Settings;
+        display.WatchForLoss(() =>
+        {
+            settings.Save();
+            saves.Drain(drainPatience);
+        });
         // Quiet until both threads are done: each opens a part of the native library that reports every step.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The world belongs to this thread from its start on; the first frame of work (the starts, a full collection
+        // the menu asks for, code run for the first time) takes no time, so nothing moves on screen for it.
+        World.Start(world);
+        World.Frame(0, default);
         World.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (options.Mute) SoundMute.Set(true);
 
@@ -87,6 +98,7 @@ public sealed class DesktopHost
         renderer.Dispose();
         font.Dispose();
         Raylib.CloseWindow();
+        foreach (var stuck in Workers.StopAll(workerPatience)) Console.Error.WriteLine($"oxlane: the worker '{stuck}' did not stop; the game ends without it");
         return exitCode;
     }
 

@@ -1,3 +1,4 @@
+using Oxlane.Platform;
 using Oxlane.Desktop.Input;
 using Oxlane.Desktop.Systems;
 
@@ -24,8 +25,8 @@ sealed class DisplayHelpers(IDisplayServer display) : IDisposable
     /// </summary>
     public void Start()
     {
-        _ = Task.Factory.StartNew(() => waker = display.FindWaker(), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        _ = Task.Factory.StartNew(() => clicks = display.OpenClickWatch(), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        _ = Workers.Run("Window waker search", () => waker = display.FindWaker());
+        _ = Workers.Run("Raw button watch opening", () => clicks = display.OpenClickWatch());
     }
 
     /// <summary>Ends the frame loop's sleep, from any thread; nothing when it cannot sleep yet.</summary>

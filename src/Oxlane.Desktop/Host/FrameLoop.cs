@@ -65,6 +65,7 @@ sealed class FrameLoop
         var framesDrawnWhole = 0;
         while (!World.QuitRequested && !Raylib.WindowShouldClose())
         {
+            if (DisplayLoss.Lost) DisplayLoss.EndRun();
             frameLog?.FrameStarts();
             frameStarted = clock.Elapsed.TotalSeconds;
             // The world works in framebuffer pixels, which on a high-density monitor are finer than the desktop's points.

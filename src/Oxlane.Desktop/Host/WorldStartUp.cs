@@ -12,8 +12,8 @@ namespace Oxlane.Desktop.Host;
 
 /// <summary>
 /// Start-up's work beside the window's opening: takes the data folder and reads the window's place, starts the font's
-/// glyphs and the window's icon, opens the stores and starts the world, all off the window's thread so that it asks
-/// for the window sooner. The desktop host reads each result once it needs it.
+/// glyphs and the window's icon and opens the stores, all off the window's thread so that it asks for the window
+/// sooner. The desktop host reads each result once it needs it, and starts the world from them on its own thread.
 /// </summary>
 sealed class WorldStartUp
 {
@@ -25,7 +25,7 @@ sealed class WorldStartUp
     // Started by start-up's thread before it takes the data folder; the window's thread reads them once that is done.
     Task<GameFont.Glyphs?> rasterising = null!;
     Task<byte[]> drawingIcon = null!;
-    Task<SettingsStore?> starting = null!;
+    Task<WorldOptions?> starting = null!;
     /// <summary>Why the path named as the data folder cannot be one (a file, say), or null.</summary>
     string? noFolderProblem;
 
@@ -40,16 +40,19 @@ sealed class WorldStartUp
     /// <summary>The sound device the world plays on; read once the world has started.</summary>
     public IAudioDevice Audio { get; private set; } = new SilentAudioDevice();
 
+    /// <summary>The settings the world starts with; read once <see cref="Prepared"/> has returned them.</summary>
+    public SettingsStore Settings { get; private set; } = null!;
+
     /// <summary>Why the data folder cannot be written, or null when it can; read once the world has started.</summary>
     public string? DataFolderProblem { get; private set; }
 
-    public void Begin() => starting = OnOwnThread(ClaimAndStart);
+    public void Begin() => starting = Workers.Run("Start-up", ClaimAndPrepare);
 
     /// <summary>Waits for the data folder to be taken, or found another game's.</summary>
     public DataFolderClaim Claim() => claimed.Task.GetAwaiter().GetResult();
 
-    /// <summary>Waits for the world to start: its settings, or null when the folder is another game's or there is no display.</summary>
-    public SettingsStore? Settings() => starting.GetAwaiter().GetResult();
+    /// <summary>Waits for what the world starts from, or null when the folder is another game's or there is no display.</summary>
+    public WorldOptions? Prepared() => starting.GetAwaiter().GetResult();
 
     /// <summary>Waits for start-up's thread to end, whatever it found.</summary>
     public void Finish() => starting.Wait();
@@ -59,21 +62,14 @@ sealed class WorldStartUp
     public GameFont.Glyphs? Glyphs() => rasterising.GetAwaiter().GetResult();
 
     /// <summary>
-    /// Start-up's work beside the window's opening, each on a thread of its own: the shared pool of threads would
-    /// first have to start, which costs the window's thread several milliseconds before it can ask for the window.
-    /// </summary>
-    static Task<T> OnOwnThread<T>(Func<T> work) =>
-        Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-
-    /// <summary>
-    /// Takes the data folder and reads the window's place, hands both to the window's thread, then starts the world,
+    /// Takes the data folder and reads the window's place, hands both to the window's thread, then opens the stores,
     /// unless the folder is another game's or there is no display: null then.
     /// </summary>
-    SettingsStore? ClaimAndStart()
+    WorldOptions? ClaimAndPrepare()
     {
         // The font's glyphs and the window's icon need neither a window nor a display.
-        rasterising = OnOwnThread(() => GameFont.Rasterise(GameFont.DefaultPath));
-        drawingIcon = OnOwnThread(() => WindowIcon.Pixels());
+        rasterising = Workers.Run("Font rasteriser", () => GameFont.Rasterise(GameFont.DefaultPath));
+        drawingIcon = Workers.Run("Icon drawing", () => WindowIcon.Pixels());
         DataFolderClaim claim;
         try
         {
@@ -86,7 +82,7 @@ sealed class WorldStartUp
         }
         claimed.SetResult(claim);
         if (claim.HeldBy != null || probe.Problem != null) return null;
-        return StartWorld(claim.Folder);
+        return PrepareWorld(claim.Folder);
     }
 
     DataFolderClaim TakeFolder()
@@ -102,7 +98,7 @@ sealed class WorldStartUp
         return new DataFolderClaim(dataFolder, instance, null, remembered, leftAlone);
     }
 
-    SettingsStore StartWorld(string? dataFolder)
+    WorldOptions PrepareWorld(string? dataFolder)
     {
         if (dataFolder != null)
         {
@@ -114,7 +110,8 @@ sealed class WorldStartUp
         var (settings, notifications) = OpenStores(dataFolder);
         // The end-to-end test scene makes no sound; it opens no device, so runs read the same with or without one.
         Audio = options.TestScene ? new SilentAudioDevice() : AudioBackend.Create();
-        World.Start(new WorldOptions(
+        Settings = settings;
+        var world = new WorldOptions(
             GameScenesProvider.For(options),
             Audio,
             settings,
@@ -124,10 +121,7 @@ sealed class WorldStartUp
             ScreenHeight: options.Height,
             Log: log,
             Saves: saves,
-            WaitAcrossFrames: true));
-        // The scene's first frame of work (the starts, a full collection the menu asks for, code run for the first
-        // time) is done here too, off the window's thread; it takes no time, so nothing moves on screen for it.
-        World.Frame(0, default);
+            WaitAcrossFrames: true);
         // This thread is usually done before the window opens: what is left of that wait compiles the window
         // thread's first frame of drawing, which would otherwise compile as it runs.
         CompileAhead.Type(typeof(Renderer));
@@ -138,7 +132,7 @@ sealed class WorldStartUp
         CompileAhead.Type(typeof(FrameLoop));
         CompileAhead.Type(typeof(FrameDrawing));
         CompileAhead.Type(typeof(WindowChrome));
-        return settings;
+        return world;
     }
 
     /// <summary>
@@ -163,7 +157,7 @@ sealed class WorldStartUp
             return (readOnly, new InMemoryNotificationService());
         }
         // The scene's reminders change the plan; its serializer's first use is paid meanwhile.
-        _ = Task.Run(FileNotificationService.PrepareSerializer);
+        _ = Workers.Run("Plan serializer warm-up", FileNotificationService.PrepareSerializer);
         var plan = new FileNotificationService(Path.Combine(dataFolder, FileNotificationService.FileName), log, saves);
         plan.RemoveLeftovers();
         return (new SettingsStore(Path.Combine(dataFolder, SettingsStore.FileName), log, saves), plan);

@@ -1,4 +1,3 @@
-using Oxlane.Platform;
 using Oxlane.Desktop.Input;
 using Oxlane.Desktop.Rendering;
 
@@ -15,8 +14,11 @@ public interface IDisplayServer
     /// <summary>Starts asking the display, on a thread of its own where that takes time.</summary>
     IDisplayProbe StartProbe();
 
-    /// <summary>From now on a lost display saves and ends the game with its own exit code.</summary>
-    void WatchForLoss(SaveWriter saves, SettingsStore settings);
+    /// <summary>
+    /// From now on a lost display ends the game with its own exit code, after <paramref name="save"/> has saved what the
+    /// run changed; called on the frame thread.
+    /// </summary>
+    void WatchForLoss(Action save);
 
     /// <summary>The waker for this process's window, or null where none can be had; asked off the window's thread.</summary>
     IWindowWaker? FindWaker();

@@ -1,4 +1,3 @@
-using Oxlane.Platform;
 using Oxlane.Desktop.Input;
 using Oxlane.Desktop.Rendering;
 
@@ -12,7 +11,7 @@ public sealed class WindowLibraryDisplay : IDisplayServer
 {
     public IDisplayProbe StartProbe() => new AnsweredProbe();
 
-    public void WatchForLoss(SaveWriter saves, SettingsStore settings)
+    public void WatchForLoss(Action save)
     {
     }
 

@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Oxlane.Platform;
 using Oxlane.Desktop.Input;
 using Oxlane.Desktop.Rendering;
 using Raylib_cs;
@@ -22,7 +21,7 @@ public sealed unsafe class WindowsDisplay : IDisplayServer
 
     public IDisplayProbe StartProbe() => new AnsweredProbe();
 
-    public void WatchForLoss(SaveWriter saves, SettingsStore settings)
+    public void WatchForLoss(Action save)
     {
     }
 

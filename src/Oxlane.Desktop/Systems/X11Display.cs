@@ -1,4 +1,3 @@
-using Oxlane.Platform;
 using Oxlane.Desktop.Input;
 using Oxlane.Desktop.Rendering;
 using Oxlane.Desktop.Window;
@@ -10,7 +9,7 @@ public sealed class X11Display : IDisplayServer
 {
     public IDisplayProbe StartProbe() => DisplayProbe.Start();
 
-    public void WatchForLoss(SaveWriter saves, SettingsStore settings) => DisplayLoss.Watch(saves, settings);
+    public void WatchForLoss(Action save) => DisplayLoss.Watch(save);
 
     public IWindowWaker? FindWaker() => WindowWaker.ForThisProcess();
 

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Oxlane.Desktop.Systems;
+using Oxlane.Platform;
 
 namespace Oxlane.Desktop.Window;
 
@@ -10,7 +11,7 @@ namespace Oxlane.Desktop.Window;
 public sealed class DisplayProbe : IDisplayProbe
 {
     readonly ManualResetEventSlim answered = new();
-    Thread? thread;
+    Worker? thread;
     IntPtr x11;
     IntPtr connection;
     string? problem;
@@ -36,8 +37,7 @@ public sealed class DisplayProbe : IDisplayProbe
     public static DisplayProbe Start()
     {
         var probe = new DisplayProbe();
-        probe.thread = new Thread(probe.Run) { IsBackground = true, Name = "Display probe" };
-        probe.thread.Start();
+        probe.thread = Workers.Start("Display probe", probe.Run);
         return probe;
     }
 
@@ -92,7 +92,7 @@ public sealed class DisplayProbe : IDisplayProbe
     /// <summary>Waits for the probe's thread, then closes its connection.</summary>
     public unsafe void Dispose()
     {
-        thread?.Join();
+        thread?.Join(Timeout.InfiniteTimeSpan);
         thread = null;
         if (connection == IntPtr.Zero) return;
         var close = (delegate* unmanaged<IntPtr, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Oxlane.Platform;
+using Oxlane.Settings;
 using Oxlane.Desktop.Launch;
 
 namespace Oxlane.Desktop.Window;
@@ -11,7 +12,7 @@ namespace Oxlane.Desktop.Window;
 /// </summary>
 public sealed record WindowPlacement(int X, int Y, int Width, int Height)
 {
-    public const string FileName = "window.txt";
+    public const string FileName = StoredSettings.WindowFile;
     /// <summary>Room left on the monitor for panels and the title bar when a window would not fit.</summary>
     public const int MonitorMargin = 64;
     /// <summary>Further off than any desktop reaches: a file with such a position was not written by us.</summary>
@@ -78,7 +79,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
     public string Format()
     {
         var text = new StringBuilder("# Oxlane window: position on the desktop, size in points.\n");
-        foreach (var (key, value) in new[] { ("x", X), ("y", Y), ("width", Width), ("height", Height) })
+        foreach (var (key, value) in new[] { (StoredSettings.WindowX, X), (StoredSettings.WindowY, Y), (StoredSettings.WindowWidth, Width), (StoredSettings.WindowHeight, Height) })
         {
             text.Append(key).Append(" = ").Append(value.ToString(CultureInfo.InvariantCulture)).Append('\n');
         }
@@ -96,12 +97,12 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
             var equals = line.IndexOf('=');
             if (equals <= 0) return null;
             var key = line[..equals].Trim();
-            if (key is not ("x" or "y" or "width" or "height") || values.ContainsKey(key)) return null;
+            if (key is not (StoredSettings.WindowX or StoredSettings.WindowY or StoredSettings.WindowWidth or StoredSettings.WindowHeight) || values.ContainsKey(key)) return null;
             if (!int.TryParse(line[(equals + 1)..].Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)) return null;
             values[key] = value;
         }
         if (values.Count != 4) return null;
-        var placement = new WindowPlacement(values["x"], values["y"], values["width"], values["height"]);
+        var placement = new WindowPlacement(values[StoredSettings.WindowX], values[StoredSettings.WindowY], values[StoredSettings.WindowWidth], values[StoredSettings.WindowHeight]);
         var sane = Math.Abs(placement.X) <= FarthestPosition && Math.Abs(placement.Y) <= FarthestPosition
             && placement.Width is >= LaunchOptions.MinimumWidth and <= CommandLine.MaximumSize
             && placement.Height is >= LaunchOptions.MinimumHeight and <= CommandLine.MaximumSize;

@@ -1,4 +1,5 @@
 using Oxlane.Platform;
+using Oxlane.Settings;
 
 namespace Oxlane.Audio;
 
@@ -8,20 +9,17 @@ namespace Oxlane.Audio;
 /// </summary>
 public static class SoundMute
 {
-    const string StorageKey = "Muted";
-
     public static event Action<bool>? Changed;
 
     public static bool IsMuted => World.Audio.Muted;
 
     /// <summary>Applies the remembered choice to the device; each scene does it as it is built.</summary>
-    public static void ApplyStored() => World.Audio.Muted = World.Settings.GetInt(StorageKey, 0) != 0;
+    public static void ApplyStored() => World.Audio.Muted = StoredSettings.Muted.IsOn;
 
     public static void Set(bool muted)
     {
         World.Audio.Muted = muted;
-        World.Settings.SetInt(StorageKey, muted ? 1 : 0);
-        World.Settings.Save();
+        StoredSettings.Muted.Set(muted);
         Changed?.Invoke(muted);
     }
 

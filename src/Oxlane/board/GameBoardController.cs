@@ -17,6 +17,8 @@ public sealed class GameBoardController
         view.Refresh(model);
     }
 
+    public Grid Grid => model.Grid;
+
     public int Rows => model.Rows;
 
     public int Cols => model.Cols;

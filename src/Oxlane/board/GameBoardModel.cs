@@ -1,10 +1,10 @@
-using Oxlane.Flow;
+using System.Collections.Immutable;
 
 namespace Oxlane.Board;
 
 /// <summary>
-/// The board's marks and line detection. The tile store and the empty count are process-wide: the game
-/// manager's undo and the larger-grid computer player reach them without a model instance.
+/// The board's marks and line detection. The tile store, the empty count and the grid in play are process-wide:
+/// the game manager's undo and the larger-grid computer player reach them without a model instance.
 /// </summary>
 public sealed class GameBoardModel : IGameBoardModel
 {
@@ -13,20 +13,22 @@ public sealed class GameBoardModel : IGameBoardModel
     /// <summary>Kept by the operations, never recounted; forced to 0 by a win so the board reads as full.</summary>
     public static int emptyTiles = 9;
 
+    /// <summary>The grid of the game being played: set with the game manager's grid size and by each new model.</summary>
+    public static Grid InPlay { get; internal set; } = Grid.Of(Grid.SmallestSize);
+
     public GameBoardModel(int rows, int cols)
     {
-        Rows = rows;
-        Cols = cols;
+        if (rows != cols) throw new ArgumentException($"The grids are square; {rows} x {cols} is not", nameof(cols));
+        Grid = InPlay = Grid.Of(rows);
         tiles = new TileMark[rows, cols];
         emptyTiles = rows * cols;
     }
 
-    /// <summary>Marks in a row that win on the grid being played: three on 3 x 3, four on every larger grid.</summary>
-    public static int LineLength => GameManager.COLS == 3 ? 3 : 4;
+    public Grid Grid { get; }
 
-    public int Rows { get; }
+    public int Rows => Grid.Size;
 
-    public int Cols { get; }
+    public int Cols => Grid.Size;
 
     public TileMark this[int row, int col] => tiles[row, col];
 
@@ -39,17 +41,18 @@ public sealed class GameBoardModel : IGameBoardModel
         return true;
     }
 
+    /// <summary>
+    /// Counts the complete lines of each mark; more lines of one mark than of the other is a win for it. The grid
+    /// lists every line once, so a run longer than the line length counts as each of the lines it holds.
+    /// </summary>
     public bool CheckGameOverCondition(out TileMark? winner)
     {
         var crossTotal = 0;
         var circleTotal = 0;
-        for (var row = 0; row < Rows; row++)
+        foreach (var line in Grid.Lines)
         {
-            for (var col = 0; col < Cols; col++)
-            {
-                crossTotal += NumberOfMatch(row, col, TileMark.Cross);
-                circleTotal += NumberOfMatch(row, col, TileMark.Circle);
-            }
+            if (IsComplete(line, TileMark.Cross)) crossTotal++;
+            else if (IsComplete(line, TileMark.Circle)) circleTotal++;
         }
         if (crossTotal != circleTotal)
         {
@@ -70,30 +73,12 @@ public sealed class GameBoardModel : IGameBoardModel
         emptyTiles = Rows * Cols;
     }
 
-    /// <summary>
-    /// Complete lines of <paramref name="type"/> that start at the tile. Each window is counted from one end
-    /// only, so summed over the grid every line of L equal marks counts once.
-    /// </summary>
-    int NumberOfMatch(int row, int col, TileMark type)
+    /// <summary>Whether every cell of the line holds the mark, read from the process-wide tile store.</summary>
+    public static bool IsComplete(ImmutableArray<PlayersMove> line, TileMark mark)
     {
-        if (tiles[row, col] != type) return 0;
-        var r = GameManager.ROWS;
-        var c = GameManager.COLS;
-        var length = LineLength;
-        var reach = length - 1;
-        var count = 0;
-        if (row + reach < r && col + reach < c && Run(row, col, 1, 1, length, type)) count++;
-        if (row - reach >= 0 && col + reach < c && Run(row, col, -1, 1, length, type)) count++;
-        if (row + reach < r && Run(row, col, 1, 0, length, type)) count++;
-        if (col + reach < c && Run(row, col, 0, 1, length, type)) count++;
-        return count;
-    }
-
-    static bool Run(int row, int col, int rowStep, int colStep, int length, TileMark type)
-    {
-        for (var k = 1; k < length; k++)
+        foreach (var cell in line)
         {
-            if (tiles[row + k * rowStep, col + k * colStep] != type) return false;
+            if (tiles[cell.Row, cell.Col] != mark) return false;
         }
         return true;
     }

@@ -11,8 +11,20 @@ namespace Oxlane.Flow;
 /// </summary>
 public class GameManager : Component
 {
-    public static int ROWS = 3;
-    public static int COLS = 3;
+    /// <summary>The grid size of the game scene, read from the grid in play: 3 until the first set-up sets it.</summary>
+    public static int ROWS
+    {
+        get => GameBoardModel.InPlay.Size;
+        set => GameBoardModel.InPlay = Grid.Of(value);
+    }
+
+    /// <summary>Equal to <see cref="ROWS"/>: every grid is square.</summary>
+    public static int COLS
+    {
+        get => GameBoardModel.InPlay.Size;
+        set => GameBoardModel.InPlay = Grid.Of(value);
+    }
+
     public static GameManager? instance;
     public static AbstractPlayer? aiPlayer;
 
@@ -59,15 +71,16 @@ public class GameManager : Component
         }
         instance = this;
 
-        ROWS = COLS = GridSize.FromPreference(PlayerProfile.PreferredGrid);
-        align_text.Text = "NUMBER OF SYMBOLS TO ALIGN: " + GameBoardModel.LineLength;
+        var grid = Grid.FromChoice(PlayerProfile.PreferredGrid);
+        ROWS = COLS = grid.Size;
+        align_text.Text = "NUMBER OF SYMBOLS TO ALIGN: " + grid.LineLength;
 
         var model = new GameBoardModel(ROWS, COLS);
         gameBoard = new GameBoardController(boardView, model);
 
         var userPlayer = new UserPlayer(gameBoard, TileMark.Cross);
         var secondPerson = new UserPlayer(gameBoard, TileMark.Circle);
-        aiPlayer = CreateComputerPlayer(PlayerProfile.PreferredDifficulty);
+        aiPlayer = Levels.FromDigit(PlayerProfile.PreferredDifficulty).CreatePlayer(gameBoard, TileMark.Circle);
         againstFriend = PlayerProfile.PreferredPlayer != 0;
         var players = new[] { userPlayer, againstFriend ? secondPerson : aiPlayer };
 
@@ -88,23 +101,7 @@ public class GameManager : Component
     }
 
     /// <summary>Whether a game scene of these choices makes a minimax player, whose tree the menu has built beforehand.</summary>
-    public static bool PlaysFromMinMaxTree(int difficulty, int grid) => difficulty != 0 && grid <= 0;
-
-    /// <summary>
-    /// "Impossible" on the larger grids is the search player: the pattern player, which "Normal" keeps, can be
-    /// beaten by a player who clicks at random.
-    /// </summary>
-    AbstractPlayer CreateComputerPlayer(int difficulty)
-    {
-        if (difficulty == 0) return new RandomAIPlayer(gameBoard, TileMark.Circle);
-        if (difficulty == 1)
-        {
-            return ROWS == 3
-                ? new MinMaxAIPlayer(gameBoard, TileMark.Circle, 0.3f)
-                : new LargerGridAIPlayer(gameBoard, TileMark.Circle, 0.3f);
-        }
-        return ROWS == 3 ? new MinMaxAIPlayer(gameBoard, TileMark.Circle, 0.0f) : new SearchAIPlayer(gameBoard, TileMark.Circle);
-    }
+    public static bool PlaysFromMinMaxTree(int difficulty, int grid) => Levels.FromDigit(difficulty).PlaysFromTree(Grid.NearestToChoice(grid));
 
     protected internal override void OnDestroy()
     {

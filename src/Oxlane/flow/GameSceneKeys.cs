@@ -110,26 +110,28 @@ public sealed class GameSceneKeys : Component
         }
     }
 
+    /// <summary>Laid out as on a numeric keypad, 7 8 9 on top and 1 2 3 at the bottom: only a grid of the keypad's shape takes digits.</summary>
     void PlayDigit(int digit)
     {
-        if (GameManager.ROWS != 3) return;
-        // Laid out as on a numeric keypad: 7 8 9 on top, 1 2 3 at the bottom.
-        ClickTile(2 - (digit - 1) / 3, (digit - 1) % 3);
+        const int keypadSide = 3;
+        if (manager.gameBoard.Grid.Size != keypadSide) return;
+        ClickTile(keypadSide - 1 - (digit - 1) / keypadSide, (digit - 1) % keypadSide);
     }
 
     void MoveFocus(Key arrow)
     {
         var dRow = arrow == Key.Down ? 1 : arrow == Key.Up ? -1 : 0;
         var dCol = arrow == Key.Right ? 1 : arrow == Key.Left ? -1 : 0;
+        var size = manager.gameBoard.Grid.Size;
+        var last = size - 1;
         if (focusRow < 0)
         {
-            focusRow = GameManager.ROWS / 2;
-            focusCol = GameManager.COLS / 2;
+            focusRow = focusCol = size / 2;
         }
         else
         {
-            focusRow = Math.Clamp(focusRow + dRow, 0, GameManager.ROWS - 1);
-            focusCol = Math.Clamp(focusCol + dCol, 0, GameManager.COLS - 1);
+            focusRow = Math.Clamp(focusRow + dRow, 0, last);
+            focusCol = Math.Clamp(focusCol + dCol, 0, last);
         }
         var tile = manager.boardView.TileAt(focusRow, focusCol);
         focusFrame.SetParent(tile.Node);

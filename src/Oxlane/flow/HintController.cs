@@ -50,7 +50,7 @@ public sealed class HintController : Component
         var board = manager.gameBoard;
         var mark = person.Type;
         var position = BoardSnapshot.Read(board, mark);
-        var pending = job = board.Rows == 3
+        var pending = job = board.Grid.PlaysFromTree
             ? MinMaxTree.IsBuilt ? null : SearchWorker.Run(static _ => MinMaxTree.Instance.Root.Data)
             : SearchWorker.Search(position, SearchAIPlayer.NodeBudget);
         while (pending is { IsDone: false })
@@ -62,7 +62,7 @@ public sealed class HintController : Component
             yield break;
         }
         job = null;
-        PlayersMove? hint = board.Rows == 3 ? MinMaxAIPlayer.BestMove(board, mark)
+        PlayersMove? hint = board.Grid.PlaysFromTree ? MinMaxAIPlayer.BestMove(board, mark)
             : pending!.Result >= 0 ? new PlayersMove(pending.Result) : null;
         if (hint is not PlayersMove move) yield break;
 

@@ -56,8 +56,8 @@ public sealed class MainMenuController : Component
 
     /// <summary>
     /// The remembered choice is the likely next game: its tree is built while the player looks at the menu. Not
-    /// before the menu stands: the collections that half a million new nodes bring about pause every thread, and the
-    /// fades would show it; once the menu stands nothing is drawn until the player acts.
+    /// before the menu stands: the collections that the build's allocations bring about pause every thread, and a fade
+    /// would show it; once the menu stands nothing is drawn until the player acts.
     /// </summary>
     IEnumerator<object?> BuildTreeOnceShown()
     {

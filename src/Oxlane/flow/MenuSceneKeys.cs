@@ -4,11 +4,9 @@ using Oxlane.UI;
 namespace Oxlane.Flow;
 
 /// <summary>
-/// The menu's keys: Up and Down move the focus through the rows of choices and on to the buttons below them, Left and
-/// Right change the focused row, Enter presses the focused button, or Play when no button has the focus; S opens the
-/// statistics and C switches the look; over the statistics, R asks to reset, Enter confirms and Escape backs out.
-/// Every change is the click a pointer would give, so the toggles sound and behave as when clicked; while the page
-/// fades, only mute, help and quit act.
+/// The menu's keys, as <see cref="KeyBindings"/> lists them, so the menu can be played without a pointer. Every change
+/// is the click a pointer would give, so the toggles sound and behave as when clicked; while the page fades, only
+/// mute, help and quit act.
 /// </summary>
 public sealed class MenuSceneKeys : Component
 {

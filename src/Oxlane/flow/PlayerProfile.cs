@@ -1,98 +1,45 @@
 using System.Globalization;
 using Oxlane.Platform;
+using Oxlane.Settings;
 
 namespace Oxlane.Flow;
 
 /// <summary>
 /// The user's last choices and the result counters, over the settings store. The menu writes the choices,
-/// the game manager reads them and counts results, the gameplay page shows the counters. Choices are
-/// stored as given; readers that size something from them check the range themselves.
+/// the game manager reads them and counts results, the gameplay page shows the counters. The keys and the
+/// stored choices themselves live in <see cref="StoredSettings"/>; these are the names the game's code calls them by.
 /// </summary>
 public static class PlayerProfile
 {
-    public const string PREFERRED_DIFFICULTY_KEY = "PreferredDifficulty";
-    public const string PREFERRED_GRID_KEY = "PreferredGrid";
-    public const string PREFERRED_PLAYER_KEY = "PreferredPlayer";
-    public const string PREFERRED_WHO_STARTS_KEY = "PreferredWhoStarts";
+    public static readonly string PREFERRED_DIFFICULTY_KEY = StoredSettings.Difficulty.Key;
+    public static readonly string PREFERRED_GRID_KEY = StoredSettings.Grid.Key;
+    public static readonly string PREFERRED_PLAYER_KEY = StoredSettings.Opponent.Key;
+    public static readonly string PREFERRED_WHO_STARTS_KEY = StoredSettings.WhoStarts.Key;
 
-    static int loadedGeneration = -1;
-    static int preferredDifficulty;
-    static int preferredGrid;
-    static int preferredPlayer;
-    static int preferredWhoStarts;
+    public static IntGameStat Wins { get; } = new(StoredSettings.WinsPrefix);
 
-    public static IntGameStat Wins { get; } = new("Wins");
+    public static IntGameStat Losses { get; } = new(StoredSettings.LossesPrefix);
 
-    public static IntGameStat Losses { get; } = new("Losses");
+    public static IntGameStat Draws { get; } = new(StoredSettings.DrawsPrefix);
 
-    public static IntGameStat Draws { get; } = new("Draws");
+    public static StreakStat Streak { get; } = new(StoredSettings.StreakPrefix);
 
-    public static StreakStat Streak { get; } = new("Streak");
+    public static int PreferredDifficulty => StoredSettings.Difficulty.Value;
 
-    public static int PreferredDifficulty
-    {
-        get
-        {
-            EnsureLoaded();
-            return preferredDifficulty;
-        }
-    }
+    public static int PreferredGrid => StoredSettings.Grid.Value;
 
-    public static int PreferredGrid
-    {
-        get
-        {
-            EnsureLoaded();
-            return preferredGrid;
-        }
-    }
-
-    public static int PreferredPlayer
-    {
-        get
-        {
-            EnsureLoaded();
-            return preferredPlayer;
-        }
-    }
+    public static int PreferredPlayer => StoredSettings.Opponent.Value;
 
     /// <summary>The menu's position of who starts (<see cref="WhoStarts"/>); absent, the winner's rule of earlier versions.</summary>
-    public static int PreferredWhoStarts
-    {
-        get
-        {
-            EnsureLoaded();
-            return preferredWhoStarts;
-        }
-    }
+    public static int PreferredWhoStarts => StoredSettings.WhoStarts.Value;
 
-    public static void SetPreferredWhoStarts(int value)
-    {
-        EnsureLoaded();
-        preferredWhoStarts = value;
-        SaveInt(PREFERRED_WHO_STARTS_KEY, value);
-    }
+    public static void SetPreferredDifficulty(int value) => StoredSettings.Difficulty.Set(value);
 
-    public static void SetPreferredDifficulty(int value)
-    {
-        EnsureLoaded();
-        preferredDifficulty = value;
-        SaveInt(PREFERRED_DIFFICULTY_KEY, value);
-    }
+    public static void SetPreferredGrid(int value) => StoredSettings.Grid.Set(value);
 
-    public static void SetPreferredGrid(int value)
-    {
-        EnsureLoaded();
-        preferredGrid = value;
-        SaveInt(PREFERRED_GRID_KEY, value);
-    }
+    public static void SetPreferredPlayer(int value) => StoredSettings.Opponent.Set(value);
 
-    public static void SetPreferredPlayer(int value)
-    {
-        EnsureLoaded();
-        preferredPlayer = value;
-        SaveInt(PREFERRED_PLAYER_KEY, value);
-    }
+    public static void SetPreferredWhoStarts(int value) => StoredSettings.WhoStarts.Set(value);
 
     /// <summary>The current choices as the counters' keys end: difficulty, grid and opponent in decimal, joined ("120").</summary>
     public static string SettingsString => SettingsStringOf(PreferredDifficulty, PreferredGrid, PreferredPlayer);
@@ -115,26 +62,6 @@ public static class PlayerProfile
             Streak.ClearUnsaved(settings);
         }
         World.Settings.Save();
-    }
-
-    static void SaveInt(string key, int value)
-    {
-        World.Settings.SetInt(key, value);
-        World.Settings.Save();
-    }
-
-    /// <summary>
-    /// The choices are read from the store once per run and then live in memory. A new start of the world
-    /// is a new run, with a store of its own.
-    /// </summary>
-    static void EnsureLoaded()
-    {
-        if (loadedGeneration == World.Generation) return;
-        loadedGeneration = World.Generation;
-        preferredDifficulty = World.Settings.GetInt(PREFERRED_DIFFICULTY_KEY, 0);
-        preferredGrid = World.Settings.GetInt(PREFERRED_GRID_KEY, 0);
-        preferredPlayer = World.Settings.GetInt(PREFERRED_PLAYER_KEY, 0);
-        preferredWhoStarts = World.Settings.GetInt(PREFERRED_WHO_STARTS_KEY, (int)WhoStarts.Winner);
     }
 
     /// <summary>

@@ -10,7 +10,8 @@ public readonly record struct BoardSnapshot(ulong Mine, ulong Theirs, int Size)
 {
     public static BoardSnapshot Read(GameBoardController board, TileMark toMove)
     {
-        var size = board.Rows;
+        var grid = board.Grid;
+        var size = grid.Size;
         ulong mine = 0;
         ulong theirs = 0;
         for (var row = 0; row < size; row++)
@@ -19,7 +20,7 @@ public readonly record struct BoardSnapshot(ulong Mine, ulong Theirs, int Size)
             {
                 var mark = board[row, col];
                 if (mark == TileMark.Empty) continue;
-                var bit = 1UL << (row * (size + 1) + col);
+                var bit = grid.Bit(row, col);
                 if (mark == toMove) mine |= bit;
                 else theirs |= bit;
             }

@@ -1,5 +1,4 @@
 using Oxlane.Board;
-using Oxlane.Flow;
 using Oxlane.Platform;
 
 namespace Oxlane.Players;
@@ -70,7 +69,7 @@ public sealed class LargerGridAIPlayer : AbstractPlayer
 
     static void Scan(TileMark type, out int temp_row, out int temp_col)
     {
-        var n = GameManager.ROWS;
+        var n = GameBoardModel.InPlay.Size;
         for (var row = 0; row < n; row++)
         {
             for (var col = 0; col < n; col++)
@@ -116,7 +115,7 @@ public sealed class LargerGridAIPlayer : AbstractPlayer
     {
         temp_row = -1;
         temp_col = -1;
-        var n = GameManager.ROWS;
+        var n = GameBoardModel.InPlay.Size;
         for (var row = 0; row < n; row++)
         {
             for (var col = 0; col < n; col++)
@@ -142,7 +141,7 @@ public sealed class LargerGridAIPlayer : AbstractPlayer
     /// <summary>Bounds first: no tile outside the grid is ever read.</summary>
     static bool Holds(int row, int col, TileMark type)
     {
-        var n = GameManager.ROWS;
+        var n = GameBoardModel.InPlay.Size;
         return row >= 0 && row < n && col >= 0 && col < n && GameBoardModel.tiles[row, col] == type;
     }
 
@@ -158,7 +157,8 @@ public sealed class LargerGridAIPlayer : AbstractPlayer
 
     static void GetRandomCoords(out int row, out int col)
     {
-        row = World.Random.Range(0, GameManager.ROWS);
-        col = World.Random.Range(0, GameManager.COLS);
+        var size = GameBoardModel.InPlay.Size;
+        row = World.Random.Range(0, size);
+        col = World.Random.Range(0, size);
     }
 }

@@ -9,8 +9,6 @@ namespace Oxlane.Players;
 /// </summary>
 public sealed class MinMaxAIPlayer : AbstractPlayer
 {
-    const int Size = 3;
-
     readonly float errorProbability;
 
     internal float ErrorProbability => errorProbability;
@@ -70,14 +68,15 @@ public sealed class MinMaxAIPlayer : AbstractPlayer
     {
         var tree = MinMaxTree.Instance;
         node = tree.Root;
-        if (board.Rows != Size || board.Cols != Size) return false;
-        Span<int> crosses = stackalloc int[Size * Size];
-        Span<int> circles = stackalloc int[Size * Size];
+        var grid = MinMaxTree.Grid;
+        if (board.Grid != grid) return false;
+        Span<int> crosses = stackalloc int[grid.CellCount];
+        Span<int> circles = stackalloc int[grid.CellCount];
         var crossCount = 0;
         var circleCount = 0;
-        for (var row = 0; row < Size; row++)
+        for (var row = 0; row < grid.Size; row++)
         {
-            for (var col = 0; col < Size; col++)
+            for (var col = 0; col < grid.Size; col++)
             {
                 var hash = new PlayersMove(row, col).Hash;
                 var mark = board[row, col];

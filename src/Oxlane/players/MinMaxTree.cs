@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Oxlane.Board;
+using Oxlane.Platform;
 
 namespace Oxlane.Players;
 
@@ -10,7 +11,10 @@ namespace Oxlane.Players;
 /// </summary>
 public sealed class MinMaxTree
 {
-    const int CellCount = 9;
+    /// <summary>The one grid the tree covers.</summary>
+    public static Grid Grid { get; } = Grid.Offered.Single(grid => grid.PlaysFromTree);
+
+    static readonly int CellCount = Grid.CellCount;
 
     static readonly Lazy<MinMaxTree> instance = new(() => new MinMaxTree(), LazyThreadSafetyMode.ExecutionAndPublication);
     static Task? building;
@@ -37,7 +41,7 @@ public sealed class MinMaxTree
     /// Starts the build on a worker thread, unless it has started or is done, and returns its task: the tree takes
     /// longer than a frame to build. Called from the frame thread.
     /// </summary>
-    public static Task BuildInBackground() => building ??= IsBuilt ? Task.CompletedTask : Task.Run(() => instance.Value);
+    public static Task BuildInBackground() => building ??= IsBuilt ? Task.CompletedTask : Workers.Run("Tree builder", () => instance.Value);
 
     public MinMaxNode<int> Root { get; }
 
@@ -99,7 +103,7 @@ public sealed class MinMaxTree
     /// <summary>
     /// Builds the tree once per position rather than once per move order: a position's children and score depend
     /// only on the position, so every path that reaches it shares one sorted child array. The game walks the same
-    /// tree as if it were built path by path, in about 16,000 nodes instead of 550,000.
+    /// tree as if it were built path by path, in a small part of the memory (docs/performance.md has the figures).
     /// </summary>
     sealed class Builder
     {
@@ -129,7 +133,7 @@ public sealed class MinMaxTree
             for (var idx = 0; idx < CellCount; idx++)
             {
                 if (state[idx] != 0) continue;
-                var child = new MinMaxNode<int>(((idx / 3) << 8) | (idx % 3), 0);
+                var child = new MinMaxNode<int>(new PlayersMove(idx / Grid.Size, idx % Grid.Size).Hash, 0);
                 state.SetTile(idx, mark);
                 child.Score = state.WinnerAfter(idx) switch
                 {
@@ -186,25 +190,21 @@ public sealed class MinMaxTree
         (children[a], children[b]) = (children[b], children[a]);
     }
 
-    /// <summary>The builder's one scratch board, changed in place; cell index = row x 3 + col.</summary>
+    /// <summary>The builder's one scratch board, changed in place; cell index = row x size + col.</summary>
     internal sealed class BoardState
     {
-        static readonly int[] row0 = [0, 1, 2], row1 = [3, 4, 5], row2 = [6, 7, 8];
-        static readonly int[] column0 = [0, 3, 6], column1 = [1, 4, 7], column2 = [2, 5, 8];
-        static readonly int[] diagonal = [0, 4, 8], antidiagonal = [2, 4, 6];
+        /// <summary>Codes run from 0 to 3^cells - 1.</summary>
+        public static readonly int PositionCount = (int)Math.Pow(3, CellCount);
 
-        /// <summary>Codes run from 0 to 3^9 - 1.</summary>
-        public const int PositionCount = 19_683;
+        static readonly int[] placeValues = Enumerable.Range(0, CellCount).Select(idx => (int)Math.Pow(3, idx)).ToArray();
 
-        static readonly int[] placeValues = [1, 3, 9, 27, 81, 243, 729, 2_187, 6_561];
-
-        /// <summary>The lines through each cell.</summary>
-        static readonly int[][][] linesThrough =
-        [
-            [row0, column0, diagonal], [row0, column1], [row0, column2, antidiagonal],
-            [row1, column0], [row1, column1, diagonal, antidiagonal], [row1, column2],
-            [row2, column0, antidiagonal], [row2, column1], [row2, column2, diagonal],
-        ];
+        /// <summary>The lines through each cell, as cell indices.</summary>
+        static readonly int[][][] linesThrough = Enumerable.Range(0, CellCount)
+            .Select(idx => Grid.Lines
+                .Where(line => line.Contains(new PlayersMove(idx / Grid.Size, idx % Grid.Size)))
+                .Select(line => line.Select(cell => cell.Row * Grid.Size + cell.Col).ToArray())
+                .ToArray())
+            .ToArray();
 
         readonly int[] tiles = new int[CellCount];
         int filledCount;
@@ -233,9 +233,19 @@ public sealed class MinMaxTree
             var mark = tiles[idx];
             foreach (var line in linesThrough[idx])
             {
-                if (tiles[line[0]] == mark && tiles[line[1]] == mark && tiles[line[2]] == mark) return mark;
+                if (Holds(line, mark)) return mark;
             }
             return filledCount < CellCount ? -1 : 0;
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        bool Holds(int[] line, int mark)
+        {
+            foreach (var cell in line)
+            {
+                if (tiles[cell] != mark) return false;
+            }
+            return true;
         }
     }
 }

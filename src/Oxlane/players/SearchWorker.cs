@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Oxlane.Board;
+using Oxlane.Platform;
 
 namespace Oxlane.Players;
 
@@ -9,19 +10,24 @@ namespace Oxlane.Players;
 /// </summary>
 public static class SearchWorker
 {
-    static readonly BlockingCollection<WorkerJob> queue = new();
     static readonly Lock startLock = new();
-    static Thread? thread;
+    /// <summary>The running worker's queue, or null while none runs: each start has a queue of its own.</summary>
+    static BlockingCollection<WorkerJob>? queue;
+    static volatile WorkerJob? current;
 
-    /// <summary>Made on the worker as it starts, so the frame thread never pays for the table; read only there.</summary>
+    /// <summary>Made on each worker as it starts, so the frame thread never pays for the table; read only there.</summary>
+    [ThreadStatic]
     static ThreatSearch? search;
 
     /// <summary>Queues work; it runs on the worker thread and gets the job to check for cancellation.</summary>
     public static WorkerJob Run(Func<WorkerJob, int> work)
     {
         var job = new WorkerJob(work);
-        EnsureStarted();
-        queue.Add(job);
+        lock (startLock)
+        {
+            if (queue == null) Start();
+            queue!.Add(job);
+        }
         return job;
     }
 
@@ -29,21 +35,35 @@ public static class SearchWorker
     public static WorkerJob Search(BoardSnapshot position, long nodeBudget) =>
         Run(job => ToHash(search!.FindMove(position.Mine, position.Theirs, position.Size, nodeBudget, () => job.IsCancelled), position.Size));
 
-    internal static int ToHash(int bit, int size) => bit < 0 ? -1 : new PlayersMove(bit / (size + 1), bit % (size + 1)).Hash;
+    internal static int ToHash(int bit, int size) => bit < 0 ? -1 : Grid.Of(size).MoveAt(bit).Hash;
 
-    static void EnsureStarted()
+    static void Start()
     {
-        lock (startLock)
+        var jobs = new BlockingCollection<WorkerJob>();
+        queue = jobs;
+        Workers.Start("Search worker", () => Work(jobs), stop: () => Stop(jobs));
+    }
+
+    static void Work(BlockingCollection<WorkerJob> jobs)
+    {
+        search = new ThreatSearch();
+        foreach (var job in jobs.GetConsumingEnumerable())
         {
-            if (thread != null) return;
-            thread = new Thread(Work) { IsBackground = true, Name = "Search worker" };
-            thread.Start();
+            current = job;
+            job.Run();
+            current = null;
         }
     }
 
-    static void Work()
+    /// <summary>At quit: what is queued or thinking now is dropped, and a later job starts a worker of its own.</summary>
+    static void Stop(BlockingCollection<WorkerJob> jobs)
     {
-        search = new ThreatSearch();
-        foreach (var job in queue.GetConsumingEnumerable()) job.Run();
+        lock (startLock)
+        {
+            if (queue == jobs) queue = null;
+            jobs.CompleteAdding();
+        }
+        current?.Cancel();
+        foreach (var job in jobs) job.Cancel();
     }
 }

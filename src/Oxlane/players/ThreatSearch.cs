@@ -3,15 +3,16 @@ using System.Numerics;
 namespace Oxlane.Players;
 
 /// <summary>
-/// The search behind the strongest computer player on grids of 4 x 4 to 7 x 7: immediate wins and blocks
-/// first, then alpha-beta (principal variation search) deepened one ply at a time until a node budget is
-/// spent. Forced blocks are searched without using up depth, and every leaf looks for a win by a chain of
-/// fours before it is scored, so threat sequences are followed to their end. Moves are ordered by the
-/// transposition table's move, a killer move, the lines they take part in and a history of cut-offs; at the
-/// root, moves that a turn or mirror of the position makes equal are searched once.
-/// One instance is used by one thread at a time; every search starts from an empty table, so the answer
-/// depends on the position and the budget alone.
+/// The search behind "Impossible" on grids of 4 x 4 to 7 x 7, where no whole game tree fits. Used by one thread at a
+/// time; every search starts from an empty table, so its answer depends on the position and the budget alone.
 /// </summary>
+/// <remarks>
+/// Immediate wins and blocks first, then alpha-beta (principal variation search) deepened one ply at a time until a
+/// node budget is spent. Forced blocks are searched without using up depth, and every leaf looks for a win by a chain
+/// of fours before it is scored, so threat sequences are followed to their end. Moves are ordered by the
+/// transposition table's move, a killer move, the lines they take part in and a history of cut-offs; at the root,
+/// moves that a turn or mirror of the position makes equal are searched once.
+/// </remarks>
 internal sealed class ThreatSearch
 {
     public const int Win = 30000;
@@ -71,7 +72,7 @@ internal sealed class ThreatSearch
     public int Score { get; private set; }
 
     /// <summary>
-    /// The best cell (a bit of <see cref="LineGeometry"/>) for the side that owns <paramref name="mine"/> and is
+    /// The best cell (a bit of the <see cref="Board.Grid"/> layout) for the side that owns <paramref name="mine"/> and is
     /// to move; -1 when no cell is empty. Stops early when <paramref name="cancelled"/> turns true.
     /// </summary>
     public int FindMove(ulong mine, ulong theirs, int size, long nodeBudget, Func<bool>? cancelled = null)

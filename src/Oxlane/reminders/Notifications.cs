@@ -1,4 +1,5 @@
 using Oxlane.Platform;
+using Oxlane.Settings;
 
 namespace Oxlane.Reminders;
 
@@ -45,7 +46,7 @@ public sealed class Notifications : Component
     public void longtime_notif()
     {
         // Written but not saved: nothing reads it, and the next save of the store carries it along.
-        World.Settings.SetInt("longtime_notif", 0);
+        World.Settings.SetInt(StoredSettings.RemindersPlanned, 0);
         var now = World.Time.Now;
         if (now > DateTime.MaxValue - TimeSpan.FromDays(reminderDays[^1]))
         {

@@ -74,7 +74,7 @@ public static class Art
     /// drawing them inside one frame; a picture asked for while the worker is on it waits for it. The menu asks for
     /// it at its first rest, and a scene load that needs the game scene's pictures waits for the task.
     /// </summary>
-    public static Task DrawAllInBackground() => drawingAll ??= Task.Run(() =>
+    public static Task DrawAllInBackground() => drawingAll ??= Workers.Run("Art pre-draw", () =>
     {
         foreach (var picture in every) _ = picture.Value;
     });

@@ -114,9 +114,7 @@ public static class GameScene
         view.colorWin = Palette.Win;
         view.colorLoss = Palette.Lose;
         view.colorDraw = Palette.Draw;
-        view.easyProfile = new PageGameplayView.PageGameplayViewDifficultyProfile("Easy", Palette.Easy);
-        view.normalProfile = new PageGameplayView.PageGameplayViewDifficultyProfile("Normal", Palette.Normal);
-        view.impossibleProfile = new PageGameplayView.PageGameplayViewDifficultyProfile("Impossible", Palette.Impossible);
+        view.difficultyProfiles = Levels.All.Select(level => new PageGameplayView.PageGameplayViewDifficultyProfile(level.Name, Palette.LevelColour(level))).ToArray();
         return (layout, menu);
     }
 

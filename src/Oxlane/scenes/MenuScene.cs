@@ -1,7 +1,9 @@
 using System.Numerics;
 using Oxlane.Audio;
+using Oxlane.Board;
 using Oxlane.Flow;
 using Oxlane.Platform;
+using Oxlane.Players;
 using Oxlane.Reminders;
 using Oxlane.UI;
 
@@ -10,8 +12,8 @@ namespace Oxlane.Scenes;
 /// <summary>The menu scene (<see cref="SceneIndex.Menu"/>): choose difficulty, grid and opponent, then Play.</summary>
 public static class MenuScene
 {
-    public static readonly string[] Difficulties = { "Easy", "Normal", "Impossible" };
-    public static readonly string[] Grids = { "3×3", "4×4", "5×5", "6×6", "7×7" };
+    public static readonly string[] Difficulties = Levels.All.Select(level => level.Name).ToArray();
+    public static readonly string[] Grids = Grid.Offered.Select(grid => $"{grid.Size}×{grid.Size}").ToArray();
     public static readonly string[] Opponents = { "Computer", "Friend" };
 
     public static void Build(Scene scene)

@@ -1,4 +1,5 @@
 using Oxlane.Platform;
+using Oxlane.Players;
 
 namespace Oxlane.Scenes;
 
@@ -28,9 +29,7 @@ public static class Palette
         Secondary = Color.FromHex(0x3A4670),
         ToggleOff = Color.FromHex(0x27324F),
         ToggleOn = Color.FromHex(0x2EC4B6),
-        Easy = Color.FromHex(0x7BD389),
-        Normal = Color.FromHex(0xFFC857),
-        Impossible = Color.FromHex(0xFF5C7A),
+        LevelColour = level => level.Colour,
         YourTurn = Color.FromHex(0x7BD389),
         EnemyTurn = Color.FromHex(0xFF8A7A),
         // Over the tile of the last move: a lighter tile, so the latest mark is found at a glance on a large grid.
@@ -73,9 +72,7 @@ public static class Palette
         Secondary = Color.Black,
         ToggleOff = Color.Black,
         ToggleOn = Color.FromHex(0xFFD600),
-        Easy = Color.FromHex(0x7CFF8A),
-        Normal = Color.FromHex(0xFFD600),
-        Impossible = Color.FromHex(0xFF8AA0),
+        LevelColour = level => level.HighContrastColour,
         YourTurn = Color.FromHex(0x7CFF8A),
         EnemyTurn = Color.FromHex(0xFFA08A),
         // A grey tile under the last mark: both marks keep 5:1 and more on it.
@@ -131,9 +128,7 @@ public static class Palette
     public static Color ToggleOff => Current.ToggleOff;
     public static Color ToggleOn => Current.ToggleOn;
 
-    public static Color Easy => Current.Easy;
-    public static Color Normal => Current.Normal;
-    public static Color Impossible => Current.Impossible;
+    public static Color LevelColour(Level level) => Current.LevelColour(level);
 
     public static Color YourTurn => Current.YourTurn;
     public static Color EnemyTurn => Current.EnemyTurn;

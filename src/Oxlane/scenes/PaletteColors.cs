@@ -1,4 +1,5 @@
 using Oxlane.Platform;
+using Oxlane.Players;
 
 namespace Oxlane.Scenes;
 
@@ -30,9 +31,8 @@ public sealed record PaletteColors
     public required Color ToggleOff { get; init; }
     public required Color ToggleOn { get; init; }
 
-    public required Color Easy { get; init; }
-    public required Color Normal { get; init; }
-    public required Color Impossible { get; init; }
+    /// <summary>A level's name on the gameplay page: each level's row holds its colour for both looks.</summary>
+    public required Func<Level, Color> LevelColour { get; init; }
 
     public required Color YourTurn { get; init; }
     public required Color EnemyTurn { get; init; }

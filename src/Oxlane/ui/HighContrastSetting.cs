@@ -1,17 +1,13 @@
-using Oxlane.Platform;
+using Oxlane.Settings;
 
 namespace Oxlane.UI;
 
 /// <summary>The player's choice of the high-contrast look, remembered between runs; each scene builds in the look it names.</summary>
 public static class HighContrastSetting
 {
-    public const string StorageKey = "HighContrast";
+    public static string StorageKey => StoredSettings.HighContrast.Key;
 
-    public static bool IsOn => World.Settings.GetInt(StorageKey, 0) != 0;
+    public static bool IsOn => StoredSettings.HighContrast.IsOn;
 
-    public static void Set(bool on)
-    {
-        World.Settings.SetInt(StorageKey, on ? 1 : 0);
-        World.Settings.Save();
-    }
+    public static void Set(bool on) => StoredSettings.HighContrast.Set(on);
 }

@@ -2,6 +2,7 @@ using System.Text;
 using Oxlane.Board;
 using Oxlane.Flow;
 using Oxlane.Platform;
+using Oxlane.Players;
 
 namespace Oxlane.UI;
 
@@ -26,9 +27,8 @@ public sealed class PageGameplayView : UIPageView
     public Color colorWin = new(0, 1, 0, 1);
     public Color colorLoss = new(1, 0, 0, 1);
     public Color colorDraw = new(0.7f, 0.7f, 0.7f, 1);
-    public PageGameplayViewDifficultyProfile easyProfile = new("Easy", new Color(0, 1, 0, 1));
-    public PageGameplayViewDifficultyProfile normalProfile = new("Normal", new Color(1, 0.92156863f, 0.015686275f, 1));
-    public PageGameplayViewDifficultyProfile impossibleProfile = new("Impossible", new Color(1, 0, 0, 1));
+    /// <summary>One per level, in the order of <see cref="Levels.All"/>; the scene sets the colours of the look in use.</summary>
+    public PageGameplayViewDifficultyProfile[] difficultyProfiles = Levels.All.Select(level => new PageGameplayViewDifficultyProfile(level.Name, level.Colour)).ToArray();
     public string resultsFormatStr = "";
     readonly StringBuilder sb = new(128);
 
@@ -45,12 +45,7 @@ public sealed class PageGameplayView : UIPageView
         sb.Clear();
         sb.AppendFormat(resultsFormatStr, wins, losses, draws);
         textResults.Text = sb.ToString();
-        var profile = difficulty switch
-        {
-            0 => easyProfile,
-            1 => normalProfile,
-            _ => impossibleProfile,
-        };
+        var profile = difficultyProfiles[Levels.FromDigit(difficulty).StoredDigit];
         textDifficulty.Text = "\n\n\n" + profile.Title;
         textDifficulty.Color = profile.Color;
     }

@@ -71,5 +71,5 @@ public sealed class NeverLosesOnFourByFourTests
         return cells;
     }
 
-    static string Name(int bit) => $"({geometry.Row(bit)},{geometry.Col(bit)})";
+    static string Name(int bit) => $"({geometry.Grid.MoveAt(bit).Row},{geometry.Grid.MoveAt(bit).Col})";
 }

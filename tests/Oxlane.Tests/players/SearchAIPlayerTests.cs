@@ -135,7 +135,7 @@ public sealed class SearchAIPlayerTests
     }
 
     static ulong LineBits(params (int Row, int Col)[] cells) =>
-        cells.Aggregate(0UL, (bits, c) => bits | LineGeometry.For(7).Bit(c.Row, c.Col));
+        cells.Aggregate(0UL, (bits, c) => bits | Grid.Of(7).Bit(c.Row, c.Col));
 
     [Fact]
     public void The_answer_lands_from_the_frame_loop_never_inside_StartMove()

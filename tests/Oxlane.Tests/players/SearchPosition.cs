@@ -1,4 +1,5 @@
 using System.Numerics;
+using Oxlane.Board;
 using Oxlane.Players;
 using Oxlane.Desktop.Rendering;
 
@@ -9,7 +10,7 @@ internal readonly record struct SearchPosition(ulong Crosses, ulong Circles, int
 {
     public static SearchPosition Parse(params string[] rows)
     {
-        var geometry = LineGeometry.For(rows.Length);
+        var grid = Grid.Of(rows.Length);
         ulong crosses = 0;
         ulong circles = 0;
         for (var row = 0; row < rows.Length; row++)
@@ -18,8 +19,8 @@ internal readonly record struct SearchPosition(ulong Crosses, ulong Circles, int
             Assert.Equal(rows.Length, cells.Length);
             for (var col = 0; col < cells.Length; col++)
             {
-                if (cells[col] == 'x') crosses |= geometry.Bit(row, col);
-                else if (cells[col] == 'o') circles |= geometry.Bit(row, col);
+                if (cells[col] == 'x') crosses |= grid.Bit(row, col);
+                else if (cells[col] == 'o') circles |= grid.Bit(row, col);
             }
         }
         var lead = BitOperations.PopCount(crosses) - BitOperations.PopCount(circles);
@@ -38,7 +39,7 @@ internal readonly record struct SearchPosition(ulong Crosses, ulong Circles, int
 
     public ulong Empty => Geometry.Cells & ~(Crosses | Circles);
 
-    public int Bit(int row, int col) => Geometry.BitIndex(row, col);
+    public int Bit(int row, int col) => Geometry.Grid.BitIndex(row, col);
 
     public SearchPosition Play(int bit) => CrossesToMove
         ? this with { Crosses = Crosses | (1UL << bit) }
@@ -61,5 +62,5 @@ internal readonly record struct SearchPosition(ulong Crosses, ulong Circles, int
 
     public bool HasLine(ulong marks) => Geometry.HasLine(marks);
 
-    public string Describe(int bit) => $"({Geometry.Row(bit)}, {Geometry.Col(bit)})";
+    public string Describe(int bit) => $"({Geometry.Grid.MoveAt(bit).Row}, {Geometry.Grid.MoveAt(bit).Col})";
 }

@@ -1,4 +1,5 @@
 using Oxlane.Platform;
+using Oxlane.Players;
 using Oxlane.Scenes;
 using Xunit.Abstractions;
 
@@ -15,13 +16,10 @@ public class ContrastTests(ITestOutputHelper output)
     public enum Kind { Text, DimmedText, Mark, Edge }
 
     /// <summary>What is drawn, on what, and what kind of thing it is.</summary>
-    static readonly (string What, Func<PaletteColors, Color> Ink, Func<PaletteColors, Color> On, Kind Kind)[] pairs =
+    static readonly (string What, Func<PaletteColors, Color> Ink, Func<PaletteColors, Color> On, Kind Kind)[] drawnPairs =
     {
         ("title and results on the backdrop", p => p.Text, p => p.Background, Kind.Text),
         ("row titles, tagline, key hint and line-length label", p => p.TextMuted, p => p.Background, Kind.Text),
-        ("Easy on the backdrop", p => p.Easy, p => p.Background, Kind.Text),
-        ("Normal on the backdrop", p => p.Normal, p => p.Background, Kind.Text),
-        ("Impossible on the backdrop", p => p.Impossible, p => p.Background, Kind.Text),
         ("your turn", p => p.YourTurn, p => p.Background, Kind.Text),
         ("the computer's turn", p => p.EnemyTurn, p => p.Background, Kind.Text),
         ("a toggle's label", p => p.Text, p => p.ToggleOff, Kind.Text),
@@ -58,6 +56,14 @@ public class ContrastTests(ITestOutputHelper output)
         ("a tile's edge under the pointer", p => TileEdgeOf(p) * p.TileTints.Hovered, p => p.Background, Kind.Edge),
         ("a card's edge on the popup backdrop", EdgeOf, p => Over(p.PopupBackdrop, p.Background), Kind.Edge),
     };
+
+    /// <summary>Every level's name on the backdrop, as the drawn pairs, so a new level is held to the same bound.</summary>
+    static readonly (string What, Func<PaletteColors, Color> Ink, Func<PaletteColors, Color> On, Kind Kind)[] pairs =
+    [
+        .. drawnPairs,
+        .. Levels.All.Select(level => ($"{level.Name} on the backdrop", (Func<PaletteColors, Color>)(p => p.LevelColour(level)),
+            (Func<PaletteColors, Color>)(p => p.Background), Kind.Text)),
+    ];
 
     public static TheoryData<bool, int> Cases()
     {

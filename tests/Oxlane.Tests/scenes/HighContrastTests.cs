@@ -1,5 +1,6 @@
 using Oxlane.Flow;
 using Oxlane.Platform;
+using Oxlane.Players;
 using Oxlane.Scenes;
 using Oxlane.Tests.Flow;
 using Oxlane.UI;
@@ -88,9 +89,9 @@ public sealed class HighContrastTests : IDisposable
         Settle();
         var look = highContrast ? Palette.HighContrast : Palette.Standard;
         Color[] textColours =
-        {
-            look.Text, look.TextMuted, look.TextOnAccent, look.Accent, look.Easy, look.Normal, look.Impossible, look.YourTurn, look.EnemyTurn,
-        };
+        [
+            look.Text, look.TextMuted, look.TextOnAccent, look.Accent, look.YourTurn, look.EnemyTurn, .. Levels.All.Select(look.LevelColour),
+        ];
         AssertTexts(textColours);
         host.Click("Play");
         Settle();

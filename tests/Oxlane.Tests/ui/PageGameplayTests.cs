@@ -49,17 +49,17 @@ public sealed class PageGameplayTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, "Easy", 0f, 1f, 0f)]
-    [InlineData(1, "Normal", 1f, 0.92156863f, 0.015686275f)]
-    [InlineData(2, "Impossible", 1f, 0f, 0f)]
-    [InlineData(7, "Impossible", 1f, 0f, 0f)]
-    [InlineData(-1, "Impossible", 1f, 0f, 0f)]
-    public void The_difficulty_line_names_and_colours_the_difficulty(int difficulty, string title, float r, float g, float b)
+    [InlineData(0, "Easy", 0x7BD389)]
+    [InlineData(1, "Normal", 0xFFC857)]
+    [InlineData(2, "Impossible", 0xFF5C7A)]
+    [InlineData(7, "Impossible", 0xFF5C7A)]
+    [InlineData(-1, "Impossible", 0xFF5C7A)]
+    public void The_difficulty_line_names_and_colours_the_difficulty(int difficulty, string title, int rgb)
     {
         view.UpdateGameStats(0, 0, 0, difficulty);
 
         Assert.Equal("\n\n\n" + title, view.textDifficulty.Text);
-        Assert.Equal(new Color(r, g, b, 1), view.textDifficulty.Color);
+        Assert.Equal(Color.FromHex((uint)rgb), view.textDifficulty.Color);
     }
 
     [Theory]

@@ -16,11 +16,9 @@ public static class Memory
 
     /// <summary>
     /// Asks for a full collection at the window's next rest (<see cref="RestWork"/>): it then runs while the frame
-    /// thread sleeps in the window library, where a collection does not hold it. Done at once, even in the background,
-    /// it paused the frame thread for 30–40 ms in the middle of a fade, when the minimax tree took half a million
-    /// nodes. It compacts and hands the heap's free space back to the system: what a scene load dropped would
-    /// otherwise stay resident, about 4 MiB of the 9 the heap keeps after a game. With the tree as it is now, the
-    /// whole collection takes 3–6 ms.
+    /// thread sleeps in the window library, where a collection does not hold it, instead of pausing a fade. It
+    /// compacts and hands the heap's free space back to the system, so what a scene load dropped does not stay
+    /// resident. What it costs and saves is in docs/performance.md.
     /// </summary>
     public static void AskForCollection()
     {
@@ -32,6 +30,6 @@ public static class Memory
     {
         if (!CollectionsEnabled) return;
         // Asked for from a worker: the thread that asks waits for the collection.
-        ThreadPool.UnsafeQueueUserWorkItem(static _ => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true), null);
+        Workers.Run("Collection at rest", static () => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true));
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
@@ -16,6 +17,9 @@ public static class World
     static readonly List<IWantsFrames> frameDemands = new();
     static readonly Dictionary<Type, bool> overridesUpdate = new();
     static int buildingScene;
+    /// <summary>The thread that started the world: the frame thread, the only one that may touch it.</summary>
+    static int frameThread;
+    static bool offThreadSaid;
 
     public static ErrorLog Log { get; private set; } = new(Console.Error);
     public static GameTime Time { get; private set; } = new(new SystemClock());
@@ -79,6 +83,8 @@ public static class World
     {
         TearDown();
         Generation++;
+        frameThread = Environment.CurrentManagedThreadId;
+        offThreadSaid = false;
         Log = options.Log ?? new ErrorLog(options.ErrorOutput);
         Time = new GameTime(options.Clock ?? new SystemClock());
         Tweens = new TweenService();
@@ -108,6 +114,7 @@ public static class World
     /// <summary>One frame: input, starts, updates, routines, tweens, layout, then the removals and scene load asked for.</summary>
     public static void Frame(float realDeltaSeconds, in InputSnapshot input)
     {
+        CheckFrameThread(nameof(Frame));
         Saves?.Hold();
         try
         {
@@ -129,6 +136,7 @@ public static class World
     /// <summary>The app quits: the quitting notice, then every scene is torn down with its clean-ups.</summary>
     public static void Quit()
     {
+        CheckFrameThread(nameof(Quit));
         Quitting?.Invoke();
         TearDown();
         quitRequested = false;
@@ -235,10 +243,28 @@ public static class World
 
     internal static void Report(Exception e, Node? context) => Log.Error($"{e.GetType().Name}: {e.Message}", context);
 
-    internal static void RequestDestroy(object nodeOrComponent) => destroyQueue.Add(nodeOrComponent);
+    internal static void RequestDestroy(object nodeOrComponent)
+    {
+        CheckFrameThread("Destroy");
+        destroyQueue.Add(nodeOrComponent);
+    }
+
+    /// <summary>
+    /// The world's lists have no locks: they belong to the frame thread, which started the world. Another thread that
+    /// touches them gets this said once a run, in a debug build, instead of a rare fault far from its cause.
+    /// </summary>
+    [Conditional("DEBUG")]
+    static void CheckFrameThread(string what)
+    {
+        if (Environment.CurrentManagedThreadId == frameThread || offThreadSaid) return;
+        offThreadSaid = true;
+        var thread = Thread.CurrentThread.Name is { } name ? $"'{name}'" : $"#{Environment.CurrentManagedThreadId}";
+        Log.Error($"World.{what} ran on thread {thread}, not on the frame thread that started the world");
+    }
 
     internal static void OnComponentAdded(Component component)
     {
+        CheckFrameThread("AddComponent");
         if (buildingScene == 0 && component.Node.ActiveInHierarchy) AwakeComponent(component);
     }
 
@@ -319,6 +345,7 @@ public static class World
     /// </summary>
     public static Node Instantiate(Node template, Node? parent = null, int childIndex = -1)
     {
+        CheckFrameThread(nameof(Instantiate));
         buildingScene++;
         Node copy;
         try

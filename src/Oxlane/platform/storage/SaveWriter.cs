@@ -17,7 +17,7 @@ public sealed class SaveWriter : IDisposable
     int holds;
     bool busy;
     bool stopping;
-    Thread? thread;
+    Worker? thread;
 
     public SaveWriter(ErrorLog log) => this.log = log;
 
@@ -34,11 +34,7 @@ public sealed class SaveWriter : IDisposable
         {
             if (stopping || retries.Exists(r => r.Flush == flush)) return;
             retries.Add((flush, DateTime.UtcNow + RetryEvery));
-            if (thread == null)
-            {
-                thread = new Thread(Run) { IsBackground = true, Name = "Saves" };
-                thread.Start();
-            }
+            thread ??= Workers.Start("Saves", Run, stop: Stop);
             Monitor.PulseAll(gate);
         }
     }
@@ -52,11 +48,7 @@ public sealed class SaveWriter : IDisposable
             {
                 if (queue.Contains(flush)) return;
                 queue.Add(flush);
-                if (thread == null)
-                {
-                    thread = new Thread(Run) { IsBackground = true, Name = "Saves" };
-                    thread.Start();
-                }
+                thread ??= Workers.Start("Saves", Run, stop: Stop);
                 Monitor.PulseAll(gate);
                 return;
             }
@@ -100,15 +92,21 @@ public sealed class SaveWriter : IDisposable
     /// <summary>Writes what is left, then ends the writer's thread; later flushes are written at once on the caller's.</summary>
     public void Dispose()
     {
-        Thread? running;
+        Worker? running;
+        lock (gate) running = thread;
+        Stop();
+        running?.Join(Timeout.InfiniteTimeSpan);
+    }
+
+    /// <summary>Asks the writer's thread to end once what is queued is written.</summary>
+    void Stop()
+    {
         lock (gate)
         {
             stopping = true;
             holds = 0;
             Monitor.PulseAll(gate);
-            running = thread;
         }
-        running?.Join();
     }
 
     void Run()
