@@ -196,6 +196,21 @@ public sealed class WindowsBuildTests : IDisposable
         Assert.Equal(2, Directory.GetFileSystemEntries(prefix.DataFolder, SettingsStore.FileName + ".damaged-*").Length);
     }
 
+    /// <summary>Windows takes these names for devices in any folder: none is opened, and nothing is written there.</summary>
+    [WineFact]
+    public void A_data_folder_named_for_a_device_costs_one_line_and_the_game_keeps_its_data_in_memory()
+    {
+        using var display = new XvfbDisplay();
+        foreach (var device in new[] { "NUL", @"C:\users\CON", "com1" })
+        {
+            using var game = prefix.Start(display.Name, withSound: false, WinePrefix.Game!, "--data-dir", device, "--frames", "30");
+
+            Assert.Equal(ExitCode.Done, game.WaitForExit());
+            var line = Assert.Single(FileErrors(game));
+            Assert.Contains("kept in memory for this run", line);
+        }
+    }
+
     [WineFact]
     public void The_window_goes_full_screen_and_back_and_opens_where_it_was_closed_fitted_to_a_smaller_screen()
     {
