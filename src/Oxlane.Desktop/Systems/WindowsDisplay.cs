@@ -1,7 +1,6 @@
 using System.Runtime.InteropServices;
 using Oxlane.Desktop.Input;
 using Oxlane.Desktop.Rendering;
-using Raylib_cs;
 
 namespace Oxlane.Desktop.Systems;
 
@@ -25,19 +24,27 @@ public sealed unsafe class WindowsDisplay : IDisplayServer
     {
     }
 
+    // Found by the system's window list, not asked of the window library: this runs off the window's thread, which
+    // may be closing the window meanwhile.
     public IWindowWaker? FindWaker()
     {
-        var window = (IntPtr)Raylib.GetWindowHandle();
+        var window = VisibleWindowOf(Environment.ProcessId);
         return window == IntPtr.Zero ? null : new PostedMessageWaker(window);
     }
 
     public void BringForward(int processId)
     {
+        var window = VisibleWindowOf(processId);
+        if (window == IntPtr.Zero) return;
+        if (IsIconic(window)) ShowWindow(window, Restore);
+        SetForegroundWindow(window);
+    }
+
+    static IntPtr VisibleWindowOf(int processId)
+    {
         found = IntPtr.Zero;
         EnumWindows(&TakeIfOfProcess, processId);
-        if (found == IntPtr.Zero) return;
-        if (IsIconic(found)) ShowWindow(found, Restore);
-        SetForegroundWindow(found);
+        return found;
     }
 
     public RawButtonWatch? OpenClickWatch() => null;
