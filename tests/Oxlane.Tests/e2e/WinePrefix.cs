@@ -51,13 +51,27 @@ public sealed class WinePrefix : IDisposable
         {
             ["WINEPREFIX"] = Path,
             ["WINEDEBUG"] = "-all",
-            ["WINEDLLOVERRIDES"] = "winemenubuilder.exe=d" + (withSound ? ";winepulse.drv=d" : ";winealsa.drv,winepulse.drv=d"),
+            ["WINEDLLOVERRIDES"] = string.Join(';', LeftOut(withSound)),
             ["LIBGL_ALWAYS_SOFTWARE"] = "1",
             ["PULSE_SERVER"] = "unix:" + IOPath.Combine(Path, "no-sound-server"),
             ["ALSA_CONFIG_PATH"] = nullDevice,
         };
         if (display != null) variables["DISPLAY"] = display;
         return variables;
+    }
+
+    /// <summary>
+    /// What Wine leaves out for the game: desktop menu entries; a debugger at a crash, which would wait for someone
+    /// forever; and XInput, whose Wine build keeps a thread running in the library that the window library unloads as
+    /// the window closes, so that under load the process now and then crashed as it ended (1 run in 20, the fault's
+    /// address inside xinput1_4.dll just unloaded); Windows's own has no such thread, and the game reads no game
+    /// controller. Without sound, Wine gets no sound driver at all.
+    /// </summary>
+    static IEnumerable<string> LeftOut(bool withSound)
+    {
+        yield return "winemenubuilder.exe,winedbg.exe=d";
+        yield return "xinput1_1,xinput1_2,xinput1_3,xinput1_4,xinput9_1_0=d";
+        yield return withSound ? "winepulse.drv=d" : "winealsa.drv,winepulse.drv=d";
     }
 
     public void Dispose()
