@@ -40,19 +40,21 @@ tile3() { click $((216 + 325 * $2)) $((730 + 325 * $1)); }
 tile7() { click $((123 + 139 * $2)) $((638 + 139 * $1)); }
 
 sleep 1.5
-click 540 677          # Normal
+click 540 584          # Normal
 shot menu
-click 540 1644         # Play: 3 x 3 against the computer
+click 540 1706         # Play: 3 x 3 against the computer
 sleep 1.5
 tile3 1 1; sleep 0.8; tile3 0 2; sleep 0.8   # the computer answers each a beat later
 shot game-3x3
-click 106 106; sleep 1.5           # back to the menu
-click 932 953; click 770 1229     # 7 x 7 against a friend
-click 540 1644; sleep 1.5
+click 106 106                      # home: a game in progress asks first
+shot game-leave 0.6
+click 540 1160; sleep 1.5          # LEAVE, back to the menu
+click 932 822; click 770 1064      # 7 x 7 against a friend
+click 540 1706; sleep 1.5
 for m in "3 3" "2 3" "2 2" "4 4" "3 2" "1 1" "4 2" "5 4" "3 4"; do tile7 $m; done
 shot game-7x7
-click 106 106; sleep 1.5
-click 148 953; click 540 1644; sleep 1.5     # 3 x 3 against the friend, crosses win
+click 106 106; sleep 0.6; click 540 1160; sleep 1.5
+click 148 822; click 540 1706; sleep 1.5     # 3 x 3 against the friend, crosses win
 tile3 0 0; tile3 0 1; tile3 1 1; tile3 0 2; tile3 2 2
 shot game-over 1.8               # the finished board stands a second, then the card fades in
 click 540 300                    # beside the card: it steps aside for the board and its winning line
@@ -60,16 +62,19 @@ shot game-over-board 0.6
 click 540 300; sleep 0.8          # and the card back
 click 540 1215; sleep 1.5                    # the card's menu button
 for level in 234 846; do                      # Easy, then Impossible, 3 x 3 against the computer, every tile in turn
-  click $level 677; click 148 953; click 310 1229; click 540 1644; sleep 1.5
+  sleep 0.5                                   # the menu takes clicks once its cover has gone
+  click $level 584; click 148 822; click 310 1064; click 540 1706; sleep 1.5
   for tile in 1 2 3 4 5 6 7 8 9; do key $tile 0.7; done
-  sleep 1; click 540 1215; sleep 1.5
+  sleep 1
+  if [ "$level" = 846 ]; then shot game-over-loss 0.3; fi   # Impossible has won: the card is quiet
+  click 540 1215; sleep 1.5
 done
 key s
 shot statistics
 key Escape 0.6
 key c 1.5                                     # high contrast, remembered from here on
 shot high-contrast
-click 540 1644; sleep 1.5
+click 540 1706; sleep 1.5
 key 5 1; key 1 1; key 9 1
 shot high-contrast-game
 

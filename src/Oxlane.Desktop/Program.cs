@@ -27,8 +27,9 @@ public static class Program
         }
         if (options.IconFile != null)
         {
-            if (WindowIcon.Export(options.IconFile)) return ExitCode.Done;
-            Console.Error.WriteLine($"oxlane: the icon could not be saved to {options.IconFile}");
+            var problem = WindowIcon.Export(options.IconFile);
+            if (problem == null) return ExitCode.Done;
+            Console.Error.WriteLine($"oxlane: the icon could not be saved to {Path.GetFullPath(options.IconFile)}: {problem}");
             return ExitCode.ScreenshotFailed;
         }
         if (options.DeliverReminders)

@@ -10,4 +10,7 @@ internal static class TestGroups
     public const string KeyboardWindow = "the real window, by keys";
     public const string GameWindows = "the real window, whole games and clicks";
     public const string FilesAndFrames = "the real window on hostile files, its frame log, killed saves";
+
+    /// <summary>Tests that load every core on purpose: run on their own once the rest is done (<see cref="RunAlone"/>).</summary>
+    public const string WholeMachine = "tests that load every core on purpose, run alone";
 }

@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using Oxlane.Platform;
-using Raylib_cs;
 
 namespace Oxlane.Desktop.Audio;
 
@@ -17,15 +15,8 @@ public sealed class OnDemandAudioDevice : IAudioDevice, IDisposable
 {
     /// <summary>Silence this long closes the device.</summary>
     public static readonly TimeSpan DefaultSilenceBeforeClosing = TimeSpan.FromSeconds(3);
-    /// <summary>An open device that mixed nothing for this long has ended; it mixes a block every few tens of milliseconds.</summary>
-    static readonly TimeSpan lostAfter = TimeSpan.FromSeconds(2);
-    /// <summary>A sound server may take a second or two after opening before it asks for the first block.</summary>
-    static readonly TimeSpan firstBlockWithin = TimeSpan.FromSeconds(5);
     /// <summary>After a failed opening, sounds are dropped this long before one tries again.</summary>
     static readonly TimeSpan retryAfter = TimeSpan.FromSeconds(3);
-    /// <summary>How long closing may take, its waiting thread nudged all the while, before the device is given up.</summary>
-    static readonly TimeSpan closingPatience = TimeSpan.FromMilliseconds(600);
-    static readonly TimeSpan nudgeEvery = TimeSpan.FromMilliseconds(50);
     // Sounds asked for while the device opens; more than a frame's worth is never asked for.
     const int MostPending = 16;
 
@@ -46,11 +37,8 @@ public sealed class OnDemandAudioDevice : IAudioDevice, IDisposable
     bool lostSaid;
     long lastSound;
     long retryAt;
-    long lastBeats;
-    long lastBeatAt;
-    bool beaten;
-    /// <summary>The threads that appeared while the device opened: its own, which closing may have to wake.</summary>
-    int[] deviceThreads = [];
+    /// <summary>The native device while it is open or closing.</summary>
+    OpenAudioDevice? native;
 
     readonly record struct Pending(int Voice, AudioAsset Clip, float VolumeScale, VoiceSettings Settings, bool OneShot);
 
@@ -189,7 +177,7 @@ public sealed class OnDemandAudioDevice : IAudioDevice, IDisposable
             Monitor.PulseAll(gate);
             running = worker;
         }
-        running?.Join(closingPatience + closingPatience);
+        running?.Join(OpenAudioDevice.ClosingPatience + OpenAudioDevice.ClosingPatience);
     }
 
     static long Now => Environment.TickCount64;
@@ -269,16 +257,7 @@ public sealed class OnDemandAudioDevice : IAudioDevice, IDisposable
                 if (state == State.Open)
                 {
                     var now = Now;
-                    var beats = MixHeartbeat.Beats;
-                    if (beats != lastBeats)
-                    {
-                        lastBeats = beats;
-                        lastBeatAt = now;
-                        beaten = true;
-                    }
-                    // A device may take a moment to mix its first block; from then on one comes every few tens of ms.
-                    var quietFor = now - lastBeatAt;
-                    var lost = quietFor > (beaten ? lostAfter : firstBlockWithin).TotalMilliseconds;
+                    var lost = native!.HasEnded();
                     if (lost || !inner.IsAnythingSounding && now - lastSound >= silenceBeforeClosing.TotalMilliseconds)
                     {
                         BeginClosing();
@@ -296,14 +275,10 @@ public sealed class OnDemandAudioDevice : IAudioDevice, IDisposable
 
     void Open()
     {
-        var before = ThreadNudge.ForThisSystem.Threads();
-        var opened = RaylibAudioDevice.OpenNative();
-        var started = ThreadNudge.ForThisSystem.Threads().Except(before).ToArray();
-        // Quiet while opening; afterwards the native library's warnings are wanted again.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var opened = OpenAudioDevice.Open();
         lock (gate)
         {
-            if (!opened)
+            if (opened == null)
             {
                 state = State.Closed;
                 pending.Clear();
@@ -312,12 +287,8 @@ public sealed class OnDemandAudioDevice : IAudioDevice, IDisposable
                 noDeviceSaid = true;
                 return;
             }
+            native = opened;
             state = State.Open;
-            deviceThreads = started;
-            MixHeartbeat.Attach();
-            lastBeats = MixHeartbeat.Beats;
-            lastBeatAt = Now;
-            beaten = false;
             inner.Reopened();
             foreach (var sound in pending)
             {
@@ -332,36 +303,24 @@ public sealed class OnDemandAudioDevice : IAudioDevice, IDisposable
     /// <summary>Under the lock: the device's sounds go, and nothing reaches it until it is closed.</summary>
     void BeginClosing()
     {
-        MixHeartbeat.Detach();
         inner.ReleaseSounds();
         state = State.Closing;
     }
 
-    /// <summary>
-    /// Closes the native device on a job of its own and waits for it, nudging the device's thread out of any wait it
-    /// was left in; a close that still does not end is given up, and the device with it, for the run.
-    /// </summary>
     void Close()
     {
-        var closing = Workers.Run("Sound device closing", Raylib.CloseAudioDevice);
-        var waited = Stopwatch.StartNew();
-        while (!closing.Wait(nudgeEvery))
-        {
-            if (waited.Elapsed > closingPatience)
-            {
-                lock (gate)
-                {
-                    // The native device is still half closed: opening it again would break it for good.
-                    state = State.GivenUp;
-                    stopping = true;
-                    pending.Clear();
-                }
-                return;
-            }
-            foreach (var thread in deviceThreads) ThreadNudge.ForThisSystem.Nudge(thread);
-        }
+        var closed = native!.Close();
         lock (gate)
         {
+            native = null;
+            if (!closed)
+            {
+                // Given up for the run: the game plays on silent.
+                state = State.GivenUp;
+                stopping = true;
+                pending.Clear();
+                return;
+            }
             state = State.Closed;
             // A sound asked for while the device closed opens it again.
             if (pending.Count > 0) openWanted = true;

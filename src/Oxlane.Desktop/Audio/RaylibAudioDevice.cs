@@ -23,7 +23,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     int nextVoice;
     bool muted;
 
-    internal const string NoDeviceLine = "error: No audio device could be opened; the game plays without sound";
+    internal const string NoDeviceLine = "oxlane: note: no sound device could be opened; the game plays without sound";
 
     internal RaylibAudioDevice()
     {

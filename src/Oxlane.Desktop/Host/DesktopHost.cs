@@ -30,6 +30,14 @@ public sealed class DesktopHost
 
     public int Run()
     {
+        var exitCode = RunGame();
+        // Whichever way the run ended, nothing it started outlives it.
+        foreach (var stuck in Workers.StopAll(workerPatience)) Console.Error.WriteLine($"oxlane: the worker '{stuck}' did not stop; the game ends without it");
+        return exitCode;
+    }
+
+    int RunGame()
+    {
         // The window opens as soon as the display has answered, hidden until the data folder is known to be this
         // game's and the window's remembered place is read; all else gets ready beside it, started from the thread
         // that takes the folder, so that this one asks for the window sooner. The display is asked first of all, as
@@ -98,7 +106,6 @@ public sealed class DesktopHost
         renderer.Dispose();
         font.Dispose();
         Raylib.CloseWindow();
-        foreach (var stuck in Workers.StopAll(workerPatience)) Console.Error.WriteLine($"oxlane: the worker '{stuck}' did not stop; the game ends without it");
         return exitCode;
     }
 

@@ -82,7 +82,7 @@ public sealed class FrameLog
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            errors.WriteLine($"error: the frame log could not be written to {path} ({e.Message})");
+            errors.WriteLine($"oxlane: the frame log could not be written to {path} ({e.Message})");
         }
     }
 

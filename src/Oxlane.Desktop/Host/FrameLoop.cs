@@ -78,6 +78,18 @@ sealed class FrameLoop
             var input = InputReader.Read(Raylib.GetWindowScaleDPI().X, helpers.Clicks);
             if (KeyBindings.AnyTakes(input, KeyAction.FullScreen, KeyScope.Everywhere)) window.ToggleFullScreen();
             World.Frame(step, input);
+            if (World.Saves?.MayShow == false)
+            {
+                // The last frame shown stays until what this one shows is stored; the world runs on meanwhile.
+                AudioBackend.Update(audio);
+                SetEventWaiting(false);
+                frameLog?.UpdateEnds();
+                frameLog?.DrawEnds();
+                frameLog?.FrameUnchanged();
+                WaitForNextFrame();
+                Raylib.PollInputEvents();
+                continue;
+            }
             window.ShowTitle(World.WindowTitle);
             AudioBackend.Update(audio);
             frameLog?.UpdateEnds();

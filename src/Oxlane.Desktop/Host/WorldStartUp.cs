@@ -5,7 +5,6 @@ using Oxlane.Desktop.Audio;
 using Oxlane.Desktop.Input;
 using Oxlane.Desktop.Launch;
 using Oxlane.Desktop.Rendering;
-using Oxlane.Desktop.Testing;
 using Oxlane.Desktop.Window;
 
 namespace Oxlane.Desktop.Host;
@@ -112,7 +111,7 @@ sealed class WorldStartUp
         Audio = options.TestScene ? new SilentAudioDevice() : AudioBackend.Create();
         Settings = settings;
         var world = new WorldOptions(
-            GameScenesProvider.For(options),
+            SceneList.For(options),
             Audio,
             settings,
             notifications,

@@ -2,7 +2,6 @@ using System.Globalization;
 using Oxlane.Flow;
 using Oxlane.Platform;
 using Oxlane.Scenes;
-using Oxlane.Desktop.Testing;
 using Oxlane.Desktop.Window;
 
 namespace Oxlane.Desktop.Launch;
@@ -47,16 +46,19 @@ public static class CommandLine
             "and the clock's time of it in seconds since 1970",
             o => o with { PrintFirstFrame = true }),
         Valued("--frame-log", "FILE", "write every frame's duration in milliseconds to FILE, one a line, when the game ends",
-            (o, file) => (o with { FrameLogFile = file }, "")),
+            (o, file) => InAFolderThatIsThere("--frame-log", file) is { } problem ? (null, problem) : (o with { FrameLogFile = file }, "")),
         Switch("--deliver-reminders", "show the reminders that are due as desktop notifications, then quit\n" +
             $"(Linux desktops; on Windows and macOS it says there is none and exits {Reminders.ReminderDelivery.NotOnThisSystem})",
             o => o with { DeliverReminders = true }),
         Valued("--write-icon", "FILE", $"save the game's icon as a {WindowIcon.DesktopEntrySize} x {WindowIcon.DesktopEntrySize} PNG, or as a Windows icon\n" +
             "for a FILE ending in .ico, then quit",
-            (o, file) => file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".ico", StringComparison.OrdinalIgnoreCase)
-                ? (o with { IconFile = file }, "")
-                : (null, $"--write-icon needs a file ending in .png or .ico, not \"{file}\"")),
+            (o, file) => !(file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".ico", StringComparison.OrdinalIgnoreCase))
+                ? (null, $"--write-icon needs a file ending in .png or .ico, not \"{file}\"")
+                : InAFolderThatIsThere("--write-icon", file) is { } problem ? (null, problem)
+                : (o with { IconFile = file }, "")),
+#if TEST_SCENE
         Switch("--test-scene", null, o => o with { TestScene = true }),
+#endif
     };
 
     public static string Usage => $"""
@@ -138,9 +140,20 @@ public static class CommandLine
         new(name, value, help, set);
 
     static Flag Png(string name, string help, Func<LaunchOptions, string, LaunchOptions> set) =>
-        new(name, "FILE", help, (o, file) => file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
-            ? (set(o, file), "")
-            : (null, $"{name} needs a file ending in .png, not \"{file}\""));
+        new(name, "FILE", help, (o, file) =>
+            !file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? (null, $"{name} needs a file ending in .png, not \"{file}\"")
+            : InAFolderThatIsThere(name, file) is { } problem ? (null, problem)
+            : (set(o, file), ""));
+
+    /// <summary>
+    /// A file the game writes for the player goes into a folder that is already there: one is never made for it, so a
+    /// mistyped path is said at once rather than after a whole run, and nothing appears where nobody asked for it.
+    /// </summary>
+    static string? InAFolderThatIsThere(string flag, string file)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(file));
+        return folder == null || Directory.Exists(folder) ? null : $"{flag}: there is no folder {folder}";
+    }
 
     static Flag Number(string name, string value, string help, int min, int max, Func<LaunchOptions, int, LaunchOptions> set) =>
         new(name, value, help, (o, text) =>

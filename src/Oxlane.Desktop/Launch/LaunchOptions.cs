@@ -1,5 +1,3 @@
-using Oxlane.Desktop.Testing;
-
 namespace Oxlane.Desktop.Launch;
 
 /// <summary>What the command line asked for; <see cref="CommandLine"/> makes it and the desktop host runs it.</summary>
@@ -31,6 +29,9 @@ public sealed record LaunchOptions
     public bool Mute { get; init; }
     /// <summary>Saves the icon of the desktop entry to this PNG file and quits; no window opens.</summary>
     public string? IconFile { get; init; }
-    /// <summary>Runs the small scene the end-to-end test drives instead of the game.</summary>
+    /// <summary>
+    /// Runs the small scene the end-to-end test drives instead of the game; only a build with that scene has the flag
+    /// that sets it (<see cref="SceneList"/>).
+    /// </summary>
     public bool TestScene { get; init; }
 }

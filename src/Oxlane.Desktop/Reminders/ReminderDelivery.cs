@@ -28,22 +28,22 @@ public static class ReminderDelivery
         try
         {
             var report = plan.Deliver(now, presenter ?? (INotificationPresenter)new NoBus());
-            if (report.Shown > 0) output.WriteLine($"Showed {Count(report.Shown)}; {Count(report.StillPlanned)} still planned.");
+            if (report.Shown > 0) output.WriteLine($"oxlane: showed {Count(report.Shown)}; {Count(report.StillPlanned)} still planned.");
             return Delivered;
         }
         catch (NoSessionBusException)
         {
-            errors.WriteLine($"No session bus to show reminders on ({BusAddressVariable} is not set); the plan is kept.");
+            errors.WriteLine($"oxlane: no session bus to show reminders on ({BusAddressVariable} is not set); the plan is kept.");
             return DesktopUnreachable;
         }
         catch (Exception e) when (e is DBusExceptionBase or TimeoutException)
         {
-            errors.WriteLine($"The desktop's notifications could not be reached ({OneLine(e.Message)}); the plan is kept.");
+            errors.WriteLine($"oxlane: the desktop's notifications could not be reached ({OneLine(e.Message)}); the plan is kept.");
             return DesktopUnreachable;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            errors.WriteLine($"The reminder plan in {dataFolder} could not be used ({OneLine(e.Message)}).");
+            errors.WriteLine($"oxlane: the reminder plan in {dataFolder} could not be used ({OneLine(e.Message)}).");
             return PlanUnusable;
         }
     }

@@ -10,21 +10,12 @@ public static class Screenshot
     public static bool Save(string file)
     {
         var path = Path.GetFullPath(file);
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            World.Log.Error($"Screenshot not saved to {path}: {e.Message}");
-            return false;
-        }
         // Draw what is still batched, then read the back buffer before it is swapped away.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        var saved = Raylib.ExportImage(image, path);
+        var problem = PngFile.Write(image, path);
         Raylib.UnloadImage(image);
-        if (!saved) World.Log.Error($"Screenshot not saved to {path}");
-        return saved;
+        if (problem != null) World.Log.Error($"Screenshot not saved to {path}: {problem}");
+        return problem == null;
     }
 }

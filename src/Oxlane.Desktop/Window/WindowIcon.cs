@@ -1,4 +1,5 @@
 using System.Numerics;
+using Oxlane.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Oxlane.Desktop.Window;
@@ -49,22 +50,17 @@ public static class WindowIcon
 
     /// <summary>
     /// Writes the desktop entry's icon as a PNG, or, for a file ending in .ico, the Windows executable's icon: the same
-    /// picture at the sizes the Windows shell shows, each kept as a PNG inside; true when it was saved.
+    /// picture at the sizes the Windows shell shows, each kept as a PNG inside; null when it was saved, else why not.
     /// </summary>
-    public static bool Export(string file)
+    public static string? Export(string file)
     {
-        // Raylib would report the save in lines of its own; the exit code says it.
+        // Raylib would report the encoding in lines of its own; the exit code and the caller's line say it.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        if (!file.EndsWith(".ico", StringComparison.OrdinalIgnoreCase)) return WithImage(DesktopEntrySize, image => Raylib.ExportImage(image, Path.GetFullPath(file)));
-        try
-        {
-            File.WriteAllBytes(file, Ico(WindowsIconSizes.Select(size => (size, WithImage(size, Png))).ToArray()));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
+        var path = Path.GetFullPath(file);
+        if (!file.EndsWith(".ico", StringComparison.OrdinalIgnoreCase)) return WithImage(DesktopEntrySize, image => PngFile.Write(image, path));
+        var pictures = WindowsIconSizes.Select(size => (Size: size, Png: WithImage(size, PngFile.Encode))).ToArray();
+        if (pictures.Any(picture => picture.Png == null)) return "the picture could not be encoded";
+        return PngFile.WriteBytes(Ico(pictures.Select(picture => (picture.Size, picture.Png!)).ToArray()), path);
     }
 
     static readonly int[] WindowsIconSizes = [16, 32, 48, DesktopEntrySize];
@@ -74,18 +70,6 @@ public static class WindowIcon
         fixed (byte* data = Pixels(size))
         {
             return use(new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
-        }
-    }
-
-    static unsafe byte[] Png(Image image)
-    {
-        int length;
-        fixed (byte* type = ".png\0"u8)
-        {
-            var encoded = Raylib.ExportImageToMemory(image, (sbyte*)type, &length);
-            var bytes = new ReadOnlySpan<byte>(encoded, length).ToArray();
-            Raylib.MemFree(encoded);
-            return bytes;
         }
     }
 

@@ -228,6 +228,8 @@ public class GameManager : Component
             // The streak is set first: the counter's save writes both at once.
             PlayerProfile.Streak.ExtendUnsaved(suffix, StreakStep(winner));
             statistic.IncrementValue(suffix);
+            // The result shows on screen only once its count is on disk.
+            World.Saves?.ShowOnlyOnceStored();
             if (winner != null) manager.boardView.ShowWinningLine(winner.Type);
             machine.changeState<GameoverState>();
             manager.hudManager.ChangeGameState(GameState.GameOver, winner);

@@ -1,3 +1,5 @@
+using Oxlane.Platform;
+using Oxlane.Settings;
 using Oxlane.UI;
 
 namespace Oxlane.Flow;
@@ -7,10 +9,7 @@ public sealed class PageMainMenuController : UIPageController<PageMainMenuView, 
 {
     public PageMainMenuController(UIPageModel model, PageMainMenuView view) : base(model, view)
     {
-        view.SetSelectedDifficulty(PlayerProfile.PreferredDifficulty);
-        view.SetSelectedGrid(PlayerProfile.PreferredGrid);
-        view.SetSelectedPlayer(PlayerProfile.PreferredPlayer);
-        view.SetSelectedWhoStarts(PlayerProfile.PreferredWhoStarts);
+        ShowStoredChoices();
         view.OnPlayPressed += (difficulty, grid, player) =>
         {
             StoreChoices(difficulty, grid, player);
@@ -30,6 +29,20 @@ public sealed class PageMainMenuController : UIPageController<PageMainMenuView, 
     public event Action? OnLookSwitchPressed;
 
     public event Action? OnStatisticsPressed;
+
+    /// <summary>
+    /// Shows the remembered choices; those an edited file put out of range are said in one line, and the menu shows
+    /// the first of each instead, which Play then stores.
+    /// </summary>
+    void ShowStoredChoices()
+    {
+        var outOfRange = new List<string>();
+        if (!view.SetSelectedDifficulty(PlayerProfile.PreferredDifficulty)) outOfRange.Add($"{StoredSettings.Difficulty.Key} = {PlayerProfile.PreferredDifficulty}");
+        if (!view.SetSelectedGrid(PlayerProfile.PreferredGrid)) outOfRange.Add($"{StoredSettings.Grid.Key} = {PlayerProfile.PreferredGrid}");
+        if (!view.SetSelectedPlayer(PlayerProfile.PreferredPlayer)) outOfRange.Add($"{StoredSettings.Opponent.Key} = {PlayerProfile.PreferredPlayer}");
+        if (!view.SetSelectedWhoStarts(PlayerProfile.PreferredWhoStarts)) outOfRange.Add($"{StoredSettings.WhoStarts.Key} = {PlayerProfile.PreferredWhoStarts}");
+        if (outOfRange.Count > 0) World.Log.Error($"Stored choices out of range ({string.Join(", ", outOfRange)}); the menu shows the first of each instead");
+    }
 
     void StoreChoices(int difficulty, int grid, int player)
     {

@@ -32,16 +32,14 @@ public sealed class PageMainMenuView : UIPageView
         if (toggleGroupWhoStarts != null) toggles_starts = toggleGroupWhoStarts.Node.GetComponentsInChildren<UiToggle>().ToArray();
     }
 
-    public void SetSelectedDifficulty(int difficulty) => Select(toggleGroupDifficulties, toggles, difficulty);
+    /// <summary>Shows a stored choice; false when it is none the group offers, and the group's first is shown instead.</summary>
+    public bool SetSelectedDifficulty(int difficulty) => Select(toggleGroupDifficulties, toggles, difficulty);
 
-    public void SetSelectedGrid(int grid_number) => Select(toggleGroupGrids, toggles_grids, grid_number);
+    public bool SetSelectedGrid(int grid_number) => Select(toggleGroupGrids, toggles_grids, grid_number);
 
-    public void SetSelectedPlayer(int number) => Select(toggleGroupPlayer, toggles_players, number);
+    public bool SetSelectedPlayer(int number) => Select(toggleGroupPlayer, toggles_players, number);
 
-    public void SetSelectedWhoStarts(int number)
-    {
-        if (toggleGroupWhoStarts != null) Select(toggleGroupWhoStarts, toggles_starts, number);
-    }
+    public bool SetSelectedWhoStarts(int number) => toggleGroupWhoStarts == null || Select(toggleGroupWhoStarts, toggles_starts, number);
 
     /// <summary>The who-starts position on screen, or null for a menu without the row.</summary>
     public int? GetSelectedWhoStarts() =>
@@ -69,10 +67,12 @@ public sealed class PageMainMenuView : UIPageView
     /// <summary>Bound to the statistics button's click.</summary>
     public void OnButtonStatisticsPressed() => OnStatisticsPressed?.Invoke();
 
-    static void Select(UiToggleGroup group, UiToggle[] groupToggles, int value)
+    static bool Select(UiToggleGroup group, UiToggle[] groupToggles, int value)
     {
+        var offered = (uint)value < (uint)groupToggles.Length;
         group.SetAllTogglesOff(sendCallback: true);
-        for (var i = 0; i < groupToggles.Length; i++) groupToggles[i].IsOn = i == value;
+        for (var i = 0; i < groupToggles.Length; i++) groupToggles[i].IsOn = i == (offered ? value : 0);
+        return offered;
     }
 
     static int Selected(UiToggleGroup group, string missing)

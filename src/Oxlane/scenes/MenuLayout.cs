@@ -16,6 +16,11 @@ internal sealed class MenuLayout
     const float TitleGap = 10;
     const float Toggles = 120;
     const float Row = Title + TitleGap + Toggles;
+    // Four rows of choices take less room each than three: a shorter title and toggles, closer together.
+    const float CompactTitle = 48;
+    const float CompactTitleGap = 6;
+    const float CompactToggles = 96;
+    const float CompactRow = CompactTitle + CompactTitleGap + CompactToggles;
     const float Tagline = 60;
     const float PlayWidth = 560;
     const float PlayHeight = 150;
@@ -48,24 +53,31 @@ internal sealed class MenuLayout
         statisticsCard.Arrange(canvas, World.Screen.Scale);
     }
 
+    bool Compact => rows.Count > 3;
+
+    float RowHeight => Compact ? CompactRow : Row;
+
     void OneColumn(Vector2 canvas)
     {
         var logoHeight = canvas.Y < ShortCanvas ? 150 : 200;
         Fonts(canvas.Y < ShortCanvas ? SmallLogoFont : LogoFont, ToggleFont);
-        var items = logoHeight + Tagline + rows.Count * Row + MoreHeight + PlayHeight;
         var gaps = rows.Count + 2;
+        // The tagline steps out where the rows would otherwise push PLAY off a short canvas.
+        var tagline = canvas.Y - 2 * Layout.Margin < logoHeight + Tagline + rows.Count * RowHeight + MoreHeight + PlayHeight + gaps * 8 ? 0 : Tagline;
+        this.tagline.SetActive(tagline > 0);
+        var items = logoHeight + tagline + rows.Count * RowHeight + MoreHeight + PlayHeight;
         var gap = Math.Clamp((canvas.Y - 2 * Layout.Margin - items) / gaps, 8, 90);
         var y = (canvas.Y - items - gaps * gap) / 2;
         var middle = canvas.X / 2;
         Centred(logo, middle, y, 900, logoHeight);
-        Notice(middle - 500, y, 1000, logoHeight + Tagline, 42, masthead);
+        Notice(middle - 500, y, 1000, logoHeight + tagline, 42, masthead);
         y += logoHeight;
-        Centred(tagline, middle, y, 900, Tagline);
-        y += Tagline + gap;
+        Centred(this.tagline, middle, y, 900, Tagline);
+        y += tagline + gap;
         foreach (var row in rows)
         {
             Choices(row, middle, y, 960, 900);
-            y += Row + gap;
+            y += RowHeight + gap;
         }
         // PLAY comes last: narrower than the buttons above it, it keeps clear of the corner buttons in a short window.
         Centred(more, middle, y, MoreWidth, MoreHeight);
@@ -94,13 +106,16 @@ internal sealed class MenuLayout
         var width = MathF.Min(1400, canvas.X - 2 * (Layout.Margin + HintWidth + 24));
         Notice((canvas.X - width) / 2, canvas.Y - Layout.CornerBand, width, Layout.CornerButton, 34, null);
 
-        const float gap = 60;
+        tagline.SetActive(true);
+        var gap = Compact ? 40 : 60;
         middle = left + columns.Left + columns.Gap + columns.Right / 2;
-        y = (canvas.Y - rows.Count * Row - (rows.Count - 1) * gap) / 2;
+        // Centred in the height above the notice's band, which runs under both columns.
+        var room = canvas.Y - Layout.CornerBand;
+        y = MathF.Max(Layout.Margin, (room - rows.Count * RowHeight - (rows.Count - 1) * gap) / 2);
         foreach (var row in rows)
         {
             Choices(row, middle, y, columns.Right, columns.ShortRow);
-            y += Row + gap;
+            y += RowHeight + gap;
         }
     }
 
@@ -123,11 +138,14 @@ internal sealed class MenuLayout
     }
 
     /// <summary>A row's title over its toggles; the rows of few toggles are a little narrower than the grid's.</summary>
-    static void Choices((Node Title, Node Toggles) row, float middle, float y, float width, float fewWidth)
+    void Choices((Node Title, Node Toggles) row, float middle, float y, float width, float fewWidth)
     {
-        Centred(row.Title, middle, y, width, Title);
-        Centred(row.Toggles, middle, y + Title + TitleGap, row.Toggles.Children.Count > 3 ? width : fewWidth, Toggles);
-        SceneKit.Spread(row.Toggles, 22);
+        var title = Compact ? CompactTitle : Title;
+        Centred(row.Title, middle, y, width, title);
+        Centred(row.Toggles, middle, y + title + (Compact ? CompactTitleGap : TitleGap), row.Toggles.Children.Count > 3 ? width : fewWidth,
+            Compact ? CompactToggles : Toggles);
+        // Four toggles across the narrow column need the room of a closer spacing for their longest label.
+        SceneKit.Spread(row.Toggles, row.Toggles.Children.Count > 3 ? 16 : 22);
     }
 
     /// <summary>Sets the children of a node one above the other with a gap between them.</summary>

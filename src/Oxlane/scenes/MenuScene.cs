@@ -9,12 +9,14 @@ using Oxlane.UI;
 
 namespace Oxlane.Scenes;
 
-/// <summary>The menu scene (<see cref="SceneIndex.Menu"/>): choose difficulty, grid and opponent, then Play.</summary>
+/// <summary>The menu scene (<see cref="SceneIndex.Menu"/>): choose difficulty, grid, opponent and who starts, then Play.</summary>
 public static class MenuScene
 {
     public static readonly string[] Difficulties = Levels.All.Select(level => level.Name).ToArray();
     public static readonly string[] Grids = Grid.Offered.Select(grid => $"{grid.Size}×{grid.Size}").ToArray();
     public static readonly string[] Opponents = { "Computer", "Friend" };
+    /// <summary>In the order of <see cref="WhoStarts"/>; against a friend the second reads as the friend.</summary>
+    public static readonly string[] Starters = { "You", "Computer", "Alternate", "Winner" };
 
     public static void Build(Scene scene)
     {
@@ -49,7 +51,7 @@ public static class MenuScene
         keys.statisticsButton = buttons[1];
         keys.lookButton = buttons[2];
         keys.statistics = statistics;
-        keys.rows = new[] { menu.toggleGroupDifficulties, menu.toggleGroupGrids, menu.toggleGroupPlayer };
+        keys.rows = new[] { menu.toggleGroupDifficulties, menu.toggleGroupGrids, menu.toggleGroupPlayer, menu.toggleGroupWhoStarts! };
         keys.buttons = buttons;
         keys.overlay = overlay;
         keys.focusFrame = CommonObjects.FocusFrame(menu.content.Node);
@@ -71,7 +73,9 @@ public static class MenuScene
         view.toggleGroupDifficulties = ToggleRow(content, layout, "Difficulty", "DIFFICULTY", Difficulties);
         view.toggleGroupGrids = ToggleRow(content, layout, "Grid", "GRID", Grids);
         view.toggleGroupPlayer = ToggleRow(content, layout, "Opponent", "OPPONENT", Opponents);
+        view.toggleGroupWhoStarts = ToggleRow(content, layout, "WhoStarts", "WHO STARTS", Starters);
         DimDifficultyForFriend(content, view);
+        NameTheFriendAsStarter(view);
 
         var play = SceneKit.Button("Play", content, "PLAY", Palette.Accent, Palette.TextOnAccent, 72);
         play.AddListener(view.OnButtonPlayPressed);
@@ -101,6 +105,14 @@ public static class MenuScene
         var row = view.toggleGroupDifficulties.Node.AddComponent<UiGroup>();
         var friend = view.toggleGroupPlayer.Node.FindChild(Opponents[1])!.GetComponent<UiToggle>()!;
         friend.OnValueChanged += on => title.Alpha = row.Alpha = on ? Palette.Dimmed : 1;
+    }
+
+    /// <summary>Against a friend the second side to start is the friend, not the computer.</summary>
+    static void NameTheFriendAsStarter(PageMainMenuView view)
+    {
+        var label = view.toggleGroupWhoStarts!.Node.FindChild(Starters[1])!.FindChild("Label")!.GetComponent<UiText>()!;
+        var friend = view.toggleGroupPlayer.Node.FindChild(Opponents[1])!.GetComponent<UiToggle>()!;
+        friend.OnValueChanged += on => label.Text = on ? Opponents[1] : Starters[1];
     }
 
     /// <summary>What is wrong with the data folder, in words the player can click away; the layout says where it stands.</summary>

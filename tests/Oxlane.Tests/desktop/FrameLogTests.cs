@@ -55,7 +55,7 @@ public sealed class FrameLogTests : IDisposable
         log.FrameStarts();
         log.Write(errors);
         Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith("error: the frame log could not be written", errors.ToString());
+        Assert.StartsWith("oxlane: the frame log could not be written", errors.ToString());
     }
 
     static double Number(string text) => double.Parse(text, CultureInfo.InvariantCulture);

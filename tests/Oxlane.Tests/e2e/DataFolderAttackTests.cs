@@ -27,7 +27,7 @@ public sealed partial class DataFolderAttackTests : IDisposable
 
     /// <summary>The game's own lines, less the one about the machine's sound, which these tests leave as the machine has it.</summary>
     static List<string> FileErrors(DesktopApp app) =>
-        app.Errors.Where(line => (line.StartsWith("error: ") || line.StartsWith("oxlane: ")) && !line.Contains("audio device")).ToList();
+        app.Errors.Where(line => line.StartsWith("oxlane: ") && line != Oxlane.Desktop.Audio.RaylibAudioDevice.NoDeviceLine).ToList();
 
     /// <summary>Waits for the test scene to be up: its ready line, then the size its world starts with.</summary>
     static void WaitUntilReady(DesktopApp app)
@@ -220,7 +220,7 @@ public sealed partial class DataFolderAttackTests : IDisposable
         Assert.Equal(ExitCode.Done, app.WaitForExit(10));
 
         var line = Assert.Single(FileErrors(app));
-        Assert.StartsWith($"error: Data folder {data} cannot be written", line);
+        Assert.StartsWith($"oxlane: Data folder {data} cannot be written", line);
         Assert.Equal(before, Snapshot(data));
     }
 
@@ -260,8 +260,8 @@ public sealed partial class DataFolderAttackTests : IDisposable
         Assert.Equal(ExitCode.Done, app.WaitForExit());
 
         Assert.Collection(FileErrors(app),
-            line => Assert.StartsWith($"error: Data folder {data} cannot be written", line),
-            line => Assert.StartsWith($"error: Data folder {data} can be written again", line));
+            line => Assert.StartsWith($"oxlane: Data folder {data} cannot be written", line),
+            line => Assert.StartsWith($"oxlane: Data folder {data} can be written again", line));
     }
 
     /// <summary>Waits for the game's writer to save on its own, while the game runs; ten seconds is far past its retry.</summary>
@@ -293,7 +293,7 @@ public sealed partial class DataFolderAttackTests : IDisposable
 
         Assert.Equal(ExitCode.Done, app.WaitForExit(20));
         var line = Assert.Single(FileErrors(app));
-        Assert.Equal($"error: {Oxlane.Platform.DataFolder.NoHomeProblem}; settings and statistics are kept in memory for this run", line);
+        Assert.Equal($"oxlane: {Oxlane.Platform.DataFolder.NoHomeProblem}; settings and statistics are kept in memory for this run", line);
         // The sound library may make a folder of its own there; the game makes none.
         Assert.False(Directory.Exists(Path.Combine(folder, "no-such-home", ".config", "oxlane")));
     }

@@ -31,12 +31,14 @@ public sealed class DesktopApp : IDisposable
     /// <param name="environment">Variables to set for the game over the launch's own; a null value removes the variable.</param>
     public DesktopApp(string? display, SoundSetUp sound, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
-        var start = new ProcessStartInfo(PublishedGame ?? "dotnet")
+        // The published game leaves the test scene out: a launch that asks for it runs the build beside the tests.
+        var published = args.Contains("--test-scene") ? null : PublishedGame;
+        var start = new ProcessStartInfo(published ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        if (PublishedGame == null) start.ArgumentList.Add(ExecutablePath);
+        if (published == null) start.ArgumentList.Add(ExecutablePath);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment.Remove("OXLANE_DATA_DIR");
@@ -69,9 +71,9 @@ public sealed class DesktopApp : IDisposable
 
     /// <summary>
     /// A published, natively compiled game to launch instead of the built one, named by OXLANE_TEST_GAME, so that the
-    /// suite can be run against what ships (see the README).
+    /// suite can be run against what ships (see the README); the launches of the test scene still run the build.
     /// </summary>
-    static string? PublishedGame => Environment.GetEnvironmentVariable("OXLANE_TEST_GAME") is { Length: > 0 } path ? Path.GetFullPath(path) : null;
+    public static string? PublishedGame => Environment.GetEnvironmentVariable("OXLANE_TEST_GAME") is { Length: > 0 } path ? Path.GetFullPath(path) : null;
 
     static readonly string SharedShaderCache = Path.Combine(Path.GetTempPath(), "oxlane-e2e-shader-cache");
 
@@ -81,19 +83,24 @@ public sealed class DesktopApp : IDisposable
     public int Id => process.Id;
     public IReadOnlyList<string> Errors => errors.ToArray();
 
-    /// <summary>Waits for the next output line and returns it; fails the test if none comes in time.</summary>
+    /// <summary>
+    /// Waits for the next output line and returns it; fails the test if none comes within <paramref name="seconds"/>
+    /// on a quiet machine (stretched on a busy one, see <see cref="Patience"/>).
+    /// </summary>
     public string NextLine(double seconds = 20)
     {
-        if (lines.TryTake(out var line, TimeSpan.FromSeconds(seconds))) return line;
-        throw new TimeoutException($"the game printed nothing for {seconds} s; its errors: {string.Join(" | ", Errors)}");
+        var patience = Patience.For(seconds);
+        if (lines.TryTake(out var line, patience)) return line;
+        throw new TimeoutException($"the game printed nothing for {patience.TotalSeconds:F0} s; its errors: {string.Join(" | ", Errors)}");
     }
 
-    /// <summary>Waits for the process to end and returns its exit code.</summary>
+    /// <summary>Waits for the process to end and returns its exit code; the wait stretches as <see cref="NextLine"/>'s.</summary>
     public int WaitForExit(double seconds = 30)
     {
-        if (!process.WaitForExit(TimeSpan.FromSeconds(seconds)))
+        var patience = Patience.For(seconds);
+        if (!process.WaitForExit(patience))
         {
-            throw new TimeoutException($"the game did not quit within {seconds} s");
+            throw new TimeoutException($"the game did not quit within {patience.TotalSeconds:F0} s");
         }
         process.WaitForExit();
         return process.ExitCode;

@@ -106,7 +106,8 @@ public sealed class DesktopWindowTests : IDisposable
 
     PngImage Capture(XvfbDisplay display, string name)
     {
-        var file = Path.Combine(dataFolder, name);
+        // The game makes no folder for a screenshot: it goes beside the data, in the folder made for it here.
+        var file = Path.Combine(Directory.CreateDirectory(dataFolder).FullName, name);
         // The size is given: the window would otherwise open at the size it was closed at.
         using var app = new DesktopApp(display.Name, "--test-scene", "--data-dir", dataFolder, "--screenshot", file, "--frames", "10",
             "--width", "540", "--height", "960");

@@ -33,6 +33,68 @@ public sealed class ExecutableTests
         Assert.Empty(app.RemainingLines());
     }
 
+    /// <summary>A file the player names goes into a folder that is there: none is made for it, and the line names the one missing.</summary>
+    [Theory]
+    [InlineData("--screenshot", "shot.png", "--frames", "1")]
+    [InlineData("--write-icon", "icon.png")]
+    [InlineData("--frame-log", "frames.txt", "--frames", "1")]
+    public void A_file_in_a_folder_that_is_not_there_is_refused_in_one_line_and_no_folder_is_made(string flag, string name, params string[] more)
+    {
+        var outer = Path.Combine(Path.GetTempPath(), "oxlane-missing-" + Guid.NewGuid().ToString("N"));
+        var missing = Path.Combine(outer, "below");
+        using var app = new DesktopApp(null, [flag, Path.Combine(missing, name), .. more]);
+        Assert.Equal(ExitCode.BadFlags, app.WaitForExit());
+        Assert.Equal($"oxlane: {flag}: there is no folder {missing} (see --help)", Assert.Single(app.Errors));
+        Assert.False(Directory.Exists(outer));
+    }
+
+    /// <summary>A screenshot that cannot be written says why in the game's one line, not in the window library's.</summary>
+    [XvfbFact]
+    public void A_screenshot_that_cannot_be_written_exits_with_code_1_and_one_line_that_says_why()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "oxlane-shot-" + Guid.NewGuid().ToString("N"));
+        // A folder where the picture should go: no file can be written in its place, root or not.
+        var taken = Directory.CreateDirectory(Path.Combine(folder, "taken.png")).FullName;
+        try
+        {
+            using var display = new XvfbDisplay();
+            using var app = new DesktopApp(display.Name, "--data-dir", Path.Combine(folder, "data"), "--frames", "2", "--screenshot", taken);
+            Assert.Equal(ExitCode.ScreenshotFailed, app.WaitForExit(30));
+            var line = Assert.Single(app.Errors, error => error != Oxlane.Desktop.Audio.RaylibAudioDevice.NoDeviceLine);
+            Assert.StartsWith($"oxlane: Screenshot not saved to {taken}: ", line);
+            Assert.True(line.Length > $"oxlane: Screenshot not saved to {taken}: ".Length + 5, line);
+            Assert.DoesNotContain(app.RemainingLines(), output => output.Contains("FILEIO", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>What Install copies is the game alone: no debug symbols beside it and no test scene in it.</summary>
+    [PublishedGameFact]
+    public void The_published_game_holds_no_debug_symbols_and_no_test_scene()
+    {
+        var folder = Path.GetDirectoryName(DesktopApp.PublishedGame)!;
+        Assert.DoesNotContain(Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories),
+            file => Path.GetExtension(file) is ".pdb" or ".dbg");
+        var start = new System.Diagnostics.ProcessStartInfo(DesktopApp.PublishedGame!, "--test-scene") { RedirectStandardError = true };
+        using var game = System.Diagnostics.Process.Start(start)!;
+        var error = game.StandardError.ReadToEnd();
+        Assert.True(game.WaitForExit(20_000));
+        Assert.Equal(ExitCode.BadFlags, game.ExitCode);
+        Assert.Equal("oxlane: unknown flag --test-scene (see --help)", error.Trim());
+    }
+
+    /// <summary>Runs only against the published game (OXLANE_TEST_GAME, as .ci/run sets it).</summary>
+    sealed class PublishedGameFactAttribute : FactAttribute
+    {
+        public PublishedGameFactAttribute()
+        {
+            if (DesktopApp.PublishedGame == null) Skip = "needs OXLANE_TEST_GAME naming the published game (.ci/run's second step sets it)";
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -39,19 +39,20 @@ public sealed class FrameTimeWindowTests : IDisposable
         using var app = new DesktopApp(display.Name,
             "--data-dir", dataFolder, "--seed", "2", "--width", "540", "--height", "960", "--frame-log", log);
         var window = Tools.Run("xdotool", x, "search", "--sync", "--onlyvisible", "--name", "^Oxlane$").Trim();
-        void Key(string key, int settleMs)
+        // Each key waits for the game to come to rest (its fades, the computer's answer, the marks' springs over), so
+        // that however busy the machine, no key lands in a fade that would ignore it.
+        void Key(string key)
         {
             // Held a moment, as a finger would: a press and release between two frames may pass unseen.
             Tools.Run("xdotool", x, "keydown", "--window", window, key, "sleep", "0.1", "keyup", "--window", window, key);
-            Thread.Sleep(settleMs);
+            ProcessCpu.WaitUntilStill(app.Id);
         }
 
-        Thread.Sleep(1500);
-        Key("Return", 1500);
+        ProcessCpu.WaitUntilStill(app.Id);
+        Key("Return");
         // Every tile in turn: taken ones are ignored, and the game ends before the ninth.
-        for (var tile = 1; tile <= 9; tile++) Key(tile.ToString(CultureInfo.InvariantCulture), 600);
-        Thread.Sleep(1500);
-        Key("Escape", 2000);
+        for (var tile = 1; tile <= 9; tile++) Key(tile.ToString(CultureInfo.InvariantCulture));
+        Key("Escape");
         Tools.Run("xdotool", x, "keydown", "--window", window, "ctrl+q");
         Assert.Equal(ExitCode.Done, app.WaitForExit());
 

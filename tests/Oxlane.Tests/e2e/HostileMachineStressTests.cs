@@ -70,8 +70,8 @@ public sealed class HostileMachineStressTests : IDisposable
         Assert.Equal(ExitCode.Done, app.WaitForExit());
         var errors = app.Errors;
         Assert.Equal(2, errors.Count);
-        Assert.Contains("error: No audio device could be opened; the game plays without sound", errors);
-        Assert.Contains(errors, line => line.StartsWith($"error: Data folder {Path.Combine(home, ".config", "oxlane")} cannot be written", StringComparison.Ordinal)
+        Assert.Contains(Oxlane.Desktop.Audio.RaylibAudioDevice.NoDeviceLine, errors);
+        Assert.Contains(errors, line => line.StartsWith($"oxlane: Data folder {Path.Combine(home, ".config", "oxlane")} cannot be written", StringComparison.Ordinal)
             && line.EndsWith("settings and statistics are kept in memory until it can be", StringComparison.Ordinal));
     }
 

@@ -47,7 +47,7 @@ public sealed class KeyboardDesktopTests : IDisposable
         Tools.Run("xdotool", x, "keydown", "--window", window, "ctrl+q");
         Assert.Equal(ExitCode.Done, app.WaitForExit());
         // A machine without sound says so in its one line; nothing else may be reported.
-        Assert.DoesNotContain(app.Errors, line => !line.Contains("No audio device"));
+        Assert.DoesNotContain(app.Errors, line => line != Oxlane.Desktop.Audio.RaylibAudioDevice.NoDeviceLine);
 
         var settings = File.ReadAllLines(SettingsFile);
         Assert.Contains("Wins001 = 1", settings);
@@ -112,6 +112,6 @@ public sealed class KeyboardDesktopTests : IDisposable
         Thread.Sleep(4000);
         var (process, frameLoop) = ProcessCpu.Shares(app.Id, 3);
         Assert.True(frameLoop < 0.05, $"the idle menu's frame loop used {frameLoop:P1} of a core (the whole game {process:P1})");
-        Assert.DoesNotContain(app.Errors, line => line.Contains("No audio device"));
+        Assert.DoesNotContain(Oxlane.Desktop.Audio.RaylibAudioDevice.NoDeviceLine, app.Errors);
     }
 }

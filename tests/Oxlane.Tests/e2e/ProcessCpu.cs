@@ -40,15 +40,33 @@ public static class ProcessCpu
 
     /// <summary>
     /// Waits until the process has been still for half a second: the game sleeps once nothing moves, so a still
-    /// process has finished its fades and takes keys. Fails the test when it never settles.
+    /// process has finished its fades and takes keys. Still is next to no processor time and a frame loop that never
+    /// once stood ready to run: on a busy machine a game waiting for a core uses little processor too, but its
+    /// thread stands ready meanwhile, where a resting game's sleeps. Fails the test when it never settles.
     /// </summary>
     public static void WaitUntilStill(int pid, double timeoutSeconds = 60)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(timeoutSeconds);
+        var patience = Patience.For(timeoutSeconds);
+        var deadline = DateTime.UtcNow + patience;
         while (DateTime.UtcNow < deadline)
         {
-            if (Share(pid, 0.5) <= 0.04) return;
+            var before = Seconds(pid);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var ready = false;
+            while (clock.Elapsed < TimeSpan.FromSeconds(0.5))
+            {
+                ready |= FrameLoopState(pid) is 'R' or 'D';
+                Thread.Sleep(5);
+            }
+            if (!ready && (Seconds(pid) - before) / clock.Elapsed.TotalSeconds <= 0.04) return;
         }
-        throw new TimeoutException($"the game kept the processor busy for {timeoutSeconds} s");
+        throw new TimeoutException($"the game kept busy for {patience.TotalSeconds:F0} s");
+    }
+
+    /// <summary>The scheduler's state of the frame loop's thread: 'R' running or ready to run, 'S' asleep, and so on.</summary>
+    static char FrameLoopState(int pid)
+    {
+        var stat = File.ReadAllText($"/proc/{pid}/task/{pid}/stat");
+        return stat[stat.LastIndexOf(')') + 2];
     }
 }

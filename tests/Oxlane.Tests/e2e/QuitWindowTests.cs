@@ -5,6 +5,7 @@ using Oxlane.Platform;
 namespace Oxlane.Tests.EndToEnd;
 
 /// <summary>The real game ends cleanly however it is asked to: every worker joined, every result on disk.</summary>
+[Collection(TestGroups.WholeMachine)]
 public sealed class QuitWindowTests : IDisposable
 {
     readonly string dataFolder = Path.Combine(Path.GetTempPath(), "oxlane-e2e-" + Guid.NewGuid().ToString("N"));

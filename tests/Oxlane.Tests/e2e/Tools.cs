@@ -11,7 +11,7 @@ public static class Tools
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Any(folder => File.Exists(Path.Combine(folder, program)));
 
-    /// <summary>Runs a program to its end (20 s at most) and returns what it printed; fails the test when it fails or hangs.</summary>
+    /// <summary>Runs a program to its end (20 s at most on a quiet machine) and returns what it printed; fails the test when it fails or hangs.</summary>
     public static string Run(string program, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var start = new ProcessStartInfo(program)
@@ -24,7 +24,7 @@ public static class Tools
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(20)))
+        if (!process.WaitForExit(Patience.For(20)))
         {
             process.Kill(entireProcessTree: true);
             throw new TimeoutException($"{program} {string.Join(' ', args)} did not finish");

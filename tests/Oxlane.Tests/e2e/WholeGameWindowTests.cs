@@ -39,9 +39,9 @@ public sealed class WholeGameWindowTests : IDisposable
             AssertNear(Capture(x, window, "menu.png")[20, 940], look.Background, "the high-contrast backdrop");
         }
 
-        Click(x, window, 74, 476);   // 3 x 3
-        Click(x, window, 385, 614);  // against a friend
-        Click(x, window, 270, 822);  // Play
+        Click(x, window, 74, 411);   // 3 x 3
+        Click(x, window, 385, 532);  // against a friend
+        Click(x, window, 270, 853);  // Play
         Thread.Sleep(1500);
 
         Click(x, window, Left, Top);       // X
@@ -68,7 +68,7 @@ public sealed class WholeGameWindowTests : IDisposable
 
         Click(x, window, 270, 607);        // the popup's menu button
         Thread.Sleep(1500);
-        Click(x, window, 142, 714);        // Statistics
+        Click(x, window, 142, 746);        // Statistics
         Thread.Sleep(800);
         var statistics = Capture(x, window, "statistics.png");
         AssertNear(statistics[305, 830], look.Accent, "the statistics card's close button");

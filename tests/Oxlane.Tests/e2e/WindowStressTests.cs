@@ -16,7 +16,7 @@ namespace Oxlane.Tests.EndToEnd;
 public sealed class WindowStressTests : IDisposable
 {
     /// <summary>The one line a machine without a sound card prints; nothing else may reach standard error.</summary>
-    const string NoAudioLine = "error: No audio device could be opened; the game plays without sound";
+    const string NoAudioLine = Oxlane.Desktop.Audio.RaylibAudioDevice.NoDeviceLine;
 
     readonly string dataFolder = Path.Combine(Path.GetTempPath(), "oxlane-stress-" + Guid.NewGuid().ToString("N"));
 

@@ -136,10 +136,11 @@ public sealed class WindowsBuildTests : IDisposable
     public void A_second_game_on_the_same_data_folder_says_so_and_exits_5()
     {
         using var display = new XvfbDisplay();
-        using var first = prefix.Start(display.Name, withSound: false, WinePrefix.Game!, "--test-scene");
-        Assert.Equal("test-scene: ready", first.NextLine(60));
+        var x = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
+        using var first = prefix.Start(display.Name, withSound: false, WinePrefix.Game!);
+        Tools.Run("xdotool", x, "search", "--sync", "--onlyvisible", "--name", "^Oxlane$");
 
-        using var second = prefix.Start(display.Name, withSound: false, WinePrefix.Game!, "--test-scene");
+        using var second = prefix.Start(display.Name, withSound: false, WinePrefix.Game!);
 
         Assert.Equal(ExitCode.AlreadyRunning, second.WaitForExit());
         var refusal = Assert.Single(second.Errors);

@@ -201,4 +201,37 @@ public sealed class GameOverMomentTests : IDisposable
         Assert.Equal("The computer wins", TurnLine.Text);
         Assert.Equal("The computer wins — Oxlane", World.WindowTitle.Text);
     }
+
+    /// <summary>
+    /// The card's own hint stands inside it, clear of MENU above it; the hint of a card put aside stands clear of the
+    /// board, at the sizes where the board fills the window's height or width.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1600, 900)]
+    [InlineData(800, 800)]
+    [InlineData(360, 480)]
+    [InlineData(3840, 1080)]
+    public void The_card_s_hint_has_room_above_it_and_the_put_aside_hint_never_covers_the_board(int width, int height)
+    {
+        Host.Resize(width, height);
+        session.StartGame(0, 0, 1);
+        WinAsCrosses();
+        session.Settle();
+
+        var card = Card.card!.Node.WorldRect;
+        var cardHint = Host.Get("AsideHint").WorldRect;
+        var menu = Host.Get("MenuButtonPopup").WorldRect;
+        Assert.True(cardHint.Y >= menu.Bottom + 20 && cardHint.Bottom <= card.Bottom, $"the card's hint {cardHint} under MENU {menu} in {card}");
+
+        Host.ClickAt(new Vector2(card.X / 2, card.Y / 2));
+        Host.RunSeconds(0.5f);
+        Assert.True(Card.IsCardAside);
+        var first = session.Manager.boardView.TileAt(0, 0).Node.WorldRect;
+        var last = session.Manager.boardView.TileAt(2, 2).Node.WorldRect;
+        var board = new Rect(first.X, first.Y, last.Right - first.X, last.Bottom - first.Y);
+        var back = Host.Get("BackHint").WorldRect;
+        var apart = back.Right <= board.X || back.X >= board.Right || back.Bottom <= board.Y || back.Y >= board.Bottom;
+        Assert.True(apart, $"the hint {back} covers the board {board}");
+    }
 }

@@ -50,16 +50,15 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
-    public void A_remembered_grid_beyond_the_last_toggle_shows_none_and_play_stores_the_first_grid()
+    public void A_remembered_grid_beyond_the_last_toggle_is_said_in_one_line_and_the_first_grid_shows_and_is_played()
     {
         PlayerProfile.SetPreferredGrid(9);
         ReloadMenu();
-        Assert.Empty(OnPositions(View.toggles_grids));
-        Assert.Empty(host.Errors);
+        Assert.Equal(new[] { 0 }, OnPositions(View.toggles_grids));
+        Assert.Contains("PreferredGrid = 9", Assert.Single(host.Errors));
 
         host.Click("Play");
 
-        Assert.Equal(new[] { "No grid toggle seems to be selected" }, host.Errors);
         Assert.Equal(0, World.Settings.GetInt(PlayerProfile.PREFERRED_GRID_KEY, -1));
         Settle();
         Assert.Equal(SceneIndex.Game, World.Active.BuildIndex);
@@ -132,6 +131,40 @@ public sealed class MainMenuTests : IDisposable
 
         Assert.Equal(2, host.Audio.OneShots.Count(e => e.Clip == GameSounds.Click));
         Assert.Equal(new[] { 1 }, OnPositions(View.toggles));
+    }
+
+    [Theory]
+    [InlineData("You", WhoStarts.Player)]
+    [InlineData("Computer", WhoStarts.Opponent)]
+    [InlineData("Alternate", WhoStarts.TakeTurns)]
+    [InlineData("Winner", WhoStarts.Winner)]
+    public void The_who_starts_choice_is_stored_by_Play_ruling_the_game_and_shown_again_by_the_menu(string toggle, WhoStarts rule)
+    {
+        Settle();
+        Assert.Equal(new[] { (int)WhoStarts.Winner }, OnPositions(View.toggles_starts));
+
+        host.Click(host.Get("WhoStartsToggles").FindChild(toggle)!);
+        host.Click("Play");
+        host.RunSeconds(1.5f);
+
+        Assert.Equal(SceneIndex.Game, World.Active.BuildIndex);
+        Assert.Equal(rule, GameManager.instance!.turnManager.whoStarts);
+        host.Restart();
+        Settle();
+        Assert.Equal(new[] { (int)rule }, OnPositions(View.toggles_starts));
+    }
+
+    [Fact]
+    public void Against_a_friend_the_second_side_to_start_is_named_the_friend()
+    {
+        Settle();
+        var label = host.Get("WhoStartsToggles").FindChild("Computer")!.FindChild("Label")!.GetComponent<UiText>()!;
+        Assert.Equal("Computer", label.Text);
+
+        host.Click("Friend");
+        Assert.Equal("Friend", label.Text);
+        host.Click("Computer");
+        Assert.Equal("Computer", label.Text);
     }
 
     [Fact]

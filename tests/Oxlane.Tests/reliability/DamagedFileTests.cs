@@ -96,6 +96,26 @@ public sealed class DamagedFileTests : IDisposable
         Assert.All(host.Errors, e => Assert.DoesNotContain("Exception", e));
     }
 
+    /// <summary>Choices an edited file put out of range: one line naming them, and the menu's first of each is played.</summary>
+    [Theory]
+    [InlineData("PreferredGrid = -4\nPreferredDifficulty = -2\nPreferredPlayer = -9\n", "PreferredDifficulty = -2, PreferredGrid = -4, PreferredPlayer = -9")]
+    [InlineData("PreferredGrid = 2147483647\n", "PreferredGrid = 2147483647")]
+    [InlineData("PreferredWhoStarts = 7\n", "PreferredWhoStarts = 7")]
+    public void Choices_out_of_range_are_said_in_one_line_and_the_first_of_each_is_played(string content, string named)
+    {
+        File.WriteAllText(Path.Combine(folder, SettingsStore.FileName), content);
+        using var host = new HeadlessHost(GameScenes.All, seed: 5, dataFolder: folder);
+
+        host.RunSeconds(1.5f);
+        host.Click("Play");
+        host.RunSeconds(1.5f);
+
+        Assert.Equal(1, World.Active.BuildIndex);
+        var line = Assert.Single(host.Errors);
+        Assert.Contains(named, line);
+        Assert.Equal("000", PlayerProfile.SettingsString);
+    }
+
     static int ResultsCounted(string settings) =>
         PlayerProfile.Wins.GetValue(settings) + PlayerProfile.Losses.GetValue(settings) + PlayerProfile.Draws.GetValue(settings);
 

@@ -44,7 +44,7 @@ public sealed class ReminderDeliveryTests : IDisposable
         Assert.Equal((ReminderDelivery.Delivered, ReminderDelivery.Delivered), (first, second));
         var shown = Assert.Single(desktop.ShownNotifications);
         Assert.Equal(("Oxlane", "Oxlane!", "BORED? Let's play one round!", (byte?)1, -1), (shown.AppName, shown.Summary, shown.Body, shown.Urgency, shown.ExpireTimeout));
-        Assert.Equal("Showed 1 reminder; 5 reminders still planned.", output.ToString().Trim());
+        Assert.Equal("oxlane: showed 1 reminder; 5 reminders still planned.", output.ToString().Trim());
         Assert.Empty(errors.ToString());
         Assert.Equal(5, Plan.ReadPending().Count);
         Assert.All(Plan.ReadPending(), p => Assert.True(p.Notification.FireTime > now));

@@ -76,6 +76,8 @@ public sealed class ControlStatesTests : IDisposable
         var keys = World.FindComponent<MenuSceneKeys>()!;
         for (var i = 0; i < 3; i++) Host.PressKey(Key.Down);
         Assert.Equal("OpponentToggles", keys.Focused!.Name);
+        Host.PressKey(Key.Down);
+        Assert.Equal("WhoStartsToggles", keys.Focused!.Name);
 
         Host.PressKey(Key.Down);
         Assert.Same(Host.Get("Play"), keys.Focused);
@@ -109,14 +111,14 @@ public sealed class ControlStatesTests : IDisposable
         World.Log.Notice("a problem", "Something is wrong with the data folder.");
         Host.RunFrames(1);
         var keys = World.FindComponent<MenuSceneKeys>()!;
-        for (var i = 0; i < 7; i++) Host.PressKey(Key.Down);
+        for (var i = 0; i < 8; i++) Host.PressKey(Key.Down);
         Assert.Same(Host.Get("NoticeLine"), keys.Focused);
 
         Host.PressKey(Key.Enter);
 
         Assert.False(Host.Get("NoticeLine").ActiveInHierarchy);
         Assert.Null(keys.Focused);
-        for (var i = 0; i < 7; i++) Host.PressKey(Key.Down);
+        for (var i = 0; i < 8; i++) Host.PressKey(Key.Down);
         Assert.Same(Host.Get("MuteButton"), keys.Focused);
         Assert.Equal(0, World.Active.BuildIndex);
     }

@@ -57,7 +57,7 @@ public sealed class ErrorLog
         lock (gate)
         {
             lines.Add(line);
-            output?.Invoke().WriteLine("error: " + line);
+            output?.Invoke().WriteLine("oxlane: " + line);
         }
     }
 

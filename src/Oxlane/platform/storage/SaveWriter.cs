@@ -15,6 +15,13 @@ public sealed class SaveWriter : IDisposable
     readonly List<(Action Flush, DateTime Due)> retries = new();
     readonly ErrorLog log;
     int holds;
+    /// <summary>Flushes asked for so far, and how many of those have run (written or failed).</summary>
+    long asked;
+    long settled;
+    long askedWhenQueueEmptied;
+    /// <summary>What must be settled before the next frame may be shown, and since when it is waited for.</summary>
+    long showAfter;
+    long showWaitedSince;
     bool busy;
     bool stopping;
     Worker? thread;
@@ -46,6 +53,7 @@ public sealed class SaveWriter : IDisposable
         {
             if (!stopping)
             {
+                asked++;
                 if (queue.Contains(flush)) return;
                 queue.Add(flush);
                 thread ??= Workers.Start("Saves", Run, stop: Stop);
@@ -54,6 +62,38 @@ public sealed class SaveWriter : IDisposable
             }
         }
         flush();
+    }
+
+    /// <summary>
+    /// Asks that nothing the world shows from now on is shown before the flushes asked for so far have run, as a
+    /// result must not be shown before it is stored: a kill a moment later would lose what the screen said was counted.
+    /// A disk that takes longer than <see cref="ShowingPatience"/> is not waited for.
+    /// </summary>
+    public void ShowOnlyOnceStored()
+    {
+        lock (gate)
+        {
+            showAfter = asked;
+            showWaitedSince = Environment.TickCount64;
+        }
+    }
+
+    /// <summary>At most this long a frame is kept from the screen for a save; the frame after is shown whatever the disk does.</summary>
+    public static readonly TimeSpan ShowingPatience = TimeSpan.FromSeconds(1);
+
+    /// <summary>False while a frame may not be shown yet (see <see cref="ShowOnlyOnceStored"/>); the host then keeps the last one.</summary>
+    public bool MayShow
+    {
+        get
+        {
+            lock (gate)
+            {
+                if (showAfter == 0) return true;
+                if (settled < showAfter && Environment.TickCount64 - showWaitedSince < (long)ShowingPatience.TotalMilliseconds) return false;
+                showAfter = 0;
+                return true;
+            }
+        }
     }
 
     /// <summary>Holds flushes back until the matching <see cref="Release"/>; the world holds them over each frame.</summary>
@@ -135,6 +175,7 @@ public sealed class SaveWriter : IDisposable
                 if (queue.Count == 0) return;
                 flush = queue[0];
                 queue.RemoveAt(0);
+                if (queue.Count == 0) askedWhenQueueEmptied = asked;
                 busy = true;
             }
             try
@@ -149,6 +190,7 @@ public sealed class SaveWriter : IDisposable
             lock (gate)
             {
                 busy = false;
+                if (queue.Count == 0) settled = askedWhenQueueEmptied;
                 Monitor.PulseAll(gate);
             }
         }
