@@ -1,3 +1,4 @@
+using Oxlane.Desktop.Audio;
 using Oxlane.Desktop.Launch;
 using Oxlane.Platform;
 
@@ -31,7 +32,7 @@ public sealed class WindowsBuildTests : IDisposable
 
     string Settings => Path.Combine(prefix.DataFolder, SettingsStore.FileName);
 
-    static IEnumerable<string> FileErrors(WineProcess game) => game.Errors.Where(line => !line.Contains("audio device"));
+    static IEnumerable<string> FileErrors(WineProcess game) => game.Errors.Where(line => line != RaylibAudioDevice.NoDeviceLine);
 
     [WineFact]
     public void The_menu_is_drawn_as_on_Linux_and_its_settings_land_in_the_prefixs_AppData()
@@ -81,7 +82,7 @@ public sealed class WindowsBuildTests : IDisposable
     {
         var errors = PlayAgainstTheComputer((x, _, tile) => Tools.Run("xdotool", x, "key", keypad[tile]), startWithKeys: true, withSound: false);
 
-        Assert.Contains("audio device", Assert.Single(errors));
+        Assert.Equal(RaylibAudioDevice.NoDeviceLine, Assert.Single(errors));
     }
 
     /// <summary>
