@@ -10,10 +10,17 @@ public sealed class GameFont : IDisposable
     public const string FileName = "Comfortaa-Bold.ttf";
     const int LoadSize = 128;
     /// <summary>
-    /// Room around each glyph so that its smaller copies do not bleed into their neighbours. At 4 the game's signs
-    /// need an atlas twice the size, half of it empty, which the window's thread uploads before the first frame.
+    /// Room around each glyph so that its smaller copies do not bleed into their neighbours, down to the
+    /// <see cref="DeepestCopy"/>: there a texel covers 8 pixels of the atlas and the filter reads one texel past a
+    /// glyph's box, so the boxes stand 2 x 16 pixels apart. Less left thin slivers of the neighbours beside letters.
     /// </summary>
-    const int GlyphPadding = 3;
+    internal const int GlyphPadding = 16;
+
+    /// <summary>
+    /// The smallest copy texts are read from: the smallest text on screen, 14 pixels, is drawn at about a ninth of the
+    /// loaded size, between the third copy (an eighth) and the fourth; reading the fourth would need twice the padding.
+    /// </summary>
+    internal const int DeepestCopy = 3;
 
     readonly bool owned;
 
@@ -36,20 +43,28 @@ public sealed class GameFont : IDisposable
         var texture = Raylib.LoadTextureFromImage(atlas);
         Raylib.UnloadImage(atlas);
         if (setParameters != null) ReadAsCoverage(texture, setParameters);
-        Font = new Font
-        {
-            BaseSize = LoadSize,
-            GlyphCount = glyphs.Count,
-            GlyphPadding = GlyphPadding,
-            Texture = texture,
-            Recs = (Rectangle*)glyphs.Recs,
-            Glyphs = (GlyphInfo*)glyphs.Infos,
-        };
+        Font = FontOf(glyphs, texture);
         owned = true;
         Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
     }
 
+    /// <summary>A font whose glyphs are measured but never drawn: its atlas stays on the processor, as without a window.</summary>
+    internal GameFont(Glyphs glyphs)
+    {
+        Font = FontOf(glyphs, default);
+    }
+
     public Font Font { get; }
+
+    static unsafe Font FontOf(Glyphs glyphs, Texture2D texture) => new()
+    {
+        BaseSize = LoadSize,
+        GlyphCount = glyphs.Count,
+        GlyphPadding = GlyphPadding,
+        Texture = texture,
+        Recs = (Rectangle*)glyphs.Recs,
+        Glyphs = (GlyphInfo*)glyphs.Infos,
+    };
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", FileName);
 
@@ -112,8 +127,11 @@ public sealed class GameFont : IDisposable
     static unsafe void ReadAsCoverage(Texture2D texture, delegate* unmanaged<int, int, int*, void> setParameters)
     {
         var swizzle = stackalloc int[] { GlOne, GlOne, GlOne, GlRed };
+        var deepest = stackalloc int[] { DeepestCopy };
         Rlgl.EnableTexture(texture.Id);
         setParameters(GlTexture2D, GlTextureSwizzleRgba, swizzle);
+        // The copies past it would read the neighbours; the glyphs' padding is measured for it.
+        setParameters(GlTexture2D, GlTextureMaxLevel, deepest);
         Rlgl.DisableTexture();
     }
 
@@ -136,6 +154,7 @@ public sealed class GameFont : IDisposable
 
     const int GlTexture2D = 0x0DE1;
     const int GlTextureSwizzleRgba = 0x8E46;
+    const int GlTextureMaxLevel = 0x813D;
     const int GlOne = 1;
     const int GlRed = 0x1903;
 

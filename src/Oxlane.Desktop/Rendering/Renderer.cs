@@ -13,7 +13,7 @@ namespace Oxlane.Desktop.Rendering;
 /// </summary>
 public sealed class Renderer : IDisposable
 {
-    const float LineHeight = 1.15f;
+    internal const float LineHeight = 1.15f;
 
     readonly TextureCache textures = new();
     readonly ConditionalWeakTable<UiText, TextLayout> layouts = new();
@@ -46,6 +46,9 @@ public sealed class Renderer : IDisposable
         return recordedCount != shownCount || recordedSize != shownSize
             || !recorded.AsSpan(0, recordedCount).SequenceEqual(shown.AsSpan(0, shownCount));
     }
+
+    /// <summary>What the last <see cref="Record"/> wrote down, in drawing order; the contrast checks read the colours there.</summary>
+    internal ReadOnlySpan<DrawCommand> Recorded => recorded.AsSpan(0, recordedCount);
 
     /// <summary>Draws what <see cref="Record"/> wrote down, which becomes the picture on screen.</summary>
     public void Draw()
@@ -318,7 +321,7 @@ public sealed class Renderer : IDisposable
         }
     }
 
-    static float FirstLineTop(in DrawCommand command)
+    internal static float FirstLineTop(in DrawCommand command)
     {
         var block = (command.Layout!.LineCount - 1) * command.Size * LineHeight + command.Size;
         var rect = command.Rect;
@@ -330,7 +333,7 @@ public sealed class Renderer : IDisposable
         };
     }
 
-    static float LineLeft(in DrawCommand command, float width) => command.Align switch
+    internal static float LineLeft(in DrawCommand command, float width) => command.Align switch
     {
         TextAlign.Left => command.Rect.X,
         TextAlign.Right => command.Rect.X + command.Rect.Width - width,

@@ -48,12 +48,17 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height)
     }
 
     /// <summary>
-    /// The placement shrunk, keeping its shape, and moved so that it lies on a monitor with room around it: a window
-    /// remembered from a larger monitor must not open with its buttons out of sight.
+    /// The placement moved so that it lies on a monitor, and shrunk, keeping its shape, with room around it where it
+    /// does not fit: a window remembered from a larger monitor must not open with its buttons out of sight. A window
+    /// that fits keeps its size, up to the monitor's own (one that filled the screen opens filling it again).
     /// </summary>
     public WindowPlacement FittedTo(int left, int top, int width, int height)
     {
         if (width <= 0 || height <= 0) return this;
+        if (Width <= width && Height <= height)
+        {
+            return this with { X = Math.Clamp(X, left, left + width - Width), Y = Math.Clamp(Y, top, top + height - Height) };
+        }
         var roomWidth = Math.Max(LaunchOptions.MinimumWidth, width - MonitorMargin);
         var roomHeight = Math.Max(LaunchOptions.MinimumHeight, height - MonitorMargin);
         var scale = Math.Min(1.0, Math.Min(roomWidth / (double)Width, roomHeight / (double)Height));

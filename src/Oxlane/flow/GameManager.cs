@@ -73,7 +73,7 @@ public class GameManager : Component
 
         var grid = Grid.FromChoice(PlayerProfile.PreferredGrid);
         ROWS = COLS = grid.Size;
-        align_text.Text = "NUMBER OF SYMBOLS TO ALIGN: " + grid.LineLength;
+        align_text.Text = $"Get {grid.LineLength} in a row to win";
 
         var model = new GameBoardModel(ROWS, COLS);
         gameBoard = new GameBoardController(boardView, model);

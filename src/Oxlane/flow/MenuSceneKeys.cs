@@ -4,7 +4,9 @@ using Oxlane.UI;
 namespace Oxlane.Flow;
 
 /// <summary>
-/// The menu's keys, as <see cref="KeyBindings"/> lists them, so the menu can be played without a pointer. Every change
+/// The menu's keys, as <see cref="KeyBindings"/> lists them, so the menu can be played without a pointer: the arrows
+/// move the focus to the row of choices or the button that stands next in their direction on screen, whatever the
+/// arrangement, except that Left and Right change the choice of a focused row until they reach its end. Every change
 /// is the click a pointer would give, so the toggles sound and behave as when clicked; while the page fades, only
 /// mute, help and quit act.
 /// </summary>
@@ -16,7 +18,7 @@ public sealed class MenuSceneKeys : Component
     public UiButton lookButton = null!;
     public PopupStatisticsView statistics = null!;
     public UiToggleGroup[] rows = Array.Empty<UiToggleGroup>();
-    /// <summary>The buttons the focus reaches after the rows, in order.</summary>
+    /// <summary>The buttons the focus reaches besides the rows; where two stand as near, the first in this order wins.</summary>
     public UiButton[] buttons = Array.Empty<UiButton>();
     public KeysOverlay overlay = null!;
     public Node focusFrame = null!;
@@ -50,7 +52,10 @@ public sealed class MenuSceneKeys : Component
                 PressFocused();
                 break;
             case KeyAction.MoveFocus:
-                FocusRow(NextStop(press.Key == Key.Down ? 1 : -1));
+                FocusRow(focusedRow < 0 ? 0 : Nearest(0, press.Key == Key.Down ? 1 : -1));
+                break;
+            case KeyAction.ChangeChoice when focusedRow >= rows.Length:
+                FocusRow(Nearest(press.Key == Key.Right ? 1 : -1, 0));
                 break;
             case KeyAction.ChangeChoice:
                 Step(press.Key == Key.Right ? 1 : -1);
@@ -74,8 +79,9 @@ public sealed class MenuSceneKeys : Component
         }
         var button = action switch
         {
-            KeyAction.ResetStatistics when !asking => statistics.resetButton,
-            KeyAction.Confirm when asking => statistics.confirmButton,
+            KeyAction.ResetStatistics => asking ? statistics.confirmButton : statistics.resetButton,
+            // The question's default is to keep the counts: Enter pressed on from the menu erases nothing.
+            KeyAction.Confirm when asking => statistics.cancelButton,
             KeyAction.Back => asking ? statistics.cancelButton : statistics.closeButton,
             _ => null,
         };
@@ -87,16 +93,39 @@ public sealed class MenuSceneKeys : Component
 
     Node FocusStop(int stop) => stop < rows.Length ? rows[stop].Node : buttons[stop - rows.Length].Node;
 
-    /// <summary>The next stop that is shown, skipping a button hidden for now (the notice line when all is well).</summary>
-    int NextStop(int direction)
+    /// <summary>
+    /// The shown stop nearest the focused one that lies wholly beyond it in a direction on screen (one of
+    /// <paramref name="x"/> and <paramref name="y"/> is 1 or -1), skipping a button hidden for now (the notice line when
+    /// all is well); the focused stop itself when there is none. Nearness counts the gap along the direction and,
+    /// twice over, how far the two stand apart across it, so that a stop straight ahead beats a nearer one aside.
+    /// </summary>
+    int Nearest(int x, int y)
     {
-        if (focusedRow < 0) return 0;
-        for (var stop = focusedRow + direction; stop >= 0 && stop < rows.Length + buttons.Length; stop += direction)
+        var from = FocusStop(focusedRow).WorldRect;
+        var best = focusedRow;
+        var bestScore = float.MaxValue;
+        for (var stop = 0; stop < rows.Length + buttons.Length; stop++)
         {
-            if (FocusStop(stop).ActiveInHierarchy) return stop;
+            var node = FocusStop(stop);
+            if (stop == focusedRow || !node.ActiveInHierarchy) continue;
+            var to = node.WorldRect;
+            var ahead = x > 0 ? to.X - from.Right : x < 0 ? from.X - to.Right : y > 0 ? to.Y - from.Bottom : from.Y - to.Bottom;
+            if (ahead < -1) continue;
+            var (along, across) = x != 0
+                ? (Gap(from.X, from.Right, to.X, to.Right), Gap(from.Y, from.Bottom, to.Y, to.Bottom))
+                : (Gap(from.Y, from.Bottom, to.Y, to.Bottom), Gap(from.X, from.Right, to.X, to.Right));
+            // Among stops as near, the one whose middle is level with the focused one's.
+            var offset = x != 0 ? MathF.Abs(to.Center.Y - from.Center.Y) : MathF.Abs(to.Center.X - from.Center.X);
+            var score = along + 2 * across + offset / 100;
+            if (score >= bestScore) continue;
+            (best, bestScore) = (stop, score);
         }
-        return focusedRow;
+        return best;
     }
+
+    /// <summary>How far apart two spans stand; 0 where they overlap.</summary>
+    static float Gap(float start, float end, float otherStart, float otherEnd) =>
+        MathF.Max(0, MathF.Max(otherStart - end, start - otherEnd));
 
     void PressFocused()
     {
@@ -123,6 +152,9 @@ public sealed class MenuSceneKeys : Component
         var current = toggles.FindIndex(t => t.IsOn);
         var next = Math.Clamp(current + direction, 0, toggles.Count - 1);
         if (next != current) World.Ui.SendClick(toggles[next].Node);
+        // Past a row's last choice the arrow goes on to what stands beside the row, where anything does (PLAY left of
+        // the rows when the menu stands in two columns).
+        else FocusRow(Nearest(direction, 0));
     }
 
     void Unfocus()

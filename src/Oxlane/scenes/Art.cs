@@ -41,6 +41,14 @@ public static class Art
         Capsule(q, new Vector2(-0.30f, 0.11f), new Vector2(0.30f, 0.11f), 0.14f),
         Capsule(q, new Vector2(-0.30f, -0.11f), new Vector2(0.30f, -0.11f), 0.14f))));
 
+    // Dashes round the inside of a tile, as many on each side, so that the hint never reads as the keys' solid frame.
+    static readonly Lazy<Sprite> hintRing = Drawn(() => Icon("art.hint-ring", IconSize, q =>
+    {
+        var edge = MathF.Abs(RoundedBox(q, Vector2.Zero, new Vector2(0.44f), 0.16f)) - 0.022f;
+        var dashes = MathF.Sin(MathF.Atan2(q.Y, q.X) * 16 + MathF.PI / 2) * 0.05f;
+        return MathF.Max(edge, dashes);
+    }));
+
     static readonly Lazy<Sprite> undo = Drawn(() => Icon("art.undo", SliceSize, UndoShape));
     static readonly Lazy<Sprite> home = Drawn(() => Icon("art.home", SliceSize, HomeShape));
     static readonly Lazy<Sprite> hint = Drawn(() => Icon("art.hint", SliceSize, HintShape));
@@ -105,6 +113,9 @@ public static class Art
 
     /// <summary>A light bulb: the hint button's icon.</summary>
     public static Sprite Hint => hint.Value;
+
+    /// <summary>The dashed ring the hint lays inside the tile it points at.</summary>
+    public static Sprite HintRing => hintRing.Value;
 
     /// <summary>The result icons of the game-over card, in their own colours: one image shows whichever the game ended with.</summary>
     public static Sprite CrossBadge => Palette.IsHighContrast ? crossBadgeHigh.Value : crossBadge.Value;

@@ -16,35 +16,53 @@ internal static class CommonObjects
         SoundMute.ApplyStored();
     }
 
-    /// <summary>The card F1 opens over everything, listing every key; <see cref="ArrangeKeyCard"/> sizes it to the canvas.</summary>
-    public static KeysOverlay KeysOverlay(Node canvas, IReadOnlyList<KeyBinding> lines)
+    /// <summary>
+    /// The card F1 opens over everything, one for each of the scene's screens, listing that screen's keys; the
+    /// scene says which screen is up (<see cref="UI.KeysOverlay.screen"/>). <see cref="ArrangeKeyCards"/> sizes them.
+    /// </summary>
+    public static KeysOverlay KeysOverlay(Node canvas, IReadOnlyList<KeyBinding>[] screens)
     {
         var node = new Node("KeysOverlay", canvas).Stretch();
         var scrim = node.AddComponent<UiImage>();
         scrim.Color = Palette.PopupBackdrop;
-        var card = new Node("Card", node);
-        card.AddComponent<UiImage>().Sprite = Art.Panel;
-        card.GetComponent<UiImage>()!.Color = Palette.Panel;
-        SceneKit.Rim(card);
-        SceneKit.Text("Heading", card, "KEYS", 56, Palette.Text);
-        for (var i = 0; i < lines.Count; i++)
+        var cards = new Node[screens.Length];
+        for (var s = 0; s < screens.Length; s++)
         {
-            SceneKit.Text($"Key {i}", card, lines[i].Keys, KeyCardFont, Palette.Text, TextAlign.Left);
-            SceneKit.Text($"Does {i}", card, lines[i].Does, KeyCardFont, Palette.TextMuted, TextAlign.Left);
+            var lines = screens[s];
+            var card = cards[s] = new Node(s == 0 ? "Card" : $"Card {s + 1}", node);
+            card.AddComponent<UiImage>().Sprite = Art.Panel;
+            card.GetComponent<UiImage>()!.Color = Palette.Panel;
+            SceneKit.Rim(card);
+            SceneKit.Text("Heading", card, "KEYS", 56, Palette.Text);
+            for (var i = 0; i < lines.Count; i++)
+            {
+                SceneKit.Text($"Key {i}", card, lines[i].Keys, KeyCardFont, Palette.Text, TextAlign.Left);
+                SceneKit.Text($"Does {i}", card, lines[i].Does, KeyCardFont, Palette.TextMuted, TextAlign.Left);
+            }
+            SceneKit.Text("HowToClose", card, KeyHelp.HowToClose, KeyCardFont, Palette.TextMuted);
         }
-        return node.AddComponent<KeysOverlay>();
+        var overlay = node.AddComponent<KeysOverlay>();
+        overlay.cards = cards;
+        return overlay;
     }
 
     const float KeyCardFont = 42;
 
-    /// <summary>The key card's lines close up when the canvas is too short for them at their ease.</summary>
-    public static void ArrangeKeyCard(Node card, Vector2 canvas)
+    /// <summary>Every card of the overlay, set out for the canvas.</summary>
+    public static void ArrangeKeyCards(Node overlay, Vector2 canvas)
     {
-        const float heading = 170, foot = 50, widest = 72;
+        foreach (var card in overlay.Children) ArrangeKeyCard(card, canvas);
+    }
+
+    /// <summary>The key card's lines close up when the canvas is too short for them at their ease.</summary>
+    static void ArrangeKeyCard(Node card, Vector2 canvas)
+    {
+        const float heading = 170, foot = 110, widest = 72;
         // Found by name: the high-contrast look adds a rim among the card's children.
         var lines = card.Children.Count(child => child.Name.StartsWith("Key ", StringComparison.Ordinal));
         var pitch = Math.Clamp((canvas.Y - 2 * Layout.Margin - heading - foot) / lines, KeyCardFont * 1.2f, widest);
-        card.Place(new Vector2(0.5f, 0.5f), new Vector2(1000, heading + foot + lines * pitch));
+        var height = heading + foot + lines * pitch;
+        card.Place(new Vector2(0.5f, 0.5f), new Vector2(1000, height));
         card.FindChild("Heading")!.Place(new Vector2(0.5f, 0), new Vector2(800, 80), new Vector2(0, 80));
         for (var i = 0; i < lines; i++)
         {
@@ -52,6 +70,7 @@ internal static class CommonObjects
             card.FindChild($"Key {i}")!.Place(Vector2.Zero, new Vector2(270, pitch), new Vector2(45 + 135, y));
             card.FindChild($"Does {i}")!.Place(Vector2.Zero, new Vector2(630, pitch), new Vector2(330 + 315, y));
         }
+        card.FindChild("HowToClose")!.Place(Vector2.Zero, new Vector2(910, 60), new Vector2(500, height - foot / 2 - 10));
     }
 
     /// <summary>The frame that shows which tile or row of choices the arrow keys point at.</summary>

@@ -24,22 +24,27 @@ internal sealed class GameLayout
     const float HintButton = Button + Gap;
     /// <summary>Height taken above and below the board when the HUD stands over it.</summary>
     const float TallHud = 2 * Layout.Margin + Button + Layout.CornerButton + TextLine + TurnLine + 4 * Gap;
+    /// <summary>The same with the results line moved down beside the line to make, where the height is what limits the board.</summary>
+    const float CompactHud = TallHud - TextLine - Gap;
 
     public Node home = null!, undo = null!, hint = null!;
     public Node results = null!, difficulty = null!, turn = null!, align = null!;
-    public Node board = null!, keyCard = null!;
+    public Node board = null!, keys = null!;
     public UiGridLayout grid = null!;
 
     public void Arrange(Vector2 canvas)
     {
         var column = MathF.Min(canvas.X, Screen.ShortSide);
-        var tall = MathF.Min(column - 2 * BoardMargin, canvas.Y - TallHud);
+        // In a square or near-square window the height limits the board: the results line then joins the line to
+        // make under it, and the board takes the height it leaves.
+        var compact = canvas.Y - TallHud < column - 2 * BoardMargin;
+        var tall = MathF.Min(column - 2 * BoardMargin, canvas.Y - (compact ? CompactHud : TallHud));
         // The roomy HUD, unless the narrow one lets the board grow.
         var hud = BoardBeside(canvas, Roomy) >= BoardBeside(canvas, Narrow) ? Roomy : Narrow;
         var wide = BoardBeside(canvas, hud);
         if (wide > tall) Beside(canvas, hud, wide);
-        else Above(canvas, column, MathF.Max(tall, 0));
-        CommonObjects.ArrangeKeyCard(keyCard, canvas);
+        else Above(canvas, column, MathF.Max(tall, 0), compact);
+        CommonObjects.ArrangeKeyCards(keys, canvas);
     }
 
     static float BoardBeside(Vector2 canvas, Hud hud) =>
@@ -69,8 +74,11 @@ internal sealed class GameLayout
         Layout.Put(align, x, y, width, TextLine);
     }
 
-    /// <summary>Buttons and results over the board, the line to make under it, in a centred column.</summary>
-    void Above(Vector2 canvas, float column, float side)
+    /// <summary>
+    /// Buttons, results and turn line over the board, the line to make under it, in a centred column; compact, the
+    /// results stand under the board too, over the line to make.
+    /// </summary>
+    void Above(Vector2 canvas, float column, float side, bool compact)
     {
         var x = (canvas.X - column) / 2;
         var width = column - 2 * Layout.Margin;
@@ -82,16 +90,25 @@ internal sealed class GameLayout
         Layout.Put(difficulty, x + (column - title) / 2, Layout.Margin, title, Button / 2 + TextLine / 2);
         var bandTop = canvas.Y - Layout.CornerBand;
         var first = Layout.Margin + Button + Gap;
-        var block = TextLine + TurnLine + side + 3 * Gap;
+        var block = (compact ? 0 : TextLine + Gap) + TurnLine + side + 2 * Gap;
         var y = first + MathF.Max(0, (bandTop - Gap - first - block) / 2);
-        Layout.Put(results, x + Layout.Margin, y, width, TextLine);
-        y += TextLine + Gap;
+        if (!compact)
+        {
+            Layout.Put(results, x + Layout.Margin, y, width, TextLine);
+            y += TextLine + Gap;
+        }
         Layout.Put(turn, x + Layout.Margin, y, width, TurnLine);
         y += TurnLine + Gap;
         Board(x + (column - side) / 2, y, side);
         // Between the two corner buttons, level with them.
         var inner = column - 2 * Layout.CornerBand - 2 * Gap;
-        Layout.Put(align, x + Layout.CornerBand + Gap, bandTop, inner, Layout.CornerButton);
+        if (!compact)
+        {
+            Layout.Put(align, x + Layout.CornerBand + Gap, bandTop, inner, Layout.CornerButton);
+            return;
+        }
+        Layout.Put(results, x + Layout.CornerBand + Gap, bandTop, inner, Layout.CornerButton / 2);
+        Layout.Put(align, x + Layout.CornerBand + Gap, bandTop + Layout.CornerButton / 2, inner, Layout.CornerButton / 2);
     }
 
     void Fonts(Hud hud)

@@ -27,7 +27,7 @@ public static class GameScene
         var board = Board(gameplay.content.Node, tileTemplate);
         var (popup, playAgain, popupMenu) = GameOverPopup(canvas);
         var leave = LeaveQuestion(canvas);
-        var overlay = CommonObjects.KeysOverlay(canvas, KeyHelp.Game);
+        var overlay = CommonObjects.KeysOverlay(canvas, KeyHelp.GameScreens);
         var loading = CommonObjects.LoadingPage(canvas);
 
         var hud = new Node("HUD").AddComponent<HUDController>();
@@ -38,7 +38,7 @@ public static class GameScene
         hud.popupLeaveView = leave;
         hud.resultPause = 1.0f;
         hud.titleYourTurn = "Your turn";
-        hud.titleComputerTurn = "The computer's turn";
+        hud.titleComputerTurn = "Computer's turn";
         hud.titleCrossesTurn = "Crosses to play";
         hud.titleNoughtsTurn = "Noughts to play";
         hud.titleFormat = "{0} — Oxlane";
@@ -52,13 +52,14 @@ public static class GameScene
         manager.sfxPlayerMove = SoundClips.PlayerMove;
         manager.sfxComputerMove = SoundClips.ComputerMove;
         manager.computerReplyDelay = 0.45f;
+        overlay.screen = () => manager.fsm.currentState is GameManager.GameoverState ? 1 : 0;
         var (layout, menuButton) = GameplayPage(gameplay, manager);
         BackHint(popup, manager.align_text);
         var hint = Hint(gameplay, manager, templates);
         layout.hint = hint.hintButton.Node;
         layout.board = board.Node;
         layout.grid = board.gridGroup!;
-        layout.keyCard = overlay.Node.FindChild("Card")!;
+        layout.keys = overlay.Node;
         canvas.AddComponent<CanvasLayout>().arrange = layout.Arrange;
 
         var keys = new Node("Keys").AddComponent<GameSceneKeys>();
@@ -102,8 +103,11 @@ public static class GameScene
         manager.align_text = SceneKit.Text("AlignLabel", content, "", 42, Palette.TextMuted);
         layout.align = manager.align_text.Node;
 
-        view.strYourTurn = "Your Turn - {0}";
-        view.strEnemyTurn = "Enemy Turn - {0}";
+        view.friendResultsFormat = "WINS {0}   DRAWS {2}";
+        view.strYourTurn = "Your turn — {0}";
+        view.strEnemyTurn = "Computer's turn — {0}";
+        view.strCrossesToPlay = "Crosses to play";
+        view.strNoughtsToPlay = "Noughts to play";
         view.colorYourTurn = Palette.YourTurn;
         view.colorEnemyTurn = Palette.EnemyTurn;
         view.strYouWin = "You win!";
@@ -111,7 +115,7 @@ public static class GameScene
         view.strCrossesWin = "Crosses win!";
         view.strNoughtsWin = "Noughts win!";
         view.strDraw = "It's a draw";
-        view.colorWin = Palette.Win;
+        view.colorWin = Palette.WinText;
         view.colorLoss = Palette.Lose;
         view.colorDraw = Palette.Draw;
         view.difficultyProfiles = Levels.All.Select(level => new PageGameplayView.PageGameplayViewDifficultyProfile(level.Name, Palette.LevelColour(level))).ToArray();
@@ -130,7 +134,8 @@ public static class GameScene
         var marker = new Node("HintMark", templates).Stretch();
         hint.marker = marker.AddComponent<UiGroup>();
         hint.marker.BlocksRaycasts = false;
-        SceneKit.Image("Ring", marker, Art.Outline, Palette.Focus).Node.Stretch(-4);
+        // Inside the tile, dashed and in a colour of its own: the keys' focus frame is a solid line round the tile.
+        SceneKit.Image("Ring", marker, Art.HintRing, Palette.Hint).Node.Stretch();
         hint.markerMark = SceneKit.Image("Mark", marker, null, Color.Clear);
         hint.markerMark.Fit = ImageFit.PreserveAspect;
         hint.markerMark.Node.Stretch();
@@ -251,7 +256,7 @@ public static class GameScene
         view.textYouLose = "You lose";
         view.textCrossesWin = "Crosses win!";
         view.textNoughtsWin = "Noughts win!";
-        view.colorWin = Palette.Win;
+        view.colorWin = Palette.WinText;
         view.colorDraw = Palette.Text;
         view.colorLoss = Palette.TextMuted;
 

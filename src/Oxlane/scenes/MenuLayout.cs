@@ -38,7 +38,7 @@ internal sealed class MenuLayout
     static readonly Columns Roomy = new(720, 960, 900, 80, LogoFont, ToggleFont), Narrow = new(560, 780, 780, 60, SmallLogoFont, 38);
 
     readonly List<(Node Title, Node Toggles)> rows = new();
-    public Node masthead = null!, logo = null!, tagline = null!, play = null!, more = null!, keyCard = null!;
+    public Node masthead = null!, logo = null!, tagline = null!, play = null!, more = null!, keys = null!;
     public StatisticsCard statisticsCard = null!;
     public NoticeLine notice = null!;
 
@@ -49,7 +49,7 @@ internal sealed class MenuLayout
         if (canvas.X >= Roomy.Needs) TwoColumns(canvas, Roomy);
         else if (canvas.X >= Narrow.Needs) TwoColumns(canvas, Narrow);
         else OneColumn(canvas);
-        CommonObjects.ArrangeKeyCard(keyCard, canvas);
+        CommonObjects.ArrangeKeyCards(keys, canvas);
         statisticsCard.Arrange(canvas, World.Screen.Scale);
     }
 
@@ -133,7 +133,7 @@ internal sealed class MenuLayout
         logo.GetComponentInChildren<UiText>()!.FontSize = logoSize;
         foreach (var row in rows)
         {
-            foreach (var toggle in row.Toggles.Children) toggle.FindChild("Label")!.GetComponent<UiText>()!.FontSize = toggleSize;
+            foreach (var toggle in SceneKit.Controls(row.Toggles)) toggle.FindChild("Label")!.GetComponent<UiText>()!.FontSize = toggleSize;
         }
     }
 
@@ -142,10 +142,10 @@ internal sealed class MenuLayout
     {
         var title = Compact ? CompactTitle : Title;
         Centred(row.Title, middle, y, width, title);
-        Centred(row.Toggles, middle, y + title + (Compact ? CompactTitleGap : TitleGap), row.Toggles.Children.Count > 3 ? width : fewWidth,
+        Centred(row.Toggles, middle, y + title + (Compact ? CompactTitleGap : TitleGap), SceneKit.Controls(row.Toggles).Count > 3 ? width : fewWidth,
             Compact ? CompactToggles : Toggles);
         // Four toggles across the narrow column need the room of a closer spacing for their longest label.
-        SceneKit.Spread(row.Toggles, row.Toggles.Children.Count > 3 ? 16 : 22);
+        SceneKit.Spread(row.Toggles, SceneKit.Controls(row.Toggles).Count > 3 ? 16 : 22);
     }
 
     /// <summary>Sets the children of a node one above the other with a gap between them.</summary>

@@ -33,8 +33,8 @@ public static class MenuScene
         var statistics = statisticsCard.View;
         var loading = CommonObjects.LoadingPage(canvas);
 
-        var overlay = CommonObjects.KeysOverlay(canvas, KeyHelp.Menu);
-        layout.keyCard = overlay.Node.FindChild("Card")!;
+        var overlay = CommonObjects.KeysOverlay(canvas, KeyHelp.MenuScreens);
+        layout.keys = overlay.Node;
         canvas.AddComponent<CanvasLayout>().arrange = layout.Arrange;
 
         var controller = new Node("MainMenu").AddComponent<MainMenuController>();
@@ -42,6 +42,7 @@ public static class MenuScene
         controller.pageMainMenuView = menu;
         controller.pageLoadingView = loading;
         controller.popupStatisticsView = statistics;
+        overlay.screen = () => controller.popupStatisticsController.PageState == PageState.Closed ? 0 : 1;
         controller.windowTitle = "Oxlane";
         controller.prepareGameScene = Art.DrawAllInBackground;
 
@@ -75,6 +76,7 @@ public static class MenuScene
         view.toggleGroupPlayer = ToggleRow(content, layout, "Opponent", "OPPONENT", Opponents);
         view.toggleGroupWhoStarts = ToggleRow(content, layout, "WhoStarts", "WHO STARTS", Starters);
         DimDifficultyForFriend(content, view);
+        LineLengthInGridTitle(content, view);
         NameTheFriendAsStarter(view);
 
         var play = SceneKit.Button("Play", content, "PLAY", Palette.Accent, Palette.TextOnAccent, 72);
@@ -105,6 +107,21 @@ public static class MenuScene
         var row = view.toggleGroupDifficulties.Node.AddComponent<UiGroup>();
         var friend = view.toggleGroupPlayer.Node.FindChild(Opponents[1])!.GetComponent<UiToggle>()!;
         friend.OnValueChanged += on => title.Alpha = row.Alpha = on ? Palette.Dimmed : 1;
+    }
+
+    /// <summary>The grid row's title says how many in a row the chosen grid asks for, where the grid is chosen.</summary>
+    static void LineLengthInGridTitle(Node content, PageMainMenuView view)
+    {
+        var title = content.FindChild("GridTitle")!.GetComponent<UiText>()!;
+        var toggles = view.toggleGroupGrids.Node.GetComponentsInChildren<UiToggle>();
+        for (var i = 0; i < toggles.Count; i++)
+        {
+            var caption = $"GRID · {Grid.NearestToChoice(i).LineLength} IN A ROW";
+            toggles[i].OnValueChanged += on =>
+            {
+                if (on) title.Text = caption;
+            };
+        }
     }
 
     /// <summary>Against a friend the second side to start is the friend, not the computer.</summary>

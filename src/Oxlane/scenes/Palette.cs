@@ -35,9 +35,11 @@ public static class Palette
         // Over the tile of the last move: a lighter tile, so the latest mark is found at a glance on a large grid.
         LastMove = Color.FromHex(0x5A6A96),
         Win = Color.FromHex(0xFFD166),
+        WinText = Color.FromHex(0xFFD166),
         Lose = Color.FromHex(0xFF5C7A),
         Draw = Color.FromHex(0xA9B4CF),
         Focus = Color.FromHex(0xFFC857),
+        Hint = Color.FromHex(0xC3B2FF),
         // Board tiles brighten a little under the pointer and dip when pressed; taken tiles stay as they are.
         TileTints = new StateTints(Color.White, new Color(1.18f, 1.18f, 1.22f), new Color(0.9f, 0.9f, 0.95f), Color.White),
         RimTints = StateTints.Default,
@@ -79,9 +81,11 @@ public static class Palette
         LastMove = Color.FromHex(0x3A3A3A),
         // A deep blue under the winning line: both marks stand on it at 5:1 or more, where a bright one would swallow them.
         Win = Color.FromHex(0x1A2E8A),
+        WinText = Color.FromHex(0xFFD600),
         Lose = Color.FromHex(0xFF8AA0),
         Draw = Color.FromHex(0xE0E0E0),
         Focus = Color.FromHex(0xFFD600),
+        Hint = Color.FromHex(0xE2B8FF),
         // The rim turns to the accent under the pointer and darkens a little while pressed; a taken tile keeps its white.
         TileTints = new StateTints(Color.White, Color.FromHex(0xFFD600), Color.FromHex(0xC8A800), Color.White),
         // A control that cannot act keeps a grey rim, still 3:1 and more on black.
@@ -91,8 +95,8 @@ public static class Palette
         BrightControlTints = new StateTints(Color.White, new Color(1.1f, 1.1f, 1.1f), new Color(0.88f, 0.88f, 0.88f), new Color(0.8f, 0.8f, 0.8f, 0.5f)),
         // An icon that cannot act turns the grey of its rim rather than fading into the black.
         InkTints = new StateTints(Color.White, Color.White, new Color(0.9f, 0.9f, 0.9f), Color.FromHex(0x8A8A8A)),
-        // A dimmed row still reads at 7:1, its grey title too.
-        Dimmed = 0.75f,
+        // A dimmed row still reads at 7:1: its grey title, and the dark label on its chosen toggle's dimmed fill.
+        Dimmed = 0.85f,
         PopupBackdrop = Color.FromHex(0x000000, 0.85f),
         LoadingCover = Color.Black,
     };
@@ -134,11 +138,15 @@ public static class Palette
     public static Color EnemyTurn => Current.EnemyTurn;
 
     public static Color Win => Current.Win;
+    public static Color WinText => Current.WinText;
     public static Color Lose => Current.Lose;
     public static Color Draw => Current.Draw;
 
     /// <summary>The frame around what the arrow keys point at.</summary>
     public static Color Focus => Current.Focus;
+
+    /// <summary>The hint's ring on the tile it points at.</summary>
+    public static Color Hint => Current.Hint;
 
     public static StateTints TileTints => Current.TileTints;
     public static StateTints RimTints => Current.RimTints;

@@ -38,11 +38,16 @@ public sealed record PaletteColors
     public required Color EnemyTurn { get; init; }
     public required Color LastMove { get; init; }
 
+    /// <summary>Under the winning line's tiles, where the marks stand on it.</summary>
     public required Color Win { get; init; }
+    /// <summary>The words of a win on the backdrop: the tiles' colour is chosen for the marks over it, not for text.</summary>
+    public required Color WinText { get; init; }
     public required Color Lose { get; init; }
     public required Color Draw { get; init; }
 
     public required Color Focus { get; init; }
+    /// <summary>The hint's dashed ring: a colour of its own, so that it is never taken for the keys' focus frame.</summary>
+    public required Color Hint { get; init; }
     /// <summary>What the tile under the pointer or pressed shows: on its face, or on its rim where it has one.</summary>
     public required StateTints TileTints { get; init; }
     /// <summary>A control's rim under the pointer, pressed, or unable to act; only a look with rims uses them.</summary>

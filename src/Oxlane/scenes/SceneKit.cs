@@ -72,6 +72,17 @@ internal static class SceneKit
         return toggle;
     }
 
+    /// <summary>The children of a row that are controls, in their order.</summary>
+    public static List<Node> Controls(Node row)
+    {
+        var controls = new List<Node>();
+        foreach (var child in row.Children)
+        {
+            if (child.GetComponent<UiSelectable>() != null) controls.Add(child);
+        }
+        return controls;
+    }
+
     /// <summary>The rounded face every control stands on; its picture is what hover and press tint.</summary>
     static T Control<T>(string name, Node parent, Color fill) where T : UiSelectable, new()
     {
@@ -118,14 +129,18 @@ internal static class SceneKit
         return view;
     }
 
-    /// <summary>Spreads the children of a row evenly with a gap between them.</summary>
+    /// <summary>
+    /// Spreads the controls of a row evenly with a gap between them. Only the controls: the keys' focus frame may
+    /// stand inside the row when the window changes size.
+    /// </summary>
     public static void Spread(Node row, float gap)
     {
-        var count = row.Children.Count;
+        var controls = Controls(row);
+        var count = controls.Count;
         var width = (row.SizeDelta.X - gap * (count - 1)) / count;
         for (var i = 0; i < count; i++)
         {
-            var child = row.Children[i];
+            var child = controls[i];
             child.AnchorMin = new Vector2(0, 0.5f);
             child.AnchorMax = new Vector2(0, 0.5f);
             child.SizeDelta = new Vector2(width, row.SizeDelta.Y);

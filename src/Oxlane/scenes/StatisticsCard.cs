@@ -14,6 +14,8 @@ internal sealed class StatisticsCard
 {
     const float Margin = 40;
     static readonly string[] Headings = { "WINS", "LOSSES", "DRAWS" };
+    /// <summary>The table's number columns: the totals' three, and the share of the line's games won.</summary>
+    static readonly string[] ColumnHeadings = { "WON", "LOST", "DRAWN", "WIN %" };
 
     /// <summary>Where each part stands on a card of the form's size; the table's lines step by 1.2 of their font size.</summary>
     /// <remarks>
@@ -27,12 +29,12 @@ internal sealed class StatisticsCard
     const int EveryLine = int.MaxValue;
 
     static readonly Form Tall = new(new Vector2(960, 1640), 38, new Rect(50, 50, 860, 90), 480, 260, 180,
-        60, new[] { 590f, 730f, 870f }, 140, 440, new Rect(50, 1370, 860, 220), new Rect(-10, 5, 880, 50), new Rect(50, 500, 860, 80),
+        60, new[] { 500f, 625f, 750f, 875f }, 125, 440, new Rect(50, 1370, 860, 220), new Rect(-10, 5, 880, 50), new Rect(50, 500, 860, 80),
         28, EveryLine, default);
 
     // The note under the table belongs to the foot, so that it steps aside with the buttons while the question is asked.
     static readonly Form Wide = new(new Vector2(1760, 1000), 34, new Rect(40, 50, 800, 90), 440, 240, 200,
-        900, new[] { 1370f, 1500f, 1630f }, 140, 110, new Rect(40, 740, 800, 220), new Rect(840, 195, 840, 50), new Rect(880, 200, 840, 80),
+        900, new[] { 1290f, 1410f, 1530f, 1650f }, 120, 110, new Rect(40, 740, 800, 220), new Rect(840, 195, 840, 50), new Rect(880, 200, 840, 80),
         28, EveryLine, default);
 
     const float SmallestOnScreen = 14;
@@ -49,8 +51,8 @@ internal sealed class StatisticsCard
     readonly int mostLines;
     readonly Node card;
     readonly Node heading;
-    readonly Node[] totals = new Node[3], totalLabels = new Node[3], columnHeadings = new Node[4];
-    readonly UiText[] columns = new UiText[4];
+    readonly Node[] totals = new Node[3], totalLabels = new Node[3], columnHeadings = new Node[5];
+    readonly UiText[] columns = new UiText[5];
     readonly Node note, buttons, question, answers;
     readonly List<(UiText Text, float Size)> prints = new();
 
@@ -80,21 +82,22 @@ internal sealed class StatisticsCard
         view.textTotalDraws = totals[2].GetComponent<UiText>()!;
 
         columnHeadings[0] = SceneKit.Text("GamesHeading", card, "GAME", 30, Palette.TextMuted, TextAlign.Left).Node;
-        for (var i = 0; i < Headings.Length; i++) columnHeadings[i + 1] = SceneKit.Text(Headings[i] + "Heading", card, Headings[i], 30, Palette.TextMuted).Node;
-        string[] columnNames = { "Games", "Wins", "Losses", "Draws" };
+        for (var i = 0; i < ColumnHeadings.Length; i++) columnHeadings[i + 1] = SceneKit.Text(ColumnHeadings[i] + "Heading", card, ColumnHeadings[i], 30, Palette.TextMuted).Node;
+        string[] columnNames = { "Games", "Wins", "Losses", "Draws", "WinRates" };
         for (var i = 0; i < columns.Length; i++)
         {
             columns[i] = SceneKit.Text(columnNames[i], card, "", Tall.LineFont, Palette.Text, i == 0 ? TextAlign.Left : TextAlign.Center);
             columns[i].VerticalAlign = TextVerticalAlign.Top;
         }
-        (view.textGames, view.textWins, view.textLosses, view.textDraws) = (columns[0], columns[1], columns[2], columns[3]);
+        (view.textGames, view.textWins, view.textLosses, view.textDraws, view.textWinRates) = (columns[0], columns[1], columns[2], columns[3], columns[4]);
         view.nothingPlayed = SceneKit.Text("NothingPlayed", card, "No games played yet", 44, Palette.TextMuted).Node;
 
         // The buttons and the question take turns at the foot of the card.
         view.actions = new Node("Actions", card);
-        note = SceneKit.Text("FriendNote", view.actions, Note, 28, Palette.TextMuted).Node;
+        note = view.friendNote = SceneKit.Text("FriendNote", view.actions, Note, 28, Palette.TextMuted).Node;
         buttons = new Node("Buttons", view.actions);
-        view.resetButton = SceneKit.Button("ResetStatisticsButton", buttons, "RESET STATISTICS", Palette.PanelRaised, Palette.Text, 40);
+        // A quiet button on the card's own face: erasing every count is no call to action.
+        view.resetButton = SceneKit.Button("ResetStatisticsButton", buttons, "RESET STATISTICS", Palette.Panel, Palette.TextMuted, 36);
         view.resetButton.AddListener(view.OnButtonResetPressed);
         view.closeButton = SceneKit.Button("CloseStatisticsButton", buttons, "CLOSE", Palette.Accent, Palette.TextOnAccent, 44);
         view.closeButton.AddListener(view.OnButtonClosePressed);
@@ -102,9 +105,10 @@ internal sealed class StatisticsCard
         view.confirmation = new Node("Confirmation", card);
         question = SceneKit.Text("Question", view.confirmation, "Set every count to 0? This cannot be undone.", 34, Palette.Text).Node;
         answers = new Node("Answers", view.confirmation);
-        view.confirmButton = SceneKit.Button("ConfirmResetButton", answers, "RESET", Palette.Accent, Palette.TextOnAccent, 44);
+        // Cancel is the answer that stands out, and the one Enter gives: nothing is erased by a key pressed on.
+        view.confirmButton = SceneKit.Button("ConfirmResetButton", answers, "RESET", Palette.PanelRaised, Palette.Text, 44);
         view.confirmButton.AddListener(view.OnButtonConfirmResetPressed);
-        view.cancelButton = SceneKit.Button("CancelResetButton", answers, "CANCEL", Palette.PanelRaised, Palette.Text, 44);
+        view.cancelButton = SceneKit.Button("CancelResetButton", answers, "CANCEL", Palette.Accent, Palette.TextOnAccent, 44);
         view.cancelButton.AddListener(view.OnButtonCancelResetPressed);
         view.confirmation.SetActive(false);
 
@@ -189,7 +193,7 @@ internal sealed class StatisticsCard
         var tableEnd = PagedTableTop + lines * pitch;
         var height = tableEnd + page + PagedFoot;
         return new Form(new Vector2(PagedWidth, height), PagedPrint, new Rect(40, 30, 920, 80), 500, 300, 120,
-            40, new[] { 480f, 680f, 880f }, 180, PagedTableTop, new Rect(40, height - 270, 920, 240), new Rect(0, 5, 920, 100),
+            40, new[] { 450f, 600f, 750f, 900f }, 150, PagedTableTop, new Rect(40, height - 270, 920, 240), new Rect(0, 5, 920, 100),
             new Rect(40, PagedTableTop, 920, 80), PagedPrint, lines, new Rect(340, tableEnd + 15, 320, 90));
     }
 

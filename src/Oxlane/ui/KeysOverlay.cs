@@ -4,11 +4,17 @@ using Oxlane.Platform;
 namespace Oxlane.UI;
 
 /// <summary>
-/// The help card that lists every key. The scene's key component asks it first: F1 shows and hides it, Escape or a
-/// click hides it, and while it shows it takes every other key so that nothing moves behind it.
+/// The help card that lists the keys of the screen it opens over. The scene's key component asks it first: F1 shows
+/// and hides it, Escape or a click hides it, and while it shows it takes every other key so that nothing moves behind it.
 /// </summary>
 public sealed class KeysOverlay : Component, IPointerClickHandler
 {
+    /// <summary>Set on the scene: a card for each of its screens.</summary>
+    public Node[] cards = Array.Empty<Node>();
+
+    /// <summary>Set on the scene: which of <see cref="cards"/> belongs to the screen up now.</summary>
+    public Func<int> screen = () => 0;
+
     public bool IsOpen => Node.ActiveSelf;
 
     protected internal override void Awake() => Node.SetActive(false);
@@ -18,6 +24,8 @@ public sealed class KeysOverlay : Component, IPointerClickHandler
     {
         if (action == KeyAction.Help)
         {
+            var shown = screen();
+            for (var i = 0; i < cards.Length; i++) cards[i].SetActive(i == shown);
             Node.SetActive(!IsOpen);
             return true;
         }

@@ -20,10 +20,12 @@ public sealed class PageGameplayController : UIPageController<PageGameplayView, 
             PlayerProfile.Wins.GetValue(settings),
             PlayerProfile.Losses.GetValue(settings),
             PlayerProfile.Draws.GetValue(settings),
-            PlayerProfile.PreferredDifficulty);
+            PlayerProfile.PreferredDifficulty,
+            PlayerProfile.PreferredPlayer == 0);
     }
 
-    public void UpdateTurnInfo(TileMark playerType, bool userPlayer) => view.UpdateTurnInfo(playerType, userPlayer);
+    public void UpdateTurnInfo(TileMark playerType, bool userPlayer) =>
+        view.UpdateTurnInfo(playerType, userPlayer, PlayerProfile.PreferredPlayer == 0);
 
     public void UpdateResultInfo(TileMark? winnerType, bool userWon, bool againstComputer) =>
         view.UpdateResultInfo(winnerType, userWon, againstComputer);

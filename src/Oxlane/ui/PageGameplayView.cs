@@ -15,8 +15,11 @@ public sealed class PageGameplayView : UIPageView
     public UiText textResults = null!;
     public UiText textTurnInfo = null!;
     public UiText textDifficulty = null!;
-    public string strYourTurn = "Your Turn - {0}";
-    public string strEnemyTurn = "Enemy Turn - {0}";
+    public string strYourTurn = "Your turn — {0}";
+    public string strEnemyTurn = "Computer's turn — {0}";
+    /// <summary>Between two people the turn line names the mark to play: both sides are the person's.</summary>
+    public string strCrossesToPlay = "Crosses to play";
+    public string strNoughtsToPlay = "Noughts to play";
     public Color colorYourTurn = new(0, 1, 0, 1);
     public Color colorEnemyTurn = new(1, 0, 0, 1);
     public string strYouWin = "You win!";
@@ -30,6 +33,8 @@ public sealed class PageGameplayView : UIPageView
     /// <summary>One per level, in the order of <see cref="Levels.All"/>; the scene sets the colours of the look in use.</summary>
     public PageGameplayViewDifficultyProfile[] difficultyProfiles = Levels.All.Select(level => new PageGameplayViewDifficultyProfile(level.Name, level.Colour)).ToArray();
     public string resultsFormatStr = "";
+    /// <summary>The results line between two people, who can both only win or draw; empty keeps the one format.</summary>
+    public string friendResultsFormat = "";
     readonly StringBuilder sb = new(128);
 
     public event Action<GameState>? OnGameStateTransitionButtonPressed;
@@ -40,22 +45,33 @@ public sealed class PageGameplayView : UIPageView
         resultsFormatStr = textResults.Text;
     }
 
-    public void UpdateGameStats(int wins, int losses, int draws, int difficulty)
+    /// <summary>The results line and the difficulty's title; a game between two people has no difficulty to show.</summary>
+    public void UpdateGameStats(int wins, int losses, int draws, int difficulty, bool againstComputer = true)
     {
         sb.Clear();
-        sb.AppendFormat(resultsFormatStr, wins, losses, draws);
+        sb.AppendFormat(againstComputer || friendResultsFormat.Length == 0 ? resultsFormatStr : friendResultsFormat, wins, losses, draws);
         textResults.Text = sb.ToString();
+        if (!againstComputer)
+        {
+            textDifficulty.Text = "";
+            return;
+        }
         var profile = difficultyProfiles[Levels.FromDigit(difficulty).StoredDigit];
         textDifficulty.Text = "\n\n\n" + profile.Title;
         textDifficulty.Color = profile.Color;
     }
 
-    public void UpdateTurnInfo(TileMark playerType, bool userPlayer)
+    public void UpdateTurnInfo(TileMark playerType, bool userPlayer, bool againstComputer = true)
     {
-        var format = userPlayer ? strYourTurn : strEnemyTurn;
-        var mark = playerType == TileMark.Cross ? "X" : "0";
-        textTurnInfo.Text = string.Format(format, mark);
         textTurnInfo.Color = userPlayer ? colorYourTurn : colorEnemyTurn;
+        if (!againstComputer)
+        {
+            textTurnInfo.Text = playerType == TileMark.Cross ? strCrossesToPlay : strNoughtsToPlay;
+            return;
+        }
+        var format = userPlayer ? strYourTurn : strEnemyTurn;
+        // The letter O, as the noughts are drawn: a zero reads as a count.
+        textTurnInfo.Text = string.Format(format, playerType == TileMark.Cross ? "X" : "O");
     }
 
     /// <summary>

@@ -16,11 +16,15 @@ public sealed class PopupStatisticsView : UIPageView
     public UiText textWins = null!;
     public UiText textLosses = null!;
     public UiText textDraws = null!;
+    /// <summary>The share of each line's games won, in whole percent.</summary>
+    public UiText textWinRates = null!;
     public UiText textTotalWins = null!;
     public UiText textTotalLosses = null!;
     public UiText textTotalDraws = null!;
     /// <summary>Shown instead of the table while nothing has been played.</summary>
     public Node nothingPlayed = null!;
+    /// <summary>The note on how a friend's games count; shown only while the table has a line of them.</summary>
+    public Node? friendNote;
     /// <summary>The close and reset buttons; hidden while the question below is asked.</summary>
     public Node actions = null!;
     /// <summary>The question "reset?" with its two answers.</summary>
@@ -42,6 +46,7 @@ public sealed class PopupStatisticsView : UIPageView
     readonly StringBuilder wins = new(128);
     readonly StringBuilder losses = new(128);
     readonly StringBuilder draws = new(128);
+    readonly StringBuilder rates = new(128);
     IReadOnlyList<GameStatistics.Line> shown = Array.Empty<GameStatistics.Line>();
     int linesPerPage = int.MaxValue;
     int page;
@@ -68,6 +73,9 @@ public sealed class PopupStatisticsView : UIPageView
         textTotalLosses.Text = Number(totalLosses);
         textTotalDraws.Text = Number(totalDraws);
         nothingPlayed.SetActive(lines.Count == 0);
+        var friendGames = false;
+        foreach (var line in lines) friendGames |= line.AgainstFriend;
+        friendNote?.SetActive(friendGames);
         resetButton.Interactable = lines.Count > 0;
         WritePage();
         AskToReset(false);
@@ -96,6 +104,7 @@ public sealed class PopupStatisticsView : UIPageView
         wins.Clear();
         losses.Clear();
         draws.Clear();
+        rates.Clear();
         var first = page * linesPerPage;
         var end = Math.Min(shown.Count, first + linesPerPage);
         for (var i = first; i < end; i++)
@@ -106,11 +115,14 @@ public sealed class PopupStatisticsView : UIPageView
             Append(wins, Number(line.Wins));
             Append(losses, Number(line.Losses));
             Append(draws, Number(line.Draws));
+            var played = line.Wins + line.Losses + line.Draws;
+            Append(rates, played == 0 ? "–" : Number((int)Math.Round(100.0 * line.Wins / played)) + "%");
         }
         textGames.Text = games.ToString();
         textWins.Text = wins.ToString();
         textLosses.Text = losses.ToString();
         textDraws.Text = draws.ToString();
+        textWinRates.Text = rates.ToString();
         pageButton.Node.SetActive(Pages > 1);
         if (Pages > 1) pageLabel.Text = string.Format(CultureInfo.InvariantCulture, "PAGE {0} OF {1}", page + 1, Pages);
     }

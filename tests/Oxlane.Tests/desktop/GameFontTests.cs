@@ -89,4 +89,73 @@ public sealed class GameFontTests
         Marshal.Copy(data + offset, bytes, 0, length);
         return bytes;
     }
+
+    /// <summary>
+    /// A glyph is drawn from its box and the padding round it; at a smaller copy, bilinear filtering reads a texel
+    /// further and every texel covers a block of the atlas. Down to the smallest copy the font is read from (the one
+    /// the smallest text on screen, 14 pixels, needs), that reach takes in no coverage of any other glyph, which
+    /// would show as a thin sliver beside a letter.
+    /// </summary>
+    [Fact]
+    public void No_glyph_reads_another_s_coverage_at_any_copy_the_text_is_drawn_from()
+    {
+        var glyphs = GameFont.Rasterise(GameFont.DefaultPath)!;
+        try
+        {
+            var atlas = glyphs.Atlas;
+            var pixels = Bytes(atlas, 0, atlas.Width * atlas.Height);
+            var boxes = Enumerable.Range(0, glyphs.Count)
+                .Select(g => Marshal.PtrToStructure<Rectangle>(glyphs.Recs + g * Marshal.SizeOf<Rectangle>()))
+                .ToArray();
+            var bleeding = new List<string>();
+            for (var level = 0; level <= GameFont.DeepestCopy; level++)
+            {
+                var texel = 1 << level;
+                for (var g = 0; g < boxes.Length; g++)
+                {
+                    var box = boxes[g];
+                    var padding = GameFont.GlyphPadding;
+                    // The drawn box, a texel more each way for the filter, out to whole texels of this copy.
+                    var left = Floor(box.X - padding - texel, texel);
+                    var top = Floor(box.Y - padding - texel, texel);
+                    var right = Ceiling(box.X + box.Width + padding + texel, texel);
+                    var bottom = Ceiling(box.Y + box.Height + padding + texel, texel);
+                    for (var other = 0; other < boxes.Length; other++)
+                    {
+                        if (other == g || !Inks(pixels, atlas.Width, boxes[other], left, top, right, bottom)) continue;
+                        bleeding.Add($"copy {level}: glyph {g} reads glyph {other}");
+                        break;
+                    }
+                }
+            }
+            Assert.True(bleeding.Count == 0, string.Join("\n", bleeding.Take(10)) + $"\n({bleeding.Count} in all)");
+        }
+        finally
+        {
+            Raylib.UnloadImage(glyphs.Atlas);
+            Marshal.FreeHGlobal(glyphs.Infos);
+            Marshal.FreeHGlobal(glyphs.Recs);
+        }
+    }
+
+    static int Floor(float value, int step) => (int)MathF.Floor(value / step) * step;
+
+    static int Ceiling(float value, int step) => (int)MathF.Ceiling(value / step) * step;
+
+    /// <summary>Whether a glyph's box has coverage inside a region of the atlas.</summary>
+    static bool Inks(byte[] pixels, int stride, Rectangle box, int left, int top, int right, int bottom)
+    {
+        var x0 = Math.Max(left, (int)box.X);
+        var y0 = Math.Max(top, (int)box.Y);
+        var x1 = Math.Min(right, (int)(box.X + box.Width));
+        var y1 = Math.Min(bottom, (int)(box.Y + box.Height));
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                if (pixels[y * stride + x] > 0) return true;
+            }
+        }
+        return false;
+    }
 }

@@ -44,7 +44,10 @@ public sealed class WindowPlacementTests : IDisposable
         Assert.Equal(content, File.ReadAllText(Assert.Single(Directory.GetFiles(folder))));
     }
 
-    /// <summary>Remembered on one monitor, opened on another: the window keeps its shape, shrinks to leave room, and stays on screen.</summary>
+    /// <summary>
+    /// Remembered on one monitor, opened on another: the window stays on screen, and where it does not fit it keeps its
+    /// shape and shrinks to leave room.
+    /// </summary>
     [Theory]
     [InlineData(100, 50, 600, 900, 0, 0, 1920, 1080, 100, 50, 600, 900)]
     [InlineData(0, 0, 1200, 2400, 0, 0, 1280, 1024, 0, 0, 480, 960)]
@@ -52,6 +55,10 @@ public sealed class WindowPlacementTests : IDisposable
     [InlineData(1200, 900, 540, 960, 0, 0, 1280, 1024, 740, 64, 540, 960)]
     [InlineData(1300, -40, 540, 960, 1280, 0, 1024, 768, 1300, 0, 396, 704)]
     [InlineData(0, 0, 540, 960, 0, 0, 320, 240, 0, 0, 360, 480)]
+    // A window that filled the screen (maximised, or under a panel) opens as large again.
+    [InlineData(0, 0, 1920, 1080, 0, 0, 1920, 1080, 0, 0, 1920, 1080)]
+    [InlineData(0, 27, 1920, 1053, 0, 0, 1920, 1080, 0, 27, 1920, 1053)]
+    [InlineData(1920, 0, 2560, 1440, 1920, 0, 2560, 1440, 1920, 0, 2560, 1440)]
     public void A_remembered_window_is_fitted_to_the_monitor_it_opens_on(
         int x, int y, int width, int height, int left, int top, int monitorWidth, int monitorHeight,
         int fittedX, int fittedY, int fittedWidth, int fittedHeight)

@@ -54,5 +54,9 @@ public sealed class FullDisk : IDisposable
         filler.Clear();
     }
 
-    public void Dispose() => Tools.Run("umount", new Dictionary<string, string?>(), Path);
+    /// <summary>
+    /// Detaches the disk at once even while a game that was just killed still holds a file on it, so that a failed
+    /// test leaves no mount behind; the kernel lets it go once the last file is closed.
+    /// </summary>
+    public void Dispose() => Tools.Run("umount", new Dictionary<string, string?>(), "--lazy", Path);
 }

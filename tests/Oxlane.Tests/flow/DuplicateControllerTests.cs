@@ -43,7 +43,7 @@ public sealed class DuplicateControllerTests
         Assert.Null(World.Find("GameManager 2"));
         // The second one's removal must not take the live scene's turn listeners with it: the turn line follows turns.
         session.Play((0, 0));
-        Assert.Equal("Your Turn - 0", session.Hud.pageGameplayView.textTurnInfo.Text);
+        Assert.Equal("Noughts to play", session.Hud.pageGameplayView.textTurnInfo.Text);
         session.Play((1, 0), (0, 1), (1, 1), (0, 2));
         Assert.IsType<GameManager.GameoverState>(session.State);
         Assert.Equal(1, PlayerProfile.Wins.GetValue("001"));

@@ -25,7 +25,7 @@ public sealed class GameManagerTests : IDisposable
 
         Assert.Equal((size, size), (GameManager.ROWS, GameManager.COLS));
         Assert.Equal((size, size), (session.Manager.gameBoard.Rows, session.Manager.gameBoard.Cols));
-        Assert.Equal("NUMBER OF SYMBOLS TO ALIGN: " + lineLength, session.Manager.align_text.Text);
+        Assert.Equal($"Get {lineLength} in a row to win", session.Manager.align_text.Text);
         Assert.Empty(session.Host.Errors);
     }
 
@@ -80,7 +80,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.False(manager.undo_button.Interactable);
         Assert.Equal(PageState.Opening, session.Hud.pageGameplayController.PageState);
         Assert.Equal(PageState.Opened, session.Hud.pageLoadingController.PageState);
-        Assert.Equal("Your Turn - X", session.Hud.pageGameplayView.textTurnInfo.Text);
+        Assert.Equal("Your turn — X", session.Hud.pageGameplayView.textTurnInfo.Text);
     }
 
     public static TheoryData<(int, int)[], string, string> FriendResults => new()
@@ -116,8 +116,10 @@ public sealed class GameManagerTests : IDisposable
         // The finished board stands alone a moment before the card comes.
         Assert.Equal(PageState.Closed, session.Hud.popupGameoverController.PageState);
         // The results line counts the game before the popup is seen.
-        var expectedLine = counter == "Wins" ? "WINS 1   LOSSES 0   DRAWS 0" : "WINS 0   LOSSES 0   DRAWS 1";
+        // Between two people there are no losses to count, and no difficulty to show.
+        var expectedLine = counter == "Wins" ? "WINS 1   DRAWS 0" : "WINS 0   DRAWS 1";
         Assert.Equal(expectedLine, session.Hud.pageGameplayView.textResults.Text);
+        Assert.Equal("", session.Hud.pageGameplayView.textDifficulty.Text);
         Assert.Empty(session.Host.Errors);
     }
 
@@ -159,13 +161,13 @@ public sealed class GameManagerTests : IDisposable
 
         Assert.IsType<GameManager.GameplayState>(session.State);
         Assert.Equal(9, GameBoardModel.emptyTiles);
-        Assert.Equal("Enemy Turn - X", session.Hud.pageGameplayView.textTurnInfo.Text);
+        Assert.Equal("Computer's turn — X", session.Hud.pageGameplayView.textTurnInfo.Text);
         session.AwaitReply();
         Assert.Equal(8, GameBoardModel.emptyTiles);
         Assert.Equal(TileMark.Cross, GameManager.aiPlayer!.Type);
         Assert.Equal(2, session.Manager.stack.Count);
         Assert.False(session.Manager.undo_button.Interactable);
-        Assert.Equal("Your Turn - 0", session.Hud.pageGameplayView.textTurnInfo.Text);
+        Assert.Equal("Your turn — O", session.Hud.pageGameplayView.textTurnInfo.Text);
         session.Settle();
         var free = GameSession.FirstEmptyTile();
         session.PlayAgainstComputer(free.Row, free.Col);
@@ -246,6 +248,7 @@ public sealed class GameManagerTests : IDisposable
         // Given up, the game chooses nobody: the crosses' player starts again.
         session.ClickTile(0, 0);
         Assert.Equal(TileMark.Cross, GameBoardModel.tiles[0, 0]);
+        Assert.Equal("Noughts to play", session.Hud.pageGameplayView.textTurnInfo.Text);
         Assert.Empty(session.Host.Errors);
     }
 

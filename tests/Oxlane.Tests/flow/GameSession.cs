@@ -15,9 +15,9 @@ namespace Oxlane.Tests.Flow;
 /// </summary>
 sealed class GameSession : IDisposable
 {
-    public GameSession(IReadOnlyList<SceneDefinition>? scenes = null, int seed = 1)
+    public GameSession(IReadOnlyList<SceneDefinition>? scenes = null, int seed = 1, int width = 1080, int height = 1920)
     {
-        Host = NewHost(scenes, seed);
+        Host = new HeadlessHost(scenes ?? GameScenes.All, seed, width: width, height: height);
     }
 
     /// <summary>A host over the real scenes.</summary>

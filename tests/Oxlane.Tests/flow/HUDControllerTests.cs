@@ -19,7 +19,7 @@ public sealed class HUDControllerTests : IDisposable
     void WinAsCrosses() => session.Play((0, 0), (1, 0), (0, 1), (1, 1), (0, 2));
 
     [Fact]
-    public void Every_turn_of_a_friend_game_is_a_your_turn_line_and_only_the_mark_changes()
+    public void Every_turn_of_a_friend_game_names_the_mark_to_play_in_the_same_colour()
     {
         session.StartGame(1, 0, 1);
         var line = session.Hud.pageGameplayView.textTurnInfo;
@@ -33,7 +33,7 @@ public sealed class HUDControllerTests : IDisposable
             Assert.Equal(Palette.YourTurn, line.Color);
         }
 
-        Assert.Equal(new[] { "Your Turn - X", "Your Turn - 0", "Your Turn - X", "Your Turn - 0" }, seen);
+        Assert.Equal(new[] { "Crosses to play", "Noughts to play", "Crosses to play", "Noughts to play" }, seen);
     }
 
     [Fact]

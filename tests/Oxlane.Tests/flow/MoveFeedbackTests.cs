@@ -37,14 +37,14 @@ public sealed class MoveFeedbackTests : IDisposable
         var framesOnItsTurn = 0;
         while (Marks() == 1 && framesOnItsTurn < 120)
         {
-            Assert.Equal("Enemy Turn - 0", line.Text);
-            Assert.Equal("The computer's turn — Oxlane", World.WindowTitle.Text);
+            Assert.Equal("Computer's turn — O", line.Text);
+            Assert.Equal("Computer's turn — Oxlane", World.WindowTitle.Text);
             Host.RunFrames(1);
             framesOnItsTurn++;
         }
         Assert.Equal(2, Marks());
         Assert.InRange(framesOnItsTurn, (int)(delay * 60) - 1, (int)(delay * 60) + 5);
-        Assert.Equal("Your Turn - X", line.Text);
+        Assert.Equal("Your turn — X", line.Text);
         Assert.Equal("Your turn — Oxlane", World.WindowTitle.Text);
         Assert.Empty(Host.Errors);
     }

@@ -1,6 +1,7 @@
 using Oxlane.Board;
 using Oxlane.Flow;
 using Oxlane.Platform;
+using Oxlane.Scenes;
 using Oxlane.UI;
 
 namespace Oxlane.Tests.Flow;
@@ -85,6 +86,44 @@ public sealed class StatisticsTests : IDisposable
         Assert.Empty(host.Errors);
     }
 
+    /// <summary>
+    /// Each line says how much of it was won; the note on a friend's games shows only beside a line of them; the reset
+    /// is off while there is nothing to reset, and its question stands out on Cancel.
+    /// </summary>
+    [Fact]
+    public void Each_line_shows_its_win_rate_and_the_friend_note_comes_only_with_a_friend_s_games()
+    {
+        Settle();
+        host.PressKey(Key.S);
+        Settle();
+        Assert.False(Card.resetButton.Interactable);
+        Assert.False(Card.friendNote!.ActiveSelf);
+        host.PressKey(Key.Escape);
+        Settle();
+
+        PlayerProfile.Wins.IncrementValue("000");
+        PlayerProfile.Wins.IncrementValue("000");
+        PlayerProfile.Losses.IncrementValue("000");
+        PlayerProfile.Draws.IncrementValue("210");
+        host.PressKey(Key.S);
+        Settle();
+        Assert.Equal("67%\n0%", Card.textWinRates.Text);
+        Assert.True(Card.resetButton.Interactable);
+        Assert.False(Card.friendNote!.ActiveSelf);
+        host.PressKey(Key.Escape);
+        Settle();
+
+        PlayerProfile.Wins.IncrementValue("041");
+        host.PressKey(Key.S);
+        Settle();
+        Assert.Equal("67%\n0%\n100%", Card.textWinRates.Text);
+        Assert.True(Card.friendNote!.ActiveInHierarchy);
+        host.PressKey(Key.R);
+        Assert.Equal(Palette.Accent, Card.cancelButton.Node.GetComponent<UiImage>()!.Color);
+        Assert.NotEqual(Palette.Accent, Card.confirmButton.Node.GetComponent<UiImage>()!.Color);
+        Assert.NotEqual(Palette.Accent, Card.resetButton.Node.GetComponent<UiImage>()!.Color);
+    }
+
     [Fact]
     public void Reset_asks_first_and_only_the_confirmed_answer_zeroes_every_counter_in_one_save()
     {
@@ -127,7 +166,7 @@ public sealed class StatisticsTests : IDisposable
     }
 
     [Fact]
-    public void S_opens_the_card_R_asks_Escape_backs_out_of_the_question_then_closes_and_Enter_confirms()
+    public void S_opens_the_card_R_asks_Escape_and_Enter_keep_the_counts_and_R_again_resets()
     {
         Settle();
         PlayerProfile.Draws.IncrementValue("100");
@@ -148,8 +187,13 @@ public sealed class StatisticsTests : IDisposable
         host.PressKey(Key.Escape);
         Assert.False(Card.IsAskingToReset);
         Assert.Equal(1, Games("100"));
+        // Enter gives the question's default, which keeps the counts; R again is the yes.
         host.PressKey(Key.R);
         host.PressKey(Key.Enter);
+        Assert.False(Card.IsAskingToReset);
+        Assert.Equal(1, Games("100"));
+        host.PressKey(Key.R);
+        host.PressKey(Key.R);
         Assert.Equal(0, Games("100"));
         Assert.Equal(PageState.Opened, CardState);
         host.PressKey(Key.S);

@@ -136,7 +136,7 @@ public sealed class UndoTests : IDisposable
 
         Assert.Equal(6, manager.stack.Count);
         Assert.False(manager.undo_button.Interactable);
-        Assert.Equal("Enemy Turn - 0", session.Hud.pageGameplayView.textTurnInfo.Text);
+        Assert.Equal("Computer's turn — O", session.Hud.pageGameplayView.textTurnInfo.Text);
         Assert.Equal(Palette.EnemyTurn, session.Hud.pageGameplayView.textTurnInfo.Color);
         manager.undo();
         ClickUndo();
@@ -147,7 +147,7 @@ public sealed class UndoTests : IDisposable
 
         Assert.Equal(8, manager.stack.Count);
         Assert.True(manager.undo_button.Interactable);
-        Assert.Equal("Your Turn - X", session.Hud.pageGameplayView.textTurnInfo.Text);
+        Assert.Equal("Your turn — X", session.Hud.pageGameplayView.textTurnInfo.Text);
         Assert.Equal(Palette.YourTurn, session.Hud.pageGameplayView.textTurnInfo.Color);
         Assert.Empty(session.Host.Errors);
     }

@@ -59,7 +59,7 @@ public sealed class WholeGameTests : IDisposable
         PlayFromMenu("Normal", "4×4", "Friend");
         var manager = GameManager.instance!;
         Assert.Equal(4, GameManager.ROWS);
-        Assert.Equal("NUMBER OF SYMBOLS TO ALIGN: 4", manager.align_text.Text);
+        Assert.Equal("Get 4 in a row to win", manager.align_text.Text);
         for (var c = 0; c < 4; c++)
         {
             ClickTile(0, c);

@@ -6,46 +6,19 @@ using Xunit.Abstractions;
 namespace Oxlane.Tests.Scenes;
 
 /// <summary>
-/// The WCAG contrast ratio of every text and mark colour against what the scenes draw it on, in both looks. The
-/// high-contrast look meets AAA: 7:1 for text, 3:1 for marks, icons and the edges of controls. The standard look
-/// keeps its colours and reads at AA, 4.5:1 for text; its marks and edges are reported, not held to a bound.
+/// The WCAG contrast ratio of the edges that show where a control or a card ends, and of every level's colour, in
+/// both looks: edges at 3:1 in the high-contrast look (reported in the standard one), level names as text, 7:1 and
+/// 4.5:1. The texts and marks the screens draw are measured where they are drawn (see <c>DrawnContrastTests</c>);
+/// the levels are held here as well, so that a new level meets the bound before any screen shows it.
 /// </summary>
 public class ContrastTests(ITestOutputHelper output)
 {
-    /// <summary>A dimmed text stays live: in high contrast it still reads at 7:1.</summary>
-    public enum Kind { Text, DimmedText, Mark, Edge }
+    public enum Kind { Text, Edge }
 
-    /// <summary>What is drawn, on what, and what kind of thing it is.</summary>
-    static readonly (string What, Func<PaletteColors, Color> Ink, Func<PaletteColors, Color> On, Kind Kind)[] drawnPairs =
+    static readonly (string What, Func<PaletteColors, Color> Ink, Func<PaletteColors, Color> On, Kind Kind)[] edges =
     {
-        ("title and results on the backdrop", p => p.Text, p => p.Background, Kind.Text),
-        ("row titles, tagline, key hint and line-length label", p => p.TextMuted, p => p.Background, Kind.Text),
-        ("your turn", p => p.YourTurn, p => p.Background, Kind.Text),
-        ("the computer's turn", p => p.EnemyTurn, p => p.Background, Kind.Text),
-        ("a toggle's label", p => p.Text, p => p.ToggleOff, Kind.Text),
-        ("a chosen toggle's label", p => p.TextOnAccent, p => p.Accent, Kind.Text),
-        ("Play, Play again, Close, Reset", p => p.TextOnAccent, p => p.Accent, Kind.Text),
-        ("Statistics, high contrast, Menu, Reset statistics", p => p.Text, p => p.PanelRaised, Kind.Text),
-        ("card headings, results, keys and table", p => p.Text, p => p.Panel, Kind.Text),
-        ("key descriptions, table headings and notes", p => p.TextMuted, p => p.Panel, Kind.Text),
-        ("statistics totals", p => p.Accent, p => p.Panel, Kind.Text),
-        ("the loading title", p => p.Text, p => p.LoadingCover, Kind.Text),
-        ("a cross on a tile", p => p.Cross, p => p.Tile, Kind.Mark),
-        ("a circle on a tile", p => p.Circle, p => p.Tile, Kind.Mark),
-        ("a cross on the winning line", p => p.Cross, p => p.Win, Kind.Mark),
-        ("a circle on the winning line", p => p.Circle, p => p.Win, Kind.Mark),
-        ("a cross on the last move's tile", p => p.Cross, p => p.LastMove, Kind.Mark),
-        ("a circle on the last move's tile", p => p.Circle, p => p.LastMove, Kind.Mark),
-        ("the difficulty row's title, dimmed in a friend's game", p => Over(p.TextMuted with { A = p.Dimmed }, p.Background), p => p.Background, Kind.DimmedText),
-        ("a toggle's label in the dimmed row", p => Over(p.Text with { A = p.Dimmed }, p.Background), p => p.Background, Kind.DimmedText),
-        ("the icon of a button that cannot act", p => Over(p.Text * p.InkTints.Disabled, p.Panel), p => p.Panel, Kind.Mark),
-        ("the loading page's cross", p => p.Cross, p => p.LoadingCover, Kind.Mark),
-        ("the loading page's circle", p => p.Circle, p => p.LoadingCover, Kind.Mark),
-        ("the result card's cross", p => p.Cross, p => p.Panel, Kind.Mark),
-        ("the result card's circle", p => p.Circle, p => p.Panel, Kind.Mark),
-        ("the result card's draw sign", p => p.Draw, p => p.Panel, Kind.Mark),
-        ("home, undo and sound icons", p => p.Text, p => p.Panel, Kind.Mark),
         ("the focus frame on the backdrop", p => p.Focus, p => p.Background, Kind.Edge),
+        ("the hint's ring on a tile", p => p.Hint, p => p.Tile, Kind.Edge),
         ("a call to action's face on the backdrop", p => p.Accent, p => p.Background, Kind.Edge),
         ("a control's edge on the backdrop", EdgeOf, p => p.Background, Kind.Edge),
         ("a control's edge on a card", EdgeOf, p => p.Panel, Kind.Edge),
@@ -57,10 +30,10 @@ public class ContrastTests(ITestOutputHelper output)
         ("a card's edge on the popup backdrop", EdgeOf, p => Over(p.PopupBackdrop, p.Background), Kind.Edge),
     };
 
-    /// <summary>Every level's name on the backdrop, as the drawn pairs, so a new level is held to the same bound.</summary>
+    /// <summary>What is drawn, on what, and what kind of thing it is: the edges, then every level's name on the backdrop.</summary>
     static readonly (string What, Func<PaletteColors, Color> Ink, Func<PaletteColors, Color> On, Kind Kind)[] pairs =
     [
-        .. drawnPairs,
+        .. edges,
         .. Levels.All.Select(level => ($"{level.Name} on the backdrop", (Func<PaletteColors, Color>)(p => p.LevelColour(level)),
             (Func<PaletteColors, Color>)(p => p.Background), Kind.Text)),
     ];
@@ -84,7 +57,7 @@ public class ContrastTests(ITestOutputHelper output)
         var ratio = Ratio(ink(look), on(look));
         var needed = (highContrast, kind) switch
         {
-            (true, Kind.Text or Kind.DimmedText) => 7.0,
+            (true, Kind.Text) => 7.0,
             (true, _) => 3.0,
             (false, Kind.Text) => 4.5,
             _ => 1.0,

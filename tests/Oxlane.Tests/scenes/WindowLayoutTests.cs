@@ -20,6 +20,8 @@ public class WindowLayoutTests
         // Where the game turns from one arrangement to the other, 16:10 and 5:4 monitors, 32:9 at the smallest
         // height, a tall narrow window.
         { 1300, 1000 }, { 1280, 800 }, { 1280, 1024 }, { 1706, 480 }, { 360, 1400 },
+        // Square and near-square windows, where the height limits the board.
+        { 480, 480 }, { 600, 600 }, { 700, 600 },
     };
 
     [Theory]
@@ -69,6 +71,10 @@ public class WindowLayoutTests
             host.RunFrames(1);
         }
         Assert.Equal(MenuScene.Difficulties.Length * MenuScene.Grids.Length + MenuScene.Grids.Length, lines);
+        // The card of the statistics card's own keys.
+        host.PressKey(Key.F1);
+        AssertFits(host, host.Get("KeysOverlay"));
+        host.PressKey(Key.F1);
         host.PressKey(Key.R);
         host.RunFrames(1);
         Assert.True(popup.FindInSubtree("Confirmation")!.ActiveInHierarchy);
@@ -154,8 +160,11 @@ public class WindowLayoutTests
     [InlineData(1200, 700, 0.8f)]
     [InlineData(1920, 1080, 0.85f)]
     [InlineData(3840, 1080, 0.85f)]
-    [InlineData(800, 800, 0.45f)]
-    [InlineData(1280, 1024, 0.5f)]
+    [InlineData(480, 480, 0.54f)]
+    [InlineData(600, 600, 0.54f)]
+    [InlineData(800, 800, 0.54f)]
+    [InlineData(700, 600, 0.54f)]
+    [InlineData(1280, 1024, 0.54f)]
     public void Every_grid_is_the_same_large_square_clear_of_the_edges(int width, int height, float share)
     {
         using var host = new HeadlessHost(GameScenes.All, width: width, height: height);

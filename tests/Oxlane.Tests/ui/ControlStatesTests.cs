@@ -69,8 +69,9 @@ public sealed class ControlStatesTests : IDisposable
         Assert.True(Brightness(easy.TintOf(easy.Checkmark!)) > 3);
     }
 
+    /// <summary>In one column the statistics and look buttons stand under the rows, side by side, and PLAY under them.</summary>
     [Fact]
-    public void Down_takes_the_focus_past_the_rows_to_Play_the_statistics_and_look_buttons_and_the_mute_button_and_Enter_presses_what_is_framed()
+    public void Down_takes_the_focus_past_the_rows_to_the_buttons_under_them_then_Play_Right_to_the_mute_button_and_Enter_presses_what_is_framed()
     {
         session.Settle();
         var keys = World.FindComponent<MenuSceneKeys>()!;
@@ -80,15 +81,20 @@ public sealed class ControlStatesTests : IDisposable
         Assert.Equal("WhoStartsToggles", keys.Focused!.Name);
 
         Host.PressKey(Key.Down);
-        Assert.Same(Host.Get("Play"), keys.Focused);
+        Assert.Same(Host.Get("StatisticsButton"), keys.Focused);
         Assert.Same(keys.Focused, Host.Get("FocusFrame").Parent);
-        Host.PressKey(Key.Down);
+        Host.PressKey(Key.Right);
+        Assert.Same(Host.Get("LookButton"), keys.Focused);
+        Host.PressKey(Key.Right);
+        Assert.Same(Host.Get("LookButton"), keys.Focused);
+        Host.PressKey(Key.Left);
         Assert.Same(Host.Get("StatisticsButton"), keys.Focused);
         Host.PressKey(Key.Down);
-        Assert.Same(Host.Get("LookButton"), keys.Focused);
+        Assert.Same(Host.Get("Play"), keys.Focused);
+        // The mute button stands in the corner, level with PLAY: nothing is under either.
         Host.PressKey(Key.Down);
-        Assert.Same(Host.Get("MuteButton"), keys.Focused);
-        Host.PressKey(Key.Down);
+        Assert.Same(Host.Get("Play"), keys.Focused);
+        Host.PressKey(Key.Right);
         Assert.Same(Host.Get("MuteButton"), keys.Focused);
 
         var muted = SoundMute.IsMuted;
@@ -96,30 +102,32 @@ public sealed class ControlStatesTests : IDisposable
         Assert.NotEqual(muted, SoundMute.IsMuted);
         Assert.Equal(0, World.Active.BuildIndex);
 
-        for (var i = 0; i < 3; i++) Host.PressKey(Key.Up);
-        Assert.Same(Host.Get("Play"), keys.Focused);
         Host.PressKey(Key.Left);
+        Assert.Same(Host.Get("Play"), keys.Focused);
         Host.PressKey(Key.Enter);
         session.Settle();
         Assert.Equal(1, World.Active.BuildIndex);
     }
 
+    /// <summary>In one column the notice takes the logo's place, over the rows.</summary>
     [Fact]
-    public void A_notice_line_on_show_is_a_stop_of_the_focus_before_mute_and_Enter_puts_it_away()
+    public void A_notice_line_on_show_is_a_stop_of_the_focus_above_the_rows_and_Enter_puts_it_away()
     {
         session.Settle();
         World.Log.Notice("a problem", "Something is wrong with the data folder.");
         Host.RunFrames(1);
         var keys = World.FindComponent<MenuSceneKeys>()!;
-        for (var i = 0; i < 8; i++) Host.PressKey(Key.Down);
+        Host.PressKey(Key.Down);
+        Host.PressKey(Key.Up);
         Assert.Same(Host.Get("NoticeLine"), keys.Focused);
 
         Host.PressKey(Key.Enter);
 
         Assert.False(Host.Get("NoticeLine").ActiveInHierarchy);
         Assert.Null(keys.Focused);
-        for (var i = 0; i < 8; i++) Host.PressKey(Key.Down);
-        Assert.Same(Host.Get("MuteButton"), keys.Focused);
+        Host.PressKey(Key.Down);
+        Host.PressKey(Key.Up);
+        Assert.Equal("DifficultyToggles", keys.Focused!.Name);
         Assert.Equal(0, World.Active.BuildIndex);
     }
 

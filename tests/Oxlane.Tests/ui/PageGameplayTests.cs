@@ -62,13 +62,27 @@ public sealed class PageGameplayTests : IDisposable
         Assert.Equal(Color.FromHex((uint)rgb), view.textDifficulty.Color);
     }
 
-    [Theory]
-    [InlineData(TileMark.Cross, true, "Your Turn - X", 0f, 1f)]
-    [InlineData(TileMark.Circle, true, "Your Turn - 0", 0f, 1f)]
-    [InlineData(TileMark.Circle, false, "Enemy Turn - 0", 1f, 0f)]
-    [InlineData(TileMark.Cross, false, "Enemy Turn - X", 1f, 0f)]
-    public void The_turn_line_shows_the_side_and_its_mark(TileMark mark, bool user, string text, float r, float g)
+    [Fact]
+    public void Between_two_people_the_results_line_has_no_losses_and_the_header_no_difficulty()
     {
+        view.friendResultsFormat = "W {0} / D {2}";
+        view.UpdateGameStats(4, 0, 2, 1, againstComputer: false);
+
+        Assert.Equal("W 4 / D 2", view.textResults.Text);
+        Assert.Equal("", view.textDifficulty.Text);
+    }
+
+    /// <summary>Against the computer the line says whose turn and which mark, with the letter O; between two people, the mark to play.</summary>
+    [Theory]
+    [InlineData(TileMark.Cross, true, 0, "Your turn — X", 0f, 1f)]
+    [InlineData(TileMark.Circle, true, 0, "Your turn — O", 0f, 1f)]
+    [InlineData(TileMark.Circle, false, 0, "Computer's turn — O", 1f, 0f)]
+    [InlineData(TileMark.Cross, false, 0, "Computer's turn — X", 1f, 0f)]
+    [InlineData(TileMark.Cross, true, 1, "Crosses to play", 0f, 1f)]
+    [InlineData(TileMark.Circle, true, 1, "Noughts to play", 0f, 1f)]
+    public void The_turn_line_shows_the_side_and_its_mark(TileMark mark, bool user, int opponent, string text, float r, float g)
+    {
+        PlayerProfile.SetPreferredPlayer(opponent);
         controller.UpdateTurnInfo(mark, user);
 
         Assert.Equal(text, view.textTurnInfo.Text);

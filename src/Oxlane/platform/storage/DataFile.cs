@@ -12,6 +12,8 @@ public static class DataFile
 
     public static DataFileRead Read(string path, int maxBytes = MaxBytes)
     {
+        // Another user's link is not read through, nor written through later: what it leads to is not the player's data.
+        if (AtomicFile.UnsafeLink(path) is { } unsafeLink) return DataFileRead.Unreadable(unsafeLink);
         // The kind is asked before opening, so that a link to a device never opens it.
         if (!NativeFile.TryStat(path, out var kind, out var size, out var errno))
         {

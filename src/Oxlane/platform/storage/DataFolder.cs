@@ -45,7 +45,7 @@ public static class DataFolder
     {
         try
         {
-            Directory.CreateDirectory(folder);
+            NativeFile.CreateFolder(folder);
             var probe = Path.Combine(folder, $".write-test-{Guid.NewGuid():N}");
             // Made only if nothing is there, so that a link planted under the name is not followed.
             using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))

@@ -164,6 +164,13 @@ public sealed partial class FileNotificationService : INotificationService
             saveFailureReported = false;
             return true;
         }
+        catch (UnsafeLinkException e)
+        {
+            leftAlone = true;
+            log.Notice($"Reminder plan not saved to {path}: {e.Message}; no reminders are planned this run",
+                $"{FileName} is a link the game does not follow; no reminders are planned.");
+            return false;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A plan left alone was reported when it was found so.
@@ -191,7 +198,7 @@ public sealed partial class FileNotificationService : INotificationService
 
     FileLock Lock(string lockPath, TimeSpan? patience = null)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        NativeFile.CreateFolder(Path.GetDirectoryName(path)!);
         return FileLock.Take(lockPath, patience ?? lockPatience);
     }
 

@@ -40,6 +40,21 @@ internal interface INativeFiles
     /// <summary>Opens a folder itself, for a lock on it: the folder's name is followed when it is a link.</summary>
     SafeFileHandle? OpenFolder(string path, out int error);
 
+    /// <summary>Makes a new file for writing, only if nothing is there (a link included), readable by the user alone.</summary>
+    /// <exception cref="IOException">Something is there, or the folder takes no file.</exception>
+    SafeFileHandle CreateNewFile(string path);
+
+    /// <summary>Makes a folder and the missing ones above it, each for the user alone; one that is there is left as it is.</summary>
+    /// <exception cref="IOException">A folder cannot be made.</exception>
+    void CreateFolder(string path);
+
+    /// <summary>
+    /// Whether a link at a data file may be followed: only one the running user made, in a folder that is theirs and
+    /// that no other user may write to, as the kernel's protected-links rule has it. Another user's link in a shared
+    /// folder could send the game's writes to any file the player may change. <paramref name="problem"/> says why not.
+    /// </summary>
+    bool LinkMayBeFollowed(string link, out string problem);
+
     /// <summary>Takes an exclusive lock without waiting; <see cref="IsHeldElsewhere"/> tells a lock another process holds.</summary>
     bool TryLock(SafeFileHandle handle, out int error);
 

@@ -10,13 +10,18 @@ namespace Oxlane.Platform;
 internal sealed class LinuxFiles : PosixFiles
 {
     const int O_RDONLY = 0;
+    const int O_WRONLY = 1;
     const int O_RDWR = 2;
     const int O_CREAT = 0x40;
+    const int O_EXCL = 0x80;
     const int O_NONBLOCK = 0x800;
     const int O_CLOEXEC = 0x80000;
     const int AT_FDCWD = -100;
     const int AT_EMPTY_PATH = 0x1000;
+    const int AT_SYMLINK_NOFOLLOW = 0x100;
     const uint STATX_TYPE = 0x1;
+    const uint STATX_MODE = 0x2;
+    const uint STATX_UID = 0x8;
     const uint STATX_SIZE = 0x200;
 
     // The two flags whose values differ between the architectures the game runs on.
@@ -31,6 +36,19 @@ internal sealed class LinuxFiles : PosixFiles
     protected override int OpenLockFileFlags => O_RDWR | O_CREAT | O_NOFOLLOW | O_NONBLOCK | O_CLOEXEC;
 
     protected override int OpenFolderFlags => O_RDONLY | O_DIRECTORY | O_CLOEXEC;
+
+    protected override int CreateNewFileFlags => O_WRONLY | O_CREAT | O_EXCL | O_NOFOLLOW | O_CLOEXEC;
+
+    protected override bool TryOwner(string path, bool followLinks, out uint owner, out int mode)
+    {
+        var buffer = new byte[256];
+        owner = 0;
+        mode = 0;
+        if (statx(AT_FDCWD, path, followLinks ? 0 : AT_SYMLINK_NOFOLLOW, STATX_UID | STATX_MODE, buffer) != 0) return false;
+        owner = BitConverter.ToUInt32(buffer, 20);
+        mode = BitConverter.ToUInt16(buffer, 28);
+        return true;
+    }
 
     /// <summary>The XDG configuration folder's oxlane (~/.config/oxlane).</summary>
     public override string? DefaultDataFolder()

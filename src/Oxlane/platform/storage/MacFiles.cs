@@ -9,14 +9,17 @@ namespace Oxlane.Platform;
 internal sealed class MacFiles : PosixFiles
 {
     const int O_RDONLY = 0;
+    const int O_WRONLY = 1;
     const int O_RDWR = 2;
     const int O_NONBLOCK = 0x4;
     const int O_NOFOLLOW = 0x100;
     const int O_CREAT = 0x200;
+    const int O_EXCL = 0x800;
     const int O_DIRECTORY = 0x100000;
     const int O_CLOEXEC = 0x1000000;
     const int StatBytes = 144;
     const int ModeOffset = 4;
+    const int OwnerOffset = 16;
     const int SizeOffset = 96;
 
     static bool IsArm => RuntimeInformation.ProcessArchitecture is Architecture.Arm64;
@@ -28,6 +31,18 @@ internal sealed class MacFiles : PosixFiles
     protected override int OpenLockFileFlags => O_RDWR | O_CREAT | O_NOFOLLOW | O_NONBLOCK | O_CLOEXEC;
 
     protected override int OpenFolderFlags => O_RDONLY | O_DIRECTORY | O_CLOEXEC;
+
+    protected override int CreateNewFileFlags => O_WRONLY | O_CREAT | O_EXCL | O_NOFOLLOW | O_CLOEXEC;
+
+    protected override bool TryOwner(string path, bool followLinks, out uint owner, out int mode)
+    {
+        var buffer = new byte[StatBytes];
+        var result = followLinks ? IsArm ? stat(path, buffer) : stat_intel(path, buffer)
+            : IsArm ? lstat(path, buffer) : lstat_intel(path, buffer);
+        owner = result == 0 ? BitConverter.ToUInt32(buffer, OwnerOffset) : 0;
+        mode = result == 0 ? BitConverter.ToUInt16(buffer, ModeOffset) : 0;
+        return result == 0;
+    }
 
     public override string? DefaultDataFolder()
     {
@@ -60,6 +75,12 @@ internal sealed class MacFiles : PosixFiles
 
     [DllImport("libc", SetLastError = true)]
     static extern int fstat(int fd, byte[] buffer);
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int lstat(string path, byte[] buffer);
+
+    [DllImport("libc", EntryPoint = "lstat$INODE64", SetLastError = true)]
+    static extern int lstat_intel(string path, byte[] buffer);
 
     [DllImport("libc", EntryPoint = "stat$INODE64", SetLastError = true)]
     static extern int stat_intel(string path, byte[] buffer);

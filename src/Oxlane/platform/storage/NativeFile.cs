@@ -38,6 +38,12 @@ internal static class NativeFile
 
     public static SafeFileHandle? OpenFolder(string path, out int error) => system.OpenFolder(path, out error);
 
+    public static SafeFileHandle CreateNewFile(string path) => system.CreateNewFile(path);
+
+    public static void CreateFolder(string path) => system.CreateFolder(path);
+
+    public static bool LinkMayBeFollowed(string link, out string problem) => system.LinkMayBeFollowed(link, out problem);
+
     public static bool TryLock(SafeFileHandle handle, out int error) => system.TryLock(handle, out error);
 
     public static string Describe(int error) => system.Describe(error);

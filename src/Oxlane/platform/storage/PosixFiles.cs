@@ -14,6 +14,11 @@ internal abstract class PosixFiles : INativeFiles
     const int EINTR = 4;
     const int ENOENT = 2;
     const int ENOTDIR = 20;
+    const int EEXIST = 17;
+    /// <summary>Read, write and search for the user alone: what the game makes is the user's, whatever the umask.</summary>
+    const int UserOnlyFolder = 0b111_000_000;
+    const int UserOnlyFile = 0b110_000_000;
+    const int WritableByOthers = 0b000_000_010;
     const int LOCK_EX = 2;
     const int LOCK_NB = 4;
     const int S_IFMT = 0xF000;
@@ -27,6 +32,12 @@ internal abstract class PosixFiles : INativeFiles
     protected abstract int OpenLockFileFlags { get; }
 
     protected abstract int OpenFolderFlags { get; }
+
+    /// <summary>Write only, made here or failing if anything is there, a link included.</summary>
+    protected abstract int CreateNewFileFlags { get; }
+
+    /// <summary>The owner and mode of a path, or of the link itself when <paramref name="followLinks"/> is false.</summary>
+    protected abstract bool TryOwner(string path, bool followLinks, out uint owner, out int mode);
 
     public abstract string? DefaultDataFolder();
 
@@ -62,6 +73,40 @@ internal abstract class PosixFiles : INativeFiles
     public SafeFileHandle? OpenLockFile(string path, out int error) => Open(path, OpenLockFileFlags, 0b110_000_000, out error);
 
     public SafeFileHandle? OpenFolder(string path, out int error) => Open(path, OpenFolderFlags, 0, out error);
+
+    public SafeFileHandle CreateNewFile(string path)
+    {
+        var handle = Open(path, CreateNewFileFlags, UserOnlyFile, out var error);
+        return handle ?? throw new IOException($"{path} cannot be made ({Describe(error)})", error);
+    }
+
+    public void CreateFolder(string path)
+    {
+        path = Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));
+        if (Directory.Exists(path)) return;
+        var parent = Path.GetDirectoryName(path);
+        if (parent != null) CreateFolder(parent);
+        if (mkdir(path, UserOnlyFolder) == 0) return;
+        var error = Marshal.GetLastPInvokeError();
+        if (error == EEXIST && Directory.Exists(path)) return;
+        throw new IOException($"the folder {path} cannot be made ({Describe(error)})", error);
+    }
+
+    public bool LinkMayBeFollowed(string link, out string problem)
+    {
+        var me = geteuid();
+        var folder = Path.GetDirectoryName(Path.GetFullPath(link))!;
+        if (!TryOwner(link, followLinks: false, out var linkOwner, out _) || !TryOwner(folder, followLinks: true, out var folderOwner, out var folderMode))
+        {
+            problem = "its owner cannot be learned";
+            return false;
+        }
+        problem = linkOwner != me ? "it is a link another user made"
+            : folderOwner != me ? $"it is a link in {folder}, which another user owns"
+            : (folderMode & WritableByOthers) != 0 ? $"it is a link in {folder}, which other users may write to"
+            : "";
+        return problem.Length == 0;
+    }
 
     public bool TryLock(SafeFileHandle handle, out int error)
     {
@@ -128,4 +173,10 @@ internal abstract class PosixFiles : INativeFiles
 
     [DllImport("libc", SetLastError = true)]
     static extern int flock(int fd, int operation);
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int mkdir(string path, int mode);
+
+    [DllImport("libc")]
+    static extern uint geteuid();
 }

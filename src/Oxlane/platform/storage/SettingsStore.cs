@@ -107,6 +107,12 @@ public sealed class SettingsStore
             saveFailureReported = false;
             log.Notice($"Settings saved to {path} again", "Results are saved again.");
         }
+        catch (UnsafeLinkException e)
+        {
+            lock (pendingGate) keptInMemory = true;
+            log.Notice($"Settings not saved to {path}: {e.Message}; they are kept in memory",
+                $"{FileName} is a link the game does not follow; results are kept until you quit.");
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A newer save may have come meanwhile; else this one is tried again (a full disk may have room by then).

@@ -21,6 +21,7 @@ internal sealed class WindowsFiles : INativeFiles
     const uint ShareAll = 0x1 | 0x2 | 0x4;
     const uint OpenExisting = 3;
     const uint OpenAlways = 4;
+    const uint CreateNew = 1;
     const uint FlagBackupSemantics = 0x02000000;
     const uint FlagOpenReparsePoint = 0x00200000;
     const uint AttributeDirectory = 0x10;
@@ -109,6 +110,23 @@ internal sealed class WindowsFiles : INativeFiles
     // A folder's handle takes no byte-range lock: the lock file alone keeps a second game out.
     public SafeFileHandle? OpenFolder(string path, out int error) => Open(path, GenericRead, OpenExisting, FlagBackupSemantics, out error);
 
+    public SafeFileHandle CreateNewFile(string path)
+    {
+        var handle = Open(path, GenericWrite, CreateNew, 0, out var error, share: 0);
+        return handle ?? throw new IOException($"{path} cannot be made ({Describe(error).TrimEnd('.', ' ', '\r', '\n')})", error);
+    }
+
+    // The folders under a user's profile take its permissions, which are the user's alone.
+    public void CreateFolder(string path) => Directory.CreateDirectory(path);
+
+    // Making a link takes an administrator or developer mode here, and the profile's folders are the user's alone:
+    // a link found there is the user's own.
+    public bool LinkMayBeFollowed(string link, out string problem)
+    {
+        problem = "";
+        return true;
+    }
+
     public bool TryLock(SafeFileHandle handle, out int error)
     {
         var overlapped = new Overlapped { OffsetHigh = LockOffsetHigh };
@@ -147,9 +165,9 @@ internal sealed class WindowsFiles : INativeFiles
             && stem[3] is >= '1' and <= '9' or '¹' or '²' or '³';
     }
 
-    static SafeFileHandle? Open(string path, uint access, uint disposition, uint flags, out int error)
+    static SafeFileHandle? Open(string path, uint access, uint disposition, uint flags, out int error, uint share = ShareAll)
     {
-        var handle = CreateFile(path, access, ShareAll, IntPtr.Zero, disposition, flags, IntPtr.Zero);
+        var handle = CreateFile(path, access, share, IntPtr.Zero, disposition, flags, IntPtr.Zero);
         error = handle.IsInvalid ? Marshal.GetLastPInvokeError() : 0;
         if (!handle.IsInvalid) return handle;
         handle.Dispose();
