@@ -17,7 +17,6 @@ public sealed class WindowsBuildTests : IDisposable
         [(108, 365), (270, 365), (432, 365), (108, 528), (270, 528), (432, 528), (108, 690), (270, 690), (432, 690)];
     static readonly string[] keypad = ["7", "8", "9", "4", "5", "6", "1", "2", "3"];
     const string YourTurn = "Your turn — Oxlane";
-    const string ComputersTurn = "The computer's turn — Oxlane";
 
     readonly WinePrefix prefix = new();
     readonly string scratch = Path.Combine(Path.GetTempPath(), "oxlane-windows-" + Guid.NewGuid().ToString("N"));
@@ -96,22 +95,24 @@ public sealed class WindowsBuildTests : IDisposable
         IReadOnlyList<string> errors;
         using (var game = prefix.Start(display.Name, withSound, WinePrefix.Game!, "--seed", "7"))
         {
-            var window = Tools.Run("xdotool", x, "search", "--sync", "--onlyvisible", "--name", "^Oxlane$").Trim();
+            var window = FindWindow(x);
             // Without a window manager the keys go where the input focus is put.
             Tools.Run("xdotool", x, "windowfocus", "--sync", window);
             Thread.Sleep(2000);
             if (startWithKeys) Tools.Run("xdotool", x, "key", "Return");
             else Tools.Run("xdotool", x, "mousemove", "--window", window, "270", "822", "mousedown", "1", "sleep", "0.12", "mouseup", "1");
             string Title() => Tools.Run("xdotool", x, "getwindowname", window).Trim();
+            // While the game goes on the title says whose turn it is; at its end, the result.
+            bool ComputersTurn() => Title() is var title && title != YourTurn && title.Contains("turn");
             Assert.True(WaitFor(() => Title() == YourTurn, 15), $"no game began; the title is {Title()}");
-            for (var tile = 0; tile < tiles.Length && Title() is YourTurn or ComputersTurn; tile++)
+            for (var tile = 0; tile < tiles.Length && Title().Contains("turn"); tile++)
             {
-                WaitFor(() => Title() != ComputersTurn, 15);
+                WaitFor(() => !ComputersTurn(), 15);
                 if (Title() != YourTurn) break;
                 play(x, window, tile);
                 WaitFor(() => Title() != YourTurn, 1.5);
             }
-            Assert.True(WaitFor(() => Title() is not (YourTurn or ComputersTurn), 15), $"the game did not end; the title is {Title()}");
+            Assert.True(WaitFor(() => !Title().Contains("turn"), 15), $"the game did not end; the title is {Title()}");
             Thread.Sleep(1000);
             Tools.Run("xdotool", x, "keydown", "ctrl+q");
             Assert.Equal(ExitCode.Done, game.WaitForExit());
@@ -139,7 +140,7 @@ public sealed class WindowsBuildTests : IDisposable
         using var display = new XvfbDisplay();
         var x = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
         using var first = prefix.Start(display.Name, withSound: false, WinePrefix.Game!);
-        Tools.Run("xdotool", x, "search", "--sync", "--onlyvisible", "--name", "^Oxlane$");
+        FindWindow(x);
 
         using var second = prefix.Start(display.Name, withSound: false, WinePrefix.Game!);
 
@@ -220,7 +221,7 @@ public sealed class WindowsBuildTests : IDisposable
         {
             var x = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
             using var game = prefix.Start(display.Name, withSound: false, WinePrefix.Game!);
-            var window = Tools.Run("xdotool", x, "search", "--sync", "--onlyvisible", "--name", "^Oxlane$").Trim();
+            var window = FindWindow(x);
             Tools.Run("xdotool", x, "windowfocus", "--sync", window);
             Thread.Sleep(1500);
             Tools.Run("xdotool", x, "key", "F11");
@@ -238,13 +239,32 @@ public sealed class WindowsBuildTests : IDisposable
         {
             var x = new Dictionary<string, string?> { ["DISPLAY"] = smaller.Name };
             using var game = prefix.Start(smaller.Name, withSound: false, WinePrefix.Game!);
-            var window = Tools.Run("xdotool", x, "search", "--sync", "--onlyvisible", "--name", "^Oxlane$").Trim();
+            var window = FindWindow(x);
             Thread.Sleep(1500);
             var (left, top, width, height) = Geometry(x, window);
             Assert.True(left >= 0 && top >= 0 && left + width <= 1024 && top + height <= 768, $"the window at {(left, top, width, height)} leaves the 1024 x 768 screen");
             Assert.InRange(width / (double)height, 540 / 960.0 - 0.02, 540 / 960.0 + 0.02);
             Tools.Run("xdotool", x, "windowfocus", "--sync", window, "keydown", "ctrl+q");
             Assert.Equal(ExitCode.Done, game.WaitForExit());
+        }
+    }
+
+    /// <summary>
+    /// The game's window once it shows. xdotool's search fails outright when a window it is looking at goes away
+    /// meanwhile, as Wine's short-lived helper windows do: it is asked again.
+    /// </summary>
+    static string FindWindow(Dictionary<string, string?> x)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return Tools.Run("xdotool", x, "search", "--sync", "--onlyvisible", "--name", "^Oxlane$").Trim();
+            }
+            catch (InvalidOperationException) when (attempt < 5)
+            {
+                Thread.Sleep(200);
+            }
         }
     }
 
