@@ -20,6 +20,9 @@ sealed class OpenAudioDevice
     public static readonly TimeSpan ClosingPatience = TimeSpan.FromMilliseconds(600);
     static readonly TimeSpan nudgeEvery = TimeSpan.FromMilliseconds(50);
 
+    /// <summary>The last closing, which may still run after it was given up on.</summary>
+    static Task lastClosing = Task.CompletedTask;
+
     /// <summary>The threads that appeared while the device opened: its own, which closing may have to wake.</summary>
     readonly int[] threads;
     long lastBeats;
@@ -44,6 +47,12 @@ sealed class OpenAudioDevice
         return opened ? new OpenAudioDevice(ThreadNudge.ForThisSystem.Threads().Except(before).ToArray()) : null;
     }
 
+    /// <summary>
+    /// Waits for a closing given up on to end after all: the library has one device, and opening it beside a closing
+    /// would break it for good. False when it still runs.
+    /// </summary>
+    public static bool LastClosingEnded(TimeSpan patience) => lastClosing.Wait(patience);
+
     /// <summary>True once the device has mixed nothing for longer than a running device ever does.</summary>
     public bool HasEnded()
     {
@@ -65,7 +74,7 @@ sealed class OpenAudioDevice
     /// </summary>
     public bool Close()
     {
-        var closing = Workers.Run("Sound device closing", () =>
+        var closing = lastClosing = Workers.Run("Sound device closing", () =>
         {
             MixHeartbeat.Detach();
             Raylib.CloseAudioDevice();

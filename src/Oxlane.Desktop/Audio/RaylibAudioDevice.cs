@@ -23,6 +23,9 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     int nextVoice;
     bool muted;
 
+    /// <summary>How long an opening waits for a closing that was given up on (a loaded machine, or a lost device).</summary>
+    static readonly TimeSpan closingPatience = TimeSpan.FromSeconds(5);
+
     internal const string NoDeviceLine = "oxlane: note: no sound device could be opened; the game plays without sound";
 
     internal RaylibAudioDevice()
@@ -42,6 +45,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens the native device, quietly: a missing device is the caller's one line to report.</summary>
     internal static bool OpenNative()
     {
+        if (!OpenAudioDevice.LastClosingEnded(closingPatience)) return false;
         DesktopSystem.Current.Sound.SilenceMessages();
         // Raylib warns about a missing device in its own words; the caller's one line says it instead.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);

@@ -40,7 +40,10 @@ public sealed class PageMainMenuController : UIPageController<PageMainMenuView, 
         if (!view.SetSelectedDifficulty(PlayerProfile.PreferredDifficulty)) outOfRange.Add($"{StoredSettings.Difficulty.Key} = {PlayerProfile.PreferredDifficulty}");
         if (!view.SetSelectedGrid(PlayerProfile.PreferredGrid)) outOfRange.Add($"{StoredSettings.Grid.Key} = {PlayerProfile.PreferredGrid}");
         if (!view.SetSelectedPlayer(PlayerProfile.PreferredPlayer)) outOfRange.Add($"{StoredSettings.Opponent.Key} = {PlayerProfile.PreferredPlayer}");
-        if (!view.SetSelectedWhoStarts(PlayerProfile.PreferredWhoStarts)) outOfRange.Add($"{StoredSettings.WhoStarts.Key} = {PlayerProfile.PreferredWhoStarts}");
+        foreach (var row in view.rememberedRows)
+        {
+            if (!view.SetSelected(row)) outOfRange.Add($"{row.Choice.Key} = {row.Choice.Value}");
+        }
         if (outOfRange.Count > 0) World.Log.Error($"Stored choices out of range ({string.Join(", ", outOfRange)}); the menu shows the first of each instead");
     }
 
@@ -49,6 +52,6 @@ public sealed class PageMainMenuController : UIPageController<PageMainMenuView, 
         PlayerProfile.SetPreferredDifficulty(difficulty);
         PlayerProfile.SetPreferredGrid(grid);
         PlayerProfile.SetPreferredPlayer(player);
-        if (view.GetSelectedWhoStarts() is int whoStarts) PlayerProfile.SetPreferredWhoStarts(whoStarts);
+        view.StoreRemembered();
     }
 }

@@ -1,20 +1,21 @@
 using Oxlane.Platform;
+using Oxlane.Settings;
 using Oxlane.UI;
 
 namespace Oxlane.Flow;
 
-/// <summary>The menu page's view: groups of toggles for difficulty, grid, opponent and who starts, and Play.</summary>
+/// <summary>The menu page's view: groups of toggles for difficulty, grid and opponent, the remembered rows below them, and Play.</summary>
 public sealed class PageMainMenuView : UIPageView
 {
     public UiToggleGroup toggleGroupDifficulties = null!;
     public UiToggleGroup toggleGroupGrids = null!;
     public UiToggleGroup toggleGroupPlayer = null!;
-    /// <summary>Who starts; a menu without the row leaves the stored choice as it is.</summary>
-    public UiToggleGroup? toggleGroupWhoStarts;
     public UiToggle[] toggles = Array.Empty<UiToggle>();
     public UiToggle[] toggles_grids = Array.Empty<UiToggle>();
     public UiToggle[] toggles_players = Array.Empty<UiToggle>();
-    public UiToggle[] toggles_starts = Array.Empty<UiToggle>();
+
+    /// <summary>The rows after the opponent (who starts first), in the order the scene made them.</summary>
+    public readonly List<RememberedRow> rememberedRows = new();
 
     public event Action<int, int, int>? OnPlayPressed;
 
@@ -29,7 +30,23 @@ public sealed class PageMainMenuView : UIPageView
         toggles = toggleGroupDifficulties.Node.GetComponentsInChildren<UiToggle>().ToArray();
         toggles_grids = toggleGroupGrids.Node.GetComponentsInChildren<UiToggle>().ToArray();
         toggles_players = toggleGroupPlayer.Node.GetComponentsInChildren<UiToggle>().ToArray();
-        if (toggleGroupWhoStarts != null) toggles_starts = toggleGroupWhoStarts.Node.GetComponentsInChildren<UiToggle>().ToArray();
+        foreach (var row in rememberedRows) row.Toggles = row.Group.Node.GetComponentsInChildren<UiToggle>().ToArray();
+    }
+
+    /// <summary>Called by the scene set-up for a row that shows and sets a stored choice; returns the row's group.</summary>
+    public UiToggleGroup Remember(StoredChoice choice, UiToggleGroup group)
+    {
+        rememberedRows.Add(new RememberedRow(choice, group));
+        return group;
+    }
+
+    /// <summary>Shows a remembered row's stored choice; false when it is none the row offers, and its first is shown instead.</summary>
+    public bool SetSelected(RememberedRow row) => Select(row.Group, row.Toggles, row.Choice.Value);
+
+    /// <summary>Stores the choice on screen of each remembered row.</summary>
+    public void StoreRemembered()
+    {
+        foreach (var row in rememberedRows) row.Choice.Set(Selected(row.Group, $"No {row.Group.Node.Name} toggle seems to be selected"));
     }
 
     /// <summary>Shows a stored choice; false when it is none the group offers, and the group's first is shown instead.</summary>
@@ -38,12 +55,6 @@ public sealed class PageMainMenuView : UIPageView
     public bool SetSelectedGrid(int grid_number) => Select(toggleGroupGrids, toggles_grids, grid_number);
 
     public bool SetSelectedPlayer(int number) => Select(toggleGroupPlayer, toggles_players, number);
-
-    public bool SetSelectedWhoStarts(int number) => toggleGroupWhoStarts == null || Select(toggleGroupWhoStarts, toggles_starts, number);
-
-    /// <summary>The who-starts position on screen, or null for a menu without the row.</summary>
-    public int? GetSelectedWhoStarts() =>
-        toggleGroupWhoStarts == null ? null : Selected(toggleGroupWhoStarts, "No who-starts toggle seems to be selected");
 
     public int GetSelectedDifficulty() => Selected(toggleGroupDifficulties, "No difficulty toggle seems to be selected");
 
@@ -81,5 +92,19 @@ public sealed class PageMainMenuView : UIPageView
         if (on != null) return on.Node.SiblingIndex;
         World.Log.Error(missing);
         return 0;
+    }
+
+    /// <summary>
+    /// A row of toggles and the stored choice it shows and sets; every such row is restored and stored alike, so a new
+    /// remembered choice of the menu is a key in <see cref="StoredSettings"/> and a row of the scene.
+    /// </summary>
+    public sealed class RememberedRow(StoredChoice choice, UiToggleGroup group)
+    {
+        public StoredChoice Choice { get; } = choice;
+
+        public UiToggleGroup Group { get; } = group;
+
+        /// <summary>Gathered by <see cref="Init"/>, in the order the set-up and the stored positions count them.</summary>
+        public UiToggle[] Toggles { get; internal set; } = Array.Empty<UiToggle>();
     }
 }

@@ -33,7 +33,7 @@ public static class Levels
 
     /// <summary>
     /// The level of a stored difficulty choice. A digit no level has (the file was edited) plays the last and
-    /// strongest level, as the game always has; the menu shows no level chosen then.
+    /// strongest level, as the game always has.
     /// </summary>
     public static Level FromDigit(int digit) => digit >= 0 && digit < All.Length ? All[digit] : All[^1];
 }

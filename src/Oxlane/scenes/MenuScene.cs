@@ -5,6 +5,7 @@ using Oxlane.Flow;
 using Oxlane.Platform;
 using Oxlane.Players;
 using Oxlane.Reminders;
+using Oxlane.Settings;
 using Oxlane.UI;
 
 namespace Oxlane.Scenes;
@@ -52,7 +53,7 @@ public static class MenuScene
         keys.statisticsButton = buttons[1];
         keys.lookButton = buttons[2];
         keys.statistics = statistics;
-        keys.rows = new[] { menu.toggleGroupDifficulties, menu.toggleGroupGrids, menu.toggleGroupPlayer, menu.toggleGroupWhoStarts! };
+        keys.rows = [menu.toggleGroupDifficulties, menu.toggleGroupGrids, menu.toggleGroupPlayer, .. menu.rememberedRows.Select(row => row.Group)];
         keys.buttons = buttons;
         keys.overlay = overlay;
         keys.focusFrame = CommonObjects.FocusFrame(menu.content.Node);
@@ -74,10 +75,10 @@ public static class MenuScene
         view.toggleGroupDifficulties = ToggleRow(content, layout, "Difficulty", "DIFFICULTY", Difficulties);
         view.toggleGroupGrids = ToggleRow(content, layout, "Grid", "GRID", Grids);
         view.toggleGroupPlayer = ToggleRow(content, layout, "Opponent", "OPPONENT", Opponents);
-        view.toggleGroupWhoStarts = ToggleRow(content, layout, "WhoStarts", "WHO STARTS", Starters);
+        var whoStarts = view.Remember(StoredSettings.WhoStarts, ToggleRow(content, layout, "WhoStarts", "WHO STARTS", Starters));
         DimDifficultyForFriend(content, view);
         LineLengthInGridTitle(content, view);
-        NameTheFriendAsStarter(view);
+        NameTheFriendAsStarter(view, whoStarts);
 
         var play = SceneKit.Button("Play", content, "PLAY", Palette.Accent, Palette.TextOnAccent, 72);
         play.AddListener(view.OnButtonPlayPressed);
@@ -125,9 +126,9 @@ public static class MenuScene
     }
 
     /// <summary>Against a friend the second side to start is the friend, not the computer.</summary>
-    static void NameTheFriendAsStarter(PageMainMenuView view)
+    static void NameTheFriendAsStarter(PageMainMenuView view, UiToggleGroup whoStarts)
     {
-        var label = view.toggleGroupWhoStarts!.Node.FindChild(Starters[1])!.FindChild("Label")!.GetComponent<UiText>()!;
+        var label = whoStarts.Node.FindChild(Starters[1])!.FindChild("Label")!.GetComponent<UiText>()!;
         var friend = view.toggleGroupPlayer.Node.FindChild(Opponents[1])!.GetComponent<UiToggle>()!;
         friend.OnValueChanged += on => label.Text = on ? Opponents[1] : Starters[1];
     }

@@ -29,11 +29,16 @@ public sealed partial class DataFolderAttackTests : IDisposable
     static List<string> FileErrors(DesktopApp app) =>
         app.Errors.Where(line => line.StartsWith("oxlane: ") && line != Oxlane.Desktop.Audio.RaylibAudioDevice.NoDeviceLine).ToList();
 
-    /// <summary>Waits for the test scene to be up: its ready line, then the size its world starts with.</summary>
+    /// <summary>
+    /// Waits for the test scene to be up: its ready line, then the size its world starts with, then the window open
+    /// and the game at rest. The two lines come from the world's first frame, which runs before the window opens; a
+    /// click sent as soon as the window shows could come before the game reads the window's input on a busy machine.
+    /// </summary>
     static void WaitUntilReady(DesktopApp app)
     {
         Assert.Equal("test-scene: ready", app.NextLine());
         Assert.StartsWith("test-scene: window ", app.NextLine());
+        ProcessCpu.WaitUntilStill(app.Id);
     }
 
     [XvfbTheory]

@@ -30,6 +30,8 @@ public sealed class DesktopWindowTests : IDisposable
             Assert.Equal("test-scene: ready", app.NextLine());
             Assert.Equal("test-scene: window 540x960", app.NextLine());
             var window = Tools.Run("xdotool", x, "search", "--sync", "--onlyvisible", "--name", "^Oxlane$").Trim();
+            // Shown is not yet reading input on a busy machine: the first click waits for the game to rest.
+            ProcessCpu.WaitUntilStill(app.Id);
 
             Click(x, window, 270, 480);
             Assert.Equal("test-scene: clicked 1", app.NextLine());

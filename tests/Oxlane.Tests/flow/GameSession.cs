@@ -15,9 +15,10 @@ namespace Oxlane.Tests.Flow;
 /// </summary>
 sealed class GameSession : IDisposable
 {
-    public GameSession(IReadOnlyList<SceneDefinition>? scenes = null, int seed = 1, int width = 1080, int height = 1920)
+    /// <param name="dataFolder">A data folder that outlives the session, as a player's does across runs; null for one of its own.</param>
+    public GameSession(IReadOnlyList<SceneDefinition>? scenes = null, int seed = 1, int width = 1080, int height = 1920, string? dataFolder = null)
     {
-        Host = new HeadlessHost(scenes ?? GameScenes.All, seed, width: width, height: height);
+        Host = new HeadlessHost(scenes ?? GameScenes.All, seed, dataFolder, width: width, height: height);
     }
 
     /// <summary>A host over the real scenes.</summary>

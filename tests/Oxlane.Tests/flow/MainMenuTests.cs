@@ -141,7 +141,7 @@ public sealed class MainMenuTests : IDisposable
     public void The_who_starts_choice_is_stored_by_Play_ruling_the_game_and_shown_again_by_the_menu(string toggle, WhoStarts rule)
     {
         Settle();
-        Assert.Equal(new[] { (int)WhoStarts.Winner }, OnPositions(View.toggles_starts));
+        Assert.Equal(new[] { (int)WhoStarts.Winner }, OnPositions(View.rememberedRows[0].Toggles));
 
         host.Click(host.Get("WhoStartsToggles").FindChild(toggle)!);
         host.Click("Play");
@@ -151,7 +151,7 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(rule, GameManager.instance!.turnManager.whoStarts);
         host.Restart();
         Settle();
-        Assert.Equal(new[] { (int)rule }, OnPositions(View.toggles_starts));
+        Assert.Equal(new[] { (int)rule }, OnPositions(View.rememberedRows[0].Toggles));
     }
 
     [Fact]
