@@ -115,8 +115,9 @@ public sealed class WindowsBuildTests : IDisposable
             Assert.True(WaitFor(() => !Title().Contains("turn"), 15), $"the game did not end; the title is {Title()}");
             Thread.Sleep(1000);
             Tools.Run("xdotool", x, "keydown", "ctrl+q");
-            Assert.Equal(ExitCode.Done, game.WaitForExit());
+            var exit = game.WaitForExit();
             errors = game.Errors;
+            Assert.True(exit == ExitCode.Done, $"exit code {exit}; it said: {string.Join(" | ", errors)}");
         }
         Assert.Equal(1, Counted());
 
