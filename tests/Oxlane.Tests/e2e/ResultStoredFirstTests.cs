@@ -26,7 +26,7 @@ public sealed class ResultStoredFirstTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [XvfbFact("strace", "xprop")]
+    [TracingFact]
     public void The_title_shows_the_result_only_once_its_save_is_on_disk()
     {
         var data = Path.Combine(folder, "data");
@@ -57,6 +57,24 @@ public sealed class ResultStoredFirstTests : IDisposable
 
         X11Window.RequestClose(display.Name, long.Parse(drive.Window));
         Assert.Equal(ExitCode.Done, app.WaitForExit());
+    }
+
+    /// <summary>
+    /// The real window with strace and xprop, where strace may attach to the game: the kernel's Yama module lets only
+    /// root attach to a process that is no child of the tracer's, unless it is set to allow it.
+    /// </summary>
+    sealed class TracingFactAttribute : FactAttribute
+    {
+        const string PtraceScope = "/proc/sys/kernel/yama/ptrace_scope";
+
+        public TracingFactAttribute()
+        {
+            Skip = new XvfbFactAttribute("strace", "xprop").Skip;
+            if (Skip == null && Environment.UserName != "root" && File.Exists(PtraceScope) && File.ReadAllText(PtraceScope).Trim() != "0")
+            {
+                Skip = $"strace may not attach to the game: {PtraceScope} is not 0 and the tests do not run as root";
+            }
+        }
     }
 
     /// <summary>Makes every rename of the process wait, for as long as the returned tracer lives.</summary>

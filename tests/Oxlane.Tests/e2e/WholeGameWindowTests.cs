@@ -30,25 +30,32 @@ public sealed class WholeGameWindowTests : IDisposable
         var x = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
         using var app = new DesktopApp(display.Name, "--data-dir", dataFolder, "--seed", "5", "--width", "540", "--height", "960");
         var window = Tools.Run("xdotool", x, "search", "--sync", "--onlyvisible", "--name", "^Oxlane$").Trim();
-        Thread.Sleep(1500);
+        // Each step waits for the game to rest (its fades and the marks' springs over) rather than for a fixed time,
+        // so that a busy machine only makes the test slower.
+        void Rest() => ProcessCpu.WaitUntilStill(app.Id);
+        void ClickAndRest(int left, int top)
+        {
+            Click(x, window, left, top);
+            Rest();
+        }
+
+        Rest();
         var look = highContrast ? Palette.HighContrast : Palette.Standard;
         if (highContrast)
         {
             Tools.Run("xdotool", x, "key", "--window", window, "c");
-            Thread.Sleep(1200);
+            Rest();
             AssertNear(Capture(x, window, "menu.png")[20, 940], look.Background, "the high-contrast backdrop");
         }
 
-        Click(x, window, 74, 411);   // 3 x 3
-        Click(x, window, 385, 532);  // against a friend
-        Click(x, window, 270, 853);  // Play
-        Thread.Sleep(1500);
+        ClickAndRest(74, 411);    // 3 x 3
+        ClickAndRest(385, 532);   // against a friend
+        ClickAndRest(270, 853);   // Play
 
-        Click(x, window, Left, Top);       // X
-        Click(x, window, Middle, Top);     // O
-        Click(x, window, Middle, Centre);  // X
-        Click(x, window, Right, Top);      // O
-        Thread.Sleep(300);
+        ClickAndRest(Left, Top);       // X
+        ClickAndRest(Middle, Top);     // O
+        ClickAndRest(Middle, Centre);  // X
+        ClickAndRest(Right, Top);      // O
         var board = Capture(x, window, "board.png");
         AssertNear(board[Left, Top], look.Cross, "the cross in the top-left tile");
         AssertNear(board[Middle + 30, Top], look.Circle, "the ring in the top-middle tile");
@@ -56,24 +63,27 @@ public sealed class WholeGameWindowTests : IDisposable
         AssertNear(board[Left, Centre], look.Tile, "an empty tile");
 
         Click(x, window, Right, Bottom);   // X completes the diagonal
-        Thread.Sleep(300);
-        // The finished board stands alone a moment: the winning line lit, the result in the title bar.
+        // The finished board stands alone a moment, the result in the title bar from its first frame: the picture is
+        // taken as soon as the title says so, before the result card comes.
+        var deadline = DateTime.UtcNow + Patience.For(20);
+        while (Tools.Run("xdotool", x, "getwindowname", window).Trim() != "Crosses win! — Oxlane")
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException("the title never named the winner");
+            Thread.Sleep(20);
+        }
         var line = Capture(x, window, "line.png");
         AssertNear(line[Left - 55, Top - 55], look.Win, "the lit top-left tile of the winning line");
         AssertNear(line[Right - 55, Bottom - 55], look.Win, "the lit bottom-right tile of the winning line");
-        Assert.Equal("Crosses win! — Oxlane", Tools.Run("xdotool", x, "getwindowname", window).Trim());
-        Thread.Sleep(1500);
+        Rest();
         var popup = Capture(x, window, "popup.png");
         AssertNear(popup[270, 300], look.Cross, "the cross icon on the game-over card");
 
-        Click(x, window, 270, 607);        // the popup's menu button
-        Thread.Sleep(1500);
-        Click(x, window, 142, 746);        // Statistics
-        Thread.Sleep(800);
+        ClickAndRest(270, 607);        // the popup's menu button
+        ClickAndRest(142, 746);        // Statistics
         var statistics = Capture(x, window, "statistics.png");
         AssertNear(statistics[305, 830], look.Accent, "the statistics card's close button");
         Tools.Run("xdotool", x, "key", "--window", window, "Escape");
-        Thread.Sleep(600);
+        Rest();
         X11Window.RequestClose(display.Name, long.Parse(window));
         Assert.Equal(ExitCode.Done, app.WaitForExit());
 

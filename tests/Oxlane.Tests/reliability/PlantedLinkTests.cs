@@ -44,18 +44,25 @@ public sealed class PlantedLinkTests : IDisposable
     const UnixFileMode Public = Private | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
     const UnixFileMode WorldWritable = (UnixFileMode)0b1_111_111_111;
 
-    public static TheoryData<string, string, UnixFileMode> Refused => new()
+    /// <summary>Another user's link, or a link in another user's folder: only root can give a file away to make one.</summary>
+    public static TheoryData<string, string, UnixFileMode> OthersLinks => new()
     {
         { "other", "me", Public },
         { "other", "me", WorldWritable },
         { "me", "other", Public },
-        { "me", "me", WorldWritable },
     };
 
-    [Theory]
-    [MemberData(nameof(Refused))]
-    public void A_link_that_another_user_made_or_could_swap_is_refused_in_one_line_and_nothing_is_written_through_it(
-        string linkBy, string folderBy, UnixFileMode folderMode)
+    [AsRootTheory]
+    [MemberData(nameof(OthersLinks))]
+    public void A_link_that_another_user_made_is_refused_in_one_line_and_nothing_is_written_through_it(
+        string linkBy, string folderBy, UnixFileMode folderMode) => Refused(linkBy, folderBy, folderMode);
+
+    /// <summary>The player's own link, in a folder others may write to: another user could put theirs in its place.</summary>
+    [Fact]
+    public void A_link_in_a_folder_others_may_write_to_is_refused_in_one_line_and_nothing_is_written_through_it() =>
+        Refused("me", "me", WorldWritable);
+
+    void Refused(string linkBy, string folderBy, UnixFileMode folderMode)
     {
         var link = Plant(linkBy, folderBy, folderMode, SettingsStore.FileName);
 
@@ -87,6 +94,15 @@ public sealed class PlantedLinkTests : IDisposable
         Assert.Contains("Wins000 = 1", File.ReadAllText(Target));
         Assert.Equal(Target, new FileInfo(link).LinkTarget);
         Assert.Empty(log.Lines);
+    }
+
+    /// <summary>A table of cases that give files to another user; skipped, saying why, unless the tests run as root.</summary>
+    sealed class AsRootTheoryAttribute : TheoryAttribute
+    {
+        public AsRootTheoryAttribute()
+        {
+            if (Environment.UserName != "root") Skip = "gives a file to another user, which only root may do";
+        }
     }
 
     /// <summary>Whatever the umask lets through, what the game makes is readable by the player alone.</summary>

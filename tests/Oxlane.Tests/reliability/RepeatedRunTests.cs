@@ -4,6 +4,7 @@ using Oxlane.Tests.Flow;
 namespace Oxlane.Tests.Reliability;
 
 /// <summary>Run after run on one data folder, as a player's week of games: nothing a run started outlives it.</summary>
+[Collection(TestGroups.WholeMachine)]
 public sealed class RepeatedRunTests : IDisposable
 {
     readonly string dataFolder = Path.Combine(Path.GetTempPath(), "oxlane-runs-" + Guid.NewGuid().ToString("N"));

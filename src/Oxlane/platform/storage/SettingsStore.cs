@@ -6,8 +6,8 @@ namespace Oxlane.Platform;
 /// <summary>
 /// Persistent integers by key, kept as "key = value" lines in a text file. A file with damaged lines is kept aside and
 /// the lines that read are kept; something that is no file is moved aside and play starts from defaults; a file that
-/// exists but cannot be read is never written over, and neither is a folder that cannot be written: then the values
-/// live in memory for the run.
+/// exists but cannot be read is never written over: then the values live in memory for the run. A folder that takes
+/// no file (a full or read-only disk) is tried again until it does, the values kept in memory meanwhile.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -19,6 +19,7 @@ public sealed class SettingsStore
     readonly ErrorLog log;
     readonly SaveWriter? writer;
     readonly Action flush;
+    readonly Action? tryFolder;
     readonly object pendingGate = new();
     string? pendingText;
     bool keptInMemory;
@@ -48,8 +49,6 @@ public sealed class SettingsStore
         Load();
         if (waitingForFolder) writer?.RetryLater(tryFolder = TryFolder);
     }
-
-    readonly Action? tryFolder;
 
     public string? FilePath => path;
     public int Count => values.Count;
