@@ -53,6 +53,8 @@ click 932 822; click 770 1064      # 7 x 7 against a friend
 click 540 1706; sleep 1.5
 for m in "3 3" "2 3" "2 2" "4 4" "3 2" "1 1" "4 2" "5 4" "3 4"; do tile7 $m; done
 shot game-7x7
+key ctrl+h 0.9; key Left 0.2     # a hint for the crosses beside the keys' focus frame
+shot game-hint 0.4
 click 106 106; sleep 0.6; click 540 1160; sleep 1.5
 click 148 822; click 540 1706; sleep 1.5     # 3 x 3 against the friend, crosses win
 tile3 0 0; tile3 0 1; tile3 1 1; tile3 0 2; tile3 2 2

@@ -49,6 +49,7 @@ internal sealed class StatisticsCard
     const string NoteInTwoLines = "Against a friend, every game either side\nwins counts as a win.";
 
     readonly int mostLines;
+    (Vector2 Canvas, float Pixels) arranged;
     readonly Node card;
     readonly Node heading;
     readonly Node[] totals = new Node[3], totalLabels = new Node[3], columnHeadings = new Node[5];
@@ -118,6 +119,11 @@ internal sealed class StatisticsCard
         view.pageButton.Node.SetActive(false);
         foreach (var text in card.GetComponentsInChildren<UiText>()) prints.Add((text, text.FontSize));
 
+        // The card takes the height of the table it shows, which is known only once it is shown.
+        view.OnShown += () =>
+        {
+            if (arranged.Pixels > 0) Arrange(arranged.Canvas, arranged.Pixels);
+        };
         view.difficultyNames = difficulties;
         view.gridNames = grids;
         view.friendName = friend;
@@ -128,9 +134,11 @@ internal sealed class StatisticsCard
     /// <summary>Sets the card out for a canvas drawn at <paramref name="pixels"/> pixels a unit.</summary>
     public void Arrange(Vector2 canvas, float pixels)
     {
+        arranged = (canvas, pixels);
         var room = canvas - new Vector2(2 * Margin);
         float Fit(Form form) => MathF.Min(1, MathF.Min(room.X / form.Size.X, room.Y / form.Size.Y));
-        var form = Fit(Wide) > Fit(Tall) ? Wide : Tall;
+        var (tall, wide) = (TallFor(Lines), WideFor(Lines));
+        var form = Fit(wide) > Fit(tall) ? wide : tall;
         if (form.SmallPrint * Fit(form) * pixels < SmallestOnScreen)
         {
             // The narrow card may be scaled down as far as its print allows: it then takes a room that much larger.
@@ -151,7 +159,7 @@ internal sealed class StatisticsCard
             Put(totalLabels[i], new Rect(middle - form.TotalsPitch / 2, form.TotalsTop + 95, form.TotalsPitch, 50));
         }
 
-        var tableHeight = Math.Min(mostLines, form.PageLines) * form.LineFont * 1.2f;
+        var tableHeight = Math.Min(Lines, form.PageLines) * form.LineFont * 1.2f;
         var half = form.NumberWidth / 2;
         var gamesWidth = form.NumberColumns[0] - half - form.TableLeft;
         Put(columnHeadings[0], new Rect(form.TableLeft, form.TableTop - 55, gamesWidth, 50));
@@ -176,6 +184,27 @@ internal sealed class StatisticsCard
         }
     }
 
+    /// <summary>The lines the table has to show, at least one: the card is as tall as its table, with no room left blank under it.</summary>
+    int Lines => Math.Clamp(View.LineCount, 1, mostLines);
+
+    /// <summary>The upright card with its foot right under a table of so many lines.</summary>
+    static Form TallFor(int lines)
+    {
+        var foot = Math.Clamp(Tall.TableTop + lines * Tall.LineFont * 1.2f + 60, Tall.NothingPlayed.Bottom + 60, Tall.Foot.Y);
+        return Tall with { Size = Tall.Size with { Y = foot + Tall.Size.Y - Tall.Foot.Y }, Foot = Tall.Foot with { Y = foot } };
+    }
+
+    /// <summary>
+    /// The card in two halves, its foot under the totals on the left, moved up as far as the table on the right
+    /// lets the note at the foot's right end stand under it.
+    /// </summary>
+    static Form WideFor(int lines)
+    {
+        var tableEnd = Wide.TableTop + lines * Wide.LineFont * 1.2f;
+        var foot = Math.Clamp(tableEnd + 20 - Wide.Note.Y, Wide.TotalsTop + 200, Wide.Foot.Y);
+        return Wide with { Size = Wide.Size with { Y = foot + Wide.Size.Y - Wide.Foot.Y }, Foot = Wide.Foot with { Y = foot } };
+    }
+
     /// <summary>
     /// The narrow card for a room given in its own units: every line of the table if the room is tall enough,
     /// else as many as it holds above a page button.
@@ -183,7 +212,7 @@ internal sealed class StatisticsCard
     Form Paged(Vector2 room)
     {
         var pitch = PagedPrint * 1.2f;
-        var lines = mostLines;
+        var lines = Lines;
         var page = 0f;
         if (PagedTableTop + lines * pitch + PagedFoot > room.Y)
         {

@@ -52,6 +52,11 @@ public sealed class PopupStatisticsView : UIPageView
     int page;
 
     public event Action? OnCloseRequested;
+    /// <summary>Raised once the table is written for a showing: the card's layout follows its number of lines.</summary>
+    public event Action? OnShown;
+
+    /// <summary>How many lines the table has in all, over every page.</summary>
+    public int LineCount => shown.Count;
     public event Action? OnResetConfirmed;
 
     public bool IsAskingToReset => confirmation.ActiveSelf;
@@ -79,6 +84,7 @@ public sealed class PopupStatisticsView : UIPageView
         resetButton.Interactable = lines.Count > 0;
         WritePage();
         AskToReset(false);
+        OnShown?.Invoke();
     }
 
     /// <summary>Set by the card's layout: how many lines of the table its page holds in this window.</summary>

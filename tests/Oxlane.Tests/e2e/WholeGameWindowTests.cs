@@ -81,7 +81,7 @@ public sealed class WholeGameWindowTests : IDisposable
         ClickAndRest(270, 607);        // the popup's menu button
         ClickAndRest(142, 746);        // Statistics
         var statistics = Capture(x, window, "statistics.png");
-        AssertNear(statistics[305, 830], look.Accent, "the statistics card's close button");
+        AssertNear(statistics[380, 647], look.Accent, "the statistics card's close button");
         Tools.Run("xdotool", x, "key", "--window", window, "Escape");
         Rest();
         X11Window.RequestClose(display.Name, long.Parse(window));

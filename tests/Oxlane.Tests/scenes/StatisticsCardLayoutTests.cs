@@ -1,6 +1,7 @@
 using Oxlane.Flow;
 using Oxlane.Platform;
 using Oxlane.Scenes;
+using Oxlane.UI;
 
 namespace Oxlane.Tests.Scenes;
 
@@ -28,6 +29,44 @@ public class StatisticsCardLayoutTests
         sized.PressKey(Key.S);
         sized.RunSeconds(1);
         AssertWhole(sized);
+        sized.PressKey(Key.R);
+        sized.RunFrames(1);
+        AssertWhole(sized);
+    }
+
+    /// <summary>
+    /// A short table leaves no blank half-card under it: the foot follows the table, so the card is smaller and, in a
+    /// short window, drawn larger; with the question asked and with nothing played it still stands whole.
+    /// </summary>
+    [Theory]
+    [InlineData(1806, 1016)]
+    [InlineData(480, 480)]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    public void A_short_table_brings_the_foot_up_under_it(int width, int height)
+    {
+        using var sized = new HeadlessHost(GameScenes.All, width: width, height: height);
+        sized.RunSeconds(1.5f);
+        sized.PressKey(Key.S);
+        sized.RunSeconds(1);
+        AssertWhole(sized);
+        sized.PressKey(Key.Escape);
+        sized.RunSeconds(1);
+
+        World.Settings.SetInt("Wins" + PlayerProfile.SettingsStringOf(0, 0, 0), 2);
+        World.Settings.SetInt("Losses" + PlayerProfile.SettingsStringOf(2, 4, 0), 1);
+        sized.PressKey(Key.S);
+        sized.RunSeconds(1);
+        AssertWhole(sized);
+        var popup = World.Find("StatisticsPopup")!;
+        var games = popup.FindInSubtree("Games")!;
+        var lines = games.GetComponent<UiText>()!;
+        var tableEnd = games.WorldRect.Y + 2 * lines.FontSize * 1.2f * games.WorldScale.Y;
+        var foot = popup.FindInSubtree("Actions")!.WorldRect;
+        var card = popup.FindInSubtree("Card")!.WorldRect;
+        // Below the table: the foot, and at most a little room above it, in either half of a wide card.
+        var blank = foot.Y - MathF.Max(tableEnd, popup.FindInSubtree("TotalWINSLabel")!.WorldRect.Bottom);
+        Assert.True(blank < 0.12f * card.Height, $"{blank:0} units blank under the table on a card {card.Height:0} high");
         sized.PressKey(Key.R);
         sized.RunFrames(1);
         AssertWhole(sized);
