@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Oxlane.Audio;
 using Oxlane.Platform;
 using Raylib_cs;
+using Oxlane.Desktop.Input;
 using Oxlane.Desktop.Launch;
 using Oxlane.Desktop.Rendering;
 using Oxlane.Desktop.Systems;
@@ -54,6 +55,8 @@ public sealed class DesktopHost
         // start-up, and a failure to open gets one line of our own instead.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         var opened = probe.Problem == null && WindowOpening.OpenHidden(options);
+        // Before the window shows: a click the moment it is there must be heard.
+        var input = opened ? new InputReader() : null;
         var claim = startUp.Claim();
         using var instance = claim.Lock;
         if (claim.HeldBy != null || probe.Problem != null)
@@ -90,11 +93,11 @@ public sealed class DesktopHost
         var font = new GameFont(GameFont.DefaultPath, startUp.Glyphs());
         var renderer = new Renderer(font);
         var window = new WindowChrome();
-        var loop = new FrameLoop(options, renderer, new FrameDrawing(renderer, presenter), window, startUp.Audio, helpers, FirstFrameShown);
+        var loop = new FrameLoop(options, renderer, new FrameDrawing(renderer, presenter), window, input!, startUp.Audio, helpers, FirstFrameShown);
         var exitCode = loop.Run();
 
         // A counted run is a script's measurement or screenshot: it leaves the player's window where it was.
-        if (options.Frames == null && startUp.DataFolderProblem == null && claim.Folder != null && !claim.PlacementLeftAlone)
+        if (options.Frames == null && startUp.DataFolderProblem == null && claim.Folder != null && !claim.PlacementLeftAlone && !input!.WindowGone)
         {
             window.PlacementToKeep.Save(Path.Combine(claim.Folder, WindowPlacement.FileName), World.Log);
         }
@@ -102,7 +105,6 @@ public sealed class DesktopHost
         settings.Save();
         if (!saves.Drain(drainPatience)) Console.Error.WriteLine($"oxlane: the last saves did not finish within {drainPatience.TotalSeconds:0} s");
         (startUp.Audio as IDisposable)?.Dispose();
-        helpers.Dispose();
         renderer.Dispose();
         font.Dispose();
         Raylib.CloseWindow();

@@ -24,6 +24,7 @@ sealed class FrameLoop
     readonly Renderer renderer;
     readonly FrameDrawing drawing;
     readonly WindowChrome window;
+    readonly InputReader input;
     readonly IAudioDevice audio;
     readonly DisplayHelpers helpers;
     readonly Action firstFrameShown;
@@ -31,13 +32,14 @@ sealed class FrameLoop
     double frameStarted;
     bool eventWaiting;
 
-    public FrameLoop(LaunchOptions options, Renderer renderer, FrameDrawing drawing, WindowChrome window,
+    public FrameLoop(LaunchOptions options, Renderer renderer, FrameDrawing drawing, WindowChrome window, InputReader input,
         IAudioDevice audio, DisplayHelpers helpers, Action firstFrameShown)
     {
         this.options = options;
         this.renderer = renderer;
         this.drawing = drawing;
         this.window = window;
+        this.input = input;
         this.audio = audio;
         this.helpers = helpers;
         this.firstFrameShown = firstFrameShown;
@@ -63,7 +65,7 @@ sealed class FrameLoop
     {
         var framesRun = 0;
         var framesDrawnWhole = 0;
-        while (!World.QuitRequested && !Raylib.WindowShouldClose())
+        while (!World.QuitRequested && !Raylib.WindowShouldClose() && !input.WindowGone)
         {
             if (DisplayLoss.Lost) DisplayLoss.EndRun();
             frameLog?.FrameStarts();
@@ -75,9 +77,9 @@ sealed class FrameLoop
             // A counted run steps exactly one frame's time, so that its last frame is the same on any machine.
             var step = pacer.NextStep();
             if (options.Frames != null) step = FramePacer.FixedStep;
-            var input = InputReader.Read(Raylib.GetWindowScaleDPI().X, helpers.Clicks);
-            if (KeyBindings.AnyTakes(input, KeyAction.FullScreen, KeyScope.Everywhere)) window.ToggleFullScreen();
-            World.Frame(step, input);
+            var frameInput = input.Read(Raylib.GetWindowScaleDPI().X);
+            if (KeyBindings.AnyTakes(frameInput, KeyAction.FullScreen, KeyScope.Everywhere)) window.ToggleFullScreen();
+            World.Frame(step, frameInput);
             if (World.Saves?.MayShow == false)
             {
                 // The last frame shown stays until what this one shows is stored; the world runs on meanwhile.
@@ -96,15 +98,17 @@ sealed class FrameLoop
 
             // A counted run must reach its last frame without anyone touching the window.
             var sleep = helpers.CanWake && options.Frames == null
-                && pacer.MaySleep(World.IsIdle, AudioBackend.NeedsFrames(audio), input)
+                && pacer.MaySleep(World.IsIdle, AudioBackend.NeedsFrames(audio), frameInput)
+                && !input.HasPending
                 && !World.QuitRequested;
             var last = framesRun + 1 == options.Frames;
             var changed = renderer.Record(width, height);
             framesRun++;
             SetEventWaiting(sleep);
             // The frame before a rest is drawn whole, and so is one now and then: without a compositor the window's
-            // contents are lost where another window passes over it.
-            var whole = sleep || last || framesRun - framesDrawnWhole >= FramesBetweenWholeFrames;
+            // contents are lost where another window passes over it. A request the display refused may have been a
+            // part's present: the next frame shows the whole window again.
+            var whole = sleep || last || framesRun - framesDrawnWhole >= FramesBetweenWholeFrames || XErrors.TakeNew();
             if (!whole && (!changed || drawing.DrewPart(height)))
             {
                 frameLog?.DrawEnds();

@@ -1,4 +1,3 @@
-using Oxlane.Desktop.Input;
 using Oxlane.Desktop.Rendering;
 
 namespace Oxlane.Desktop.Systems;
@@ -6,7 +5,7 @@ namespace Oxlane.Desktop.Systems;
 /// <summary>
 /// What the head asks of the system's display beside the window library: whether a window can be opened at all,
 /// what to do when the display goes away, how another thread ends the frame loop's sleep, how a second game brings
-/// the first one's window forward, a record of clicks the window library missed, and showing part of a frame.
+/// the first one's window forward, and showing part of a frame.
 /// Where a system has none of one, the head does without: it never sleeps, or draws every changed frame whole.
 /// </summary>
 public interface IDisplayServer
@@ -25,9 +24,6 @@ public interface IDisplayServer
 
     /// <summary>Asks for the window of another process of the game to be raised and focused, where it can be.</summary>
     void BringForward(int processId);
-
-    /// <summary>The display's own record of the left button, or null where there is none.</summary>
-    RawButtonWatch? OpenClickWatch();
 
     /// <summary>Shows part of the back buffer, or null where the display cannot; asked on the window's thread.</summary>
     RegionPresenter? CreatePresenter();

@@ -1,4 +1,3 @@
-using Oxlane.Desktop.Input;
 using Oxlane.Desktop.Rendering;
 
 namespace Oxlane.Desktop.Systems;
@@ -20,8 +19,6 @@ public sealed class WindowLibraryDisplay : IDisplayServer
     public void BringForward(int processId)
     {
     }
-
-    public RawButtonWatch? OpenClickWatch() => null;
 
     public RegionPresenter? CreatePresenter() => null;
 }

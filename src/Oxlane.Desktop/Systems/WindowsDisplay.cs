@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Oxlane.Desktop.Input;
 using Oxlane.Desktop.Rendering;
 
 namespace Oxlane.Desktop.Systems;
@@ -7,7 +6,7 @@ namespace Oxlane.Desktop.Systems;
 /// <summary>
 /// Windows's display, through the window library and a few calls of the system's window manager: a message posted to
 /// our window ends the frame loop's wait, and a second game finds the first one's window by its process and brings it
-/// forward. A lost display and missed clicks have no counterpart there; every changed frame is drawn whole.
+/// forward. A lost display has no counterpart there; every changed frame is drawn whole.
 /// </summary>
 public sealed unsafe class WindowsDisplay : IDisplayServer
 {
@@ -46,8 +45,6 @@ public sealed unsafe class WindowsDisplay : IDisplayServer
         EnumWindows(&TakeIfOfProcess, processId);
         return found;
     }
-
-    public RawButtonWatch? OpenClickWatch() => null;
 
     public RegionPresenter? CreatePresenter() => null;
 

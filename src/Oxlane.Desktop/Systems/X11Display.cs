@@ -1,4 +1,3 @@
-using Oxlane.Desktop.Input;
 using Oxlane.Desktop.Rendering;
 using Oxlane.Desktop.Window;
 
@@ -14,8 +13,6 @@ public sealed class X11Display : IDisplayServer
     public IWindowWaker? FindWaker() => WindowWaker.ForThisProcess();
 
     public void BringForward(int processId) => WindowWaker.BringForward(processId);
-
-    public RawButtonWatch? OpenClickWatch() => RawButtonWatch.Open();
 
     public RegionPresenter? CreatePresenter() => RegionPresenter.TryCreate();
 }

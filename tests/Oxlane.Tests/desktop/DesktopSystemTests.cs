@@ -33,7 +33,7 @@ public sealed class DesktopSystemTests : IDisposable
     [Theory]
     [InlineData(OperatingSystemKind.Windows)]
     [InlineData(OperatingSystemKind.MacOS)]
-    public void Away_from_X11_the_display_needs_no_probe_and_offers_no_raw_clicks_nor_part_frames(OperatingSystemKind kind)
+    public void Away_from_X11_the_display_needs_no_probe_and_offers_no_part_frames(OperatingSystemKind kind)
     {
         var display = DesktopSystem.For(kind).Display;
 
@@ -41,7 +41,6 @@ public sealed class DesktopSystemTests : IDisposable
 
         Assert.Null(probe.Problem);
         Assert.Equal((0, 0), (probe.ScreenWidth, probe.ScreenHeight));
-        Assert.Null(display.OpenClickWatch());
         Assert.Null(display.CreatePresenter());
     }
 

@@ -81,6 +81,7 @@ public sealed class DesktopApp : IDisposable
     public string Home { get; } = Path.Combine(Path.GetTempPath(), "oxlane-home-" + Guid.NewGuid().ToString("N"));
 
     public int Id => process.Id;
+    public bool HasExited => process.HasExited;
     public IReadOnlyList<string> Errors => errors.ToArray();
 
     /// <summary>

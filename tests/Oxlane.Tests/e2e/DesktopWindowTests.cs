@@ -54,7 +54,7 @@ public sealed class DesktopWindowTests : IDisposable
         AssertButtonColour(after, TestScene.Clicked);
     }
 
-    /// <summary>No time between press and release: the window library sees neither, the server's raw input both.</summary>
+    /// <summary>No time between press and release: the window library's frame state shows neither, its events both.</summary>
     [XvfbFact]
     public void A_press_and_release_within_one_frame_is_one_click()
     {
@@ -104,6 +104,27 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.Equal(ExitCode.Done, app.WaitForExit());
         Assert.True(File.Exists(Path.Combine(dataFolder, SettingsStore.FileName)));
         Assert.Empty(app.Errors);
+    }
+
+    /// <summary>
+    /// Every request the game then makes of its window is refused (the client library's own handler would end the
+    /// process with status 1 at the first): the game ends as after a close, with its settings saved.
+    /// </summary>
+    [XvfbFact]
+    public void A_window_destroyed_by_another_program_ends_the_game_as_a_close_does()
+    {
+        using var display = new XvfbDisplay();
+        var x = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
+        using var app = new DesktopApp(display.Name, "--test-scene", "--data-dir", dataFolder);
+        Assert.Equal("test-scene: ready", app.NextLine());
+        Assert.Equal("test-scene: window 540x960", app.NextLine());
+        var window = Tools.Run("xdotool", x, "search", "--sync", "--onlyvisible", "--name", "^Oxlane$").Trim();
+        Click(x, window, 270, 480);
+        Assert.Equal("test-scene: clicked 1", app.NextLine());
+        Tools.Run("xdotool", x, "windowclose", window);
+        Assert.Equal(ExitCode.Done, app.WaitForExit(10));
+        Assert.Contains($"{TestScene.ClicksKey} = 1", File.ReadAllLines(Path.Combine(dataFolder, SettingsStore.FileName)));
+        Assert.DoesNotContain(app.Errors, line => !line.StartsWith("oxlane: the display refused a request"));
     }
 
     PngImage Capture(XvfbDisplay display, string name)

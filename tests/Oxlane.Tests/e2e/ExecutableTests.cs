@@ -116,4 +116,20 @@ public sealed class ExecutableTests
         Assert.Equal(ExitCode.NoDisplay, app.WaitForExit());
         Assert.Equal($"oxlane: cannot open a window: display {display.Name} offers no OpenGL (GLX)", Assert.Single(app.Errors));
     }
+
+    /// <summary>
+    /// The window library fails to make its 3.3 context on such a display and then crashes (status 139); the game asks
+    /// the display before the window opens. Held down on purpose here, as an old driver or a remote display would be.
+    /// </summary>
+    [XvfbTheory]
+    [InlineData("MESA_GL_VERSION_OVERRIDE", "2.1")]
+    [InlineData("MESA_GL_VERSION_OVERRIDE", "3.2")]
+    [InlineData("LIBGL_ALWAYS_INDIRECT", "1")]
+    public void A_display_with_OpenGL_below_3_3_is_said_in_one_line_and_the_game_exits_with_code_3(string variable, string value)
+    {
+        using var display = new XvfbDisplay();
+        using var app = new DesktopApp(display.Name, new Dictionary<string, string?> { [variable] = value }, "--frames", "1");
+        Assert.Equal(ExitCode.NoDisplay, app.WaitForExit());
+        Assert.Equal("oxlane: cannot open a window: the display gives no OpenGL 3.3", Assert.Single(app.Errors));
+    }
 }

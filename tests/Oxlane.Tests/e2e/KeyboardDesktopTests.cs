@@ -63,7 +63,8 @@ public sealed class KeyboardDesktopTests : IDisposable
         {
             ProcessCpu.WaitUntilStill(first.Id);
             var window = Tools.Run("xdotool", x, "search", "--onlyvisible", "--name", "^Oxlane$").Trim();
-            Tools.Run("xdotool", x, "windowsize", window, "480", "720", "windowmove", window, "120", "40");
+            // Waited for, so that the terminate signal below cannot overtake the resize on a loaded machine.
+            Tools.Run("xdotool", x, "windowsize", "--sync", window, "480", "720", "windowmove", "--sync", window, "120", "40");
             ProcessCpu.WaitUntilStill(first.Id);
             // Asleep now: the terminate request must still end the run at once, and save.
             Tools.Run("kill", new Dictionary<string, string?>(), "-TERM", first.Id.ToString());
