@@ -1,3 +1,4 @@
+using Oxlane.Desktop.Systems;
 using Raylib_cs;
 using Oxlane.Desktop.Launch;
 
@@ -20,7 +21,9 @@ public static class WindowOpening
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
         if (Environment.GetEnvironmentVariable("OXLANE_MSAA") == "1") flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
+        OpeningWatch.Begin();
         Raylib.InitWindow(options.Width, options.Height, "Oxlane");
+        OpeningWatch.End();
         if (!Raylib.IsWindowReady()) return false;
         var density = Raylib.GetWindowScaleDPI();
         Raylib.SetWindowMinSize((int)(LaunchOptions.MinimumWidth * density.X), (int)(LaunchOptions.MinimumHeight * density.Y));
@@ -34,7 +37,7 @@ public static class WindowOpening
     /// Gives the window its remembered size, shrunk to the display, and place, or fits the default window to its
     /// monitor, and its icon, then shows it.
     /// </summary>
-    public static void ShowWhereItWas(LaunchOptions options, WindowPlacement? remembered, DisplayProbe probe, byte[] icon)
+    public static void ShowWhereItWas(LaunchOptions options, WindowPlacement? remembered, IDisplayProbe probe, byte[] icon)
     {
         var sized = remembered == null
             ? null
