@@ -7,7 +7,6 @@ using Oxlane.Desktop.Audio;
 using Oxlane.Desktop.Input;
 using Oxlane.Desktop.Launch;
 using Oxlane.Desktop.Rendering;
-using Oxlane.Desktop.Systems;
 using Oxlane.Desktop.Window;
 
 namespace Oxlane.Desktop.Host;
@@ -131,7 +130,7 @@ sealed class FrameLoop
                 // drawing threads for a few milliseconds, which a fade would show. A sound before then opens it itself.
                 AudioBackend.OpenInBackground(audio);
                 RestWork.StartAsked();
-                DesktopSystem.Current.Tuning.AtRest();
+                NativeHeap.ReturnFreePages();
             }
             FrameDrawing.Show();
             if (framesRun == 1)

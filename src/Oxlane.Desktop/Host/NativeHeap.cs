@@ -39,7 +39,10 @@ public static partial class NativeHeap
     /// play (docs/performance.md). Called at every rest, where nothing draws and so nothing waits for the heap's one
     /// lock: it takes under 0.2 ms once little is free, a few milliseconds the first time.
     /// </summary>
-    public static void ReturnFreePages() => malloc_trim(0);
+    public static void ReturnFreePages()
+    {
+        if (OperatingSystem.IsLinux()) malloc_trim(0);
+    }
 
     [LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
     private static partial int malloc_trim(nuint pad);

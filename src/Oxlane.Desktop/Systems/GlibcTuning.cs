@@ -13,6 +13,4 @@ public sealed class GlibcTuning : IProcessTuning
     }
 
     public void FirstFrameShown() => NativeHeap.HandLargeBlocksBack();
-
-    public void AtRest() => NativeHeap.ReturnFreePages();
 }

@@ -8,7 +8,4 @@ public interface IProcessTuning
 
     /// <summary>Called once the first frame is on screen.</summary>
     void FirstFrameShown();
-
-    /// <summary>Called on the window's thread each time the window is about to rest, after the work asked for then has started.</summary>
-    void AtRest();
 }

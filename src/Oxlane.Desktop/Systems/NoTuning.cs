@@ -10,8 +10,4 @@ public sealed class NoTuning : IProcessTuning
     public void FirstFrameShown()
     {
     }
-
-    public void AtRest()
-    {
-    }
 }
