@@ -1,8 +1,7 @@
 using System.Reflection;
 using Oxlane.Desktop.Host;
 using Oxlane.Desktop.Launch;
-using Oxlane.Desktop.Reminders;
-using Oxlane.Desktop.Rendering;
+using Oxlane.Desktop.Systems;
 using Oxlane.Desktop.Window;
 
 namespace Oxlane.Desktop;
@@ -36,12 +35,11 @@ public static class Program
         if (options.DeliverReminders)
         {
             var dataFolder = Platform.DataFolder.Resolve(options.DataDir);
-            if (dataFolder != null) return Reminders.ReminderDelivery.Run(dataFolder, Console.Out, Console.Error);
+            if (dataFolder != null) return DesktopSystem.Current.Reminders.Deliver(dataFolder, Console.Out, Console.Error);
             Console.Error.WriteLine($"oxlane: {Platform.DataFolder.NoHomeProblem}; there is no reminder plan to deliver");
             return Reminders.ReminderDelivery.PlanUnusable;
         }
-        NativeHeap.KeepOneArena();
-        SoftwareRendererThreads.Limit();
+        DesktopSystem.Current.Tuning.BeforeThreadsStart();
         return new DesktopHost(options).Run();
     }
 

@@ -13,7 +13,7 @@ public static class AlsaMessages
     /// <summary>Installs a handler that drops the library's messages; nothing happens where the library is absent.</summary>
     public static unsafe void Silence()
     {
-        if (silenced || !OperatingSystem.IsLinux()) return;
+        if (silenced) return;
         // Kept loaded for good: the audio backend opens the same library later and shares its handler.
         if (!NativeLibrary.TryLoad("libasound.so.2", out var library)) return;
         if (!NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out var export)) return;

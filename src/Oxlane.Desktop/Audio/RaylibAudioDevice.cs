@@ -1,5 +1,6 @@
 using Oxlane.Platform;
 using Raylib_cs;
+using Oxlane.Desktop.Systems;
 
 namespace Oxlane.Desktop.Audio;
 
@@ -45,7 +46,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     internal static bool OpenNative()
     {
         if (!OpenAudioDevice.LastClosingEnded(closingPatience)) return false;
-        AlsaMessages.Silence();
+        DesktopSystem.Current.Sound.SilenceMessages();
         // Raylib warns about a missing device in its own words; the caller's one line says it instead.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();

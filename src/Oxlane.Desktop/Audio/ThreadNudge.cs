@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Oxlane.Platform;
 
 namespace Oxlane.Desktop.Audio;
 
@@ -9,7 +10,7 @@ namespace Oxlane.Desktop.Audio;
 /// </summary>
 abstract partial class ThreadNudge
 {
-    public static readonly ThreadNudge ForThisSystem = OperatingSystem.IsLinux() ? new SignalNudge() : new NoNudge();
+    public static readonly ThreadNudge ForThisSystem = ThisSystem.Kind == OperatingSystemKind.Linux ? new SignalNudge() : new NoNudge();
 
     /// <summary>The system's ids of the process's threads now: those new after an opening are the device's.</summary>
     public abstract int[] Threads();

@@ -6,6 +6,7 @@ using Raylib_cs;
 using Oxlane.Desktop.Input;
 using Oxlane.Desktop.Launch;
 using Oxlane.Desktop.Rendering;
+using Oxlane.Desktop.Systems;
 using Oxlane.Desktop.Window;
 
 namespace Oxlane.Desktop.Host;
@@ -23,7 +24,8 @@ public sealed class DesktopHost
     static readonly TimeSpan workerPatience = TimeSpan.FromSeconds(1);
 
     readonly LaunchOptions options;
-    readonly DisplayHelpers helpers = new();
+    readonly IDisplayServer display = DesktopSystem.Current.Display;
+    readonly DisplayHelpers helpers = new(DesktopSystem.Current.Display);
 
     public DesktopHost(LaunchOptions options) => this.options = options;
 
@@ -41,7 +43,7 @@ public sealed class DesktopHost
         // game's and the window's remembered place is read; all else gets ready beside it, started from the thread
         // that takes the folder, so that this one asks for the window sooner. The display is asked first of all, as
         // the window waits for its answer; a signal before the handlers below finds nothing written yet.
-        var probe = DisplayProbe.Start();
+        var probe = display.StartProbe();
         // From here on a signal asks for the same clean close as one during play.
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
@@ -73,7 +75,7 @@ public sealed class DesktopHost
             return CannotOpen("the display gives no OpenGL 3.3");
         }
         var settings = startUp.Settings;
-        DisplayLoss.Watch(() =>
+        display.WatchForLoss(() =>
         {
             settings.Save();
             saves.Drain(drainPatience);
@@ -87,7 +89,7 @@ public sealed class DesktopHost
         World.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (options.Mute) SoundMute.Set(true);
 
-        var presenter = RegionPresenter.TryCreate();
+        var presenter = display.CreatePresenter();
         var font = new GameFont(GameFont.DefaultPath, startUp.Glyphs());
         var renderer = new Renderer(font);
         var window = new WindowChrome();
@@ -109,7 +111,7 @@ public sealed class DesktopHost
         return exitCode;
     }
 
-    static int AlreadyRunning(string dataFolder, int holder, string? lockProblem)
+    int AlreadyRunning(string dataFolder, int holder, string? lockProblem)
     {
         if (lockProblem != null)
         {
@@ -118,7 +120,7 @@ public sealed class DesktopHost
         }
         var who = holder > 0 ? $" (process {holder})" : "";
         Console.Error.WriteLine($"oxlane: another game{who} is already running on the data folder {dataFolder}; its window is brought forward");
-        if (holder > 0) WindowWaker.BringForward(holder);
+        if (holder > 0) display.BringForward(holder);
         return ExitCode.AlreadyRunning;
     }
 
@@ -142,7 +144,7 @@ public sealed class DesktopHost
             var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
             Console.WriteLine(FormattableString.Invariant($"first frame {(now - started).TotalMilliseconds:F0} ms at {(now - DateTime.UnixEpoch).TotalSeconds:F6}"));
         }
-        NativeHeap.HandLargeBlocksBack();
+        DesktopSystem.Current.Tuning.FirstFrameShown();
         helpers.Start();
     }
 

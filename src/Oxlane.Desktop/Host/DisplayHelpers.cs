@@ -1,5 +1,5 @@
 using Oxlane.Platform;
-using Oxlane.Desktop.Window;
+using Oxlane.Desktop.Systems;
 
 namespace Oxlane.Desktop.Host;
 
@@ -7,9 +7,9 @@ namespace Oxlane.Desktop.Host;
 /// The helper that talks to the display over a connection of its own: the waker that lets another thread end the
 /// frame loop's sleep. It starts once the first frame is shown; until it is there the loop does not sleep.
 /// </summary>
-sealed class DisplayHelpers
+sealed class DisplayHelpers(IDisplayServer display)
 {
-    volatile WindowWaker? waker;
+    volatile IWindowWaker? waker;
 
     /// <summary>True once another thread can wake the loop: only then may it sleep until a window event.</summary>
     public bool CanWake => waker != null;
@@ -20,7 +20,7 @@ sealed class DisplayHelpers
     /// </summary>
     public void Start()
     {
-        _ = Workers.Run("Window waker search", () => waker = WindowWaker.ForThisProcess());
+        _ = Workers.Run("Window waker search", () => waker = display.FindWaker());
     }
 
     /// <summary>Ends the frame loop's sleep, from any thread; nothing when it cannot sleep yet.</summary>

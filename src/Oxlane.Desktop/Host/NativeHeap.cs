@@ -33,7 +33,7 @@ public static partial class NativeHeap
 
     static void Set(int parameter, int value)
     {
-        if (OperatingSystem.IsLinux()) mallopt(parameter, value);
+        mallopt(parameter, value);
     }
 
     // The game's Linux build runs on glibc. Its own name: the bare "libc" is looked for under four other names first.

@@ -1,3 +1,4 @@
+using Oxlane.Desktop.Systems;
 using Oxlane.Audio;
 using Oxlane.Platform;
 using Oxlane.Desktop.Audio;
@@ -16,7 +17,7 @@ namespace Oxlane.Desktop.Host;
 sealed class WorldStartUp
 {
     readonly LaunchOptions options;
-    readonly DisplayProbe probe;
+    readonly IDisplayProbe probe;
     readonly ErrorLog log;
     readonly SaveWriter saves;
     readonly TaskCompletionSource<DataFolderClaim> claimed = new();
@@ -27,7 +28,7 @@ sealed class WorldStartUp
     /// <summary>Why the path named as the data folder cannot be one (a file, say), or null.</summary>
     string? noFolderProblem;
 
-    public WorldStartUp(LaunchOptions options, DisplayProbe probe, ErrorLog log, SaveWriter saves)
+    public WorldStartUp(LaunchOptions options, IDisplayProbe probe, ErrorLog log, SaveWriter saves)
     {
         this.options = options;
         this.probe = probe;

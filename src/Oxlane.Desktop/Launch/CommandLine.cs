@@ -27,7 +27,8 @@ public static class CommandLine
         Switch("-h", null, o => o with { ShowHelp = true }),
         Switch("--version", "show the version and quit", o => o with { ShowVersion = true }),
         Valued("--data-dir", "DIR",
-            $"keep settings in DIR (default: ${DataFolder.EnvironmentVariable}, else $XDG_CONFIG_HOME/oxlane, else ~/.config/oxlane;\n" +
+            $"keep settings in DIR (default: ${DataFolder.EnvironmentVariable}, else on Linux $XDG_CONFIG_HOME/oxlane or\n" +
+            "~/.config/oxlane, on Windows %APPDATA%\\Oxlane, on macOS ~/Library/Application Support/Oxlane;\n" +
             "one game at a time per folder)",
             (o, dir) => string.IsNullOrWhiteSpace(dir) ? (null, "--data-dir needs a folder") : (o with { DataDir = dir }, "")),
         Number("--seed", "N", "fix the random numbers, so that a run can be repeated", int.MinValue, int.MaxValue,
@@ -46,10 +47,15 @@ public static class CommandLine
             o => o with { PrintFirstFrame = true }),
         Valued("--frame-log", "FILE", "write every frame's duration in milliseconds to FILE, one a line, when the game ends",
             (o, file) => InAFolderThatIsThere("--frame-log", file) is { } problem ? (null, problem) : (o with { FrameLogFile = file }, "")),
-        Switch("--deliver-reminders", "show the reminders that are due as desktop notifications, then quit",
+        Switch("--deliver-reminders", "show the reminders that are due as desktop notifications, then quit\n" +
+            $"(Linux desktops; on Windows and macOS it says there is none and exits {Reminders.ReminderDelivery.NotOnThisSystem})",
             o => o with { DeliverReminders = true }),
-        Png("--write-icon", $"save the game's icon as a {WindowIcon.DesktopEntrySize} x {WindowIcon.DesktopEntrySize} PNG, then quit",
-            (o, file) => o with { IconFile = file }),
+        Valued("--write-icon", "FILE", $"save the game's icon as a {WindowIcon.DesktopEntrySize} x {WindowIcon.DesktopEntrySize} PNG, or as a Windows icon\n" +
+            "for a FILE ending in .ico, then quit",
+            (o, file) => !(file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".ico", StringComparison.OrdinalIgnoreCase))
+                ? (null, $"--write-icon needs a file ending in .png or .ico, not \"{file}\"")
+                : InAFolderThatIsThere("--write-icon", file) is { } problem ? (null, problem)
+                : (o with { IconFile = file }, "")),
 #if TEST_SCENE
         Switch("--test-scene", null, o => o with { TestScene = true }),
 #endif

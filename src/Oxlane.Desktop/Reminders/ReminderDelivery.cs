@@ -12,6 +12,8 @@ public static class ReminderDelivery
     public const int Delivered = 0;
     public const int DesktopUnreachable = 1;
     public const int PlanUnusable = 2;
+    /// <summary>The system has no way for the game to show a notification (Windows, macOS).</summary>
+    public const int NotOnThisSystem = 3;
 
     public const string BusAddressVariable = "DBUS_SESSION_BUS_ADDRESS";
 

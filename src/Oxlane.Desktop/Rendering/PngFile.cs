@@ -11,7 +11,11 @@ namespace Oxlane.Desktop.Rendering;
 public static class PngFile
 {
     /// <summary>Writes <paramref name="image"/> to <paramref name="path"/>; null when it was written, else why not.</summary>
-    public static unsafe string? Write(Image image, string path)
+    public static string? Write(Image image, string path) =>
+        Encode(image) is { } png ? WriteBytes(png, path) : "the picture could not be encoded";
+
+    /// <summary>The picture as the bytes of a PNG file, or null when it cannot be encoded.</summary>
+    public static unsafe byte[]? Encode(Image image)
     {
         int size;
         byte* encoded;
@@ -19,20 +23,29 @@ public static class PngFile
         {
             encoded = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
         }
-        if (encoded == null || size <= 0) return "the picture could not be encoded";
+        if (encoded == null) return null;
+        try
+        {
+            return size <= 0 ? null : new ReadOnlySpan<byte>(encoded, size).ToArray();
+        }
+        finally
+        {
+            Raylib.MemFree(encoded);
+        }
+    }
+
+    /// <summary>Writes a file the player named into a folder that is there; null when it was written, else why not.</summary>
+    public static string? WriteBytes(byte[] bytes, string path)
+    {
         try
         {
             using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-            file.Write(new ReadOnlySpan<byte>(encoded, size));
+            file.Write(bytes);
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return Directory.Exists(Path.GetDirectoryName(path)) ? e.Message : $"there is no folder {Path.GetDirectoryName(path)}";
-        }
-        finally
-        {
-            Raylib.MemFree(encoded);
         }
     }
 }

@@ -19,7 +19,7 @@ public sealed unsafe class RegionPresenter
     /// <summary>Asked on the window's thread, once its context is current.</summary>
     public static RegionPresenter? TryCreate()
     {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libGLX.so.0", out _)) return null;
+        if (!NativeLibrary.TryLoad("libGLX.so.0", out _)) return null;
         var display = glXGetCurrentDisplay();
         if (display == IntPtr.Zero) return null;
         var extensions = Marshal.PtrToStringAnsi(glXQueryExtensionsString(display, XDefaultScreen(display)));

@@ -16,7 +16,7 @@ public static partial class SoftwareRendererThreads
     /// <summary>Called before the renderer loads and before any thread of the game starts: the C environment is not safe to change beside them.</summary>
     public static void Limit()
     {
-        if (!OperatingSystem.IsLinux() || Environment.ProcessorCount <= Most || Environment.GetEnvironmentVariable(Variable) != null) return;
+        if (Environment.ProcessorCount <= Most || Environment.GetEnvironmentVariable(Variable) != null) return;
         setenv(Variable, Most.ToString(CultureInfo.InvariantCulture), 0);
     }
 

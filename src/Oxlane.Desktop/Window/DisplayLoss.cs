@@ -21,7 +21,7 @@ public static class DisplayLoss
     /// <summary>Called on the frame thread: <paramref name="save"/> saves what the run changed and waits for the writes.</summary>
     public static unsafe void Watch(Action save)
     {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libX11.so.6", out var x11)) return;
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return;
         frameThread = Environment.CurrentManagedThreadId;
         saveAll = save;
         var setHandler = (delegate* unmanaged<delegate* unmanaged<IntPtr, int>, IntPtr>)NativeLibrary.GetExport(x11, "XSetIOErrorHandler");

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Oxlane.Desktop.Systems;
 using Oxlane.Platform;
 
 namespace Oxlane.Desktop.Window;
@@ -8,7 +9,7 @@ namespace Oxlane.Desktop.Window;
 /// gives OpenGL 3.3: Raylib crashes instead of failing when either is missing. It runs on a thread of its own, beside
 /// the rest of start-up.
 /// </summary>
-public sealed class DisplayProbe : IDisposable
+public sealed class DisplayProbe : IDisplayProbe
 {
     readonly ManualResetEventSlim answered = new();
     Worker? thread;
@@ -22,7 +23,7 @@ public sealed class DisplayProbe : IDisposable
     {
     }
 
-    /// <summary>Why no window can be opened, or null when a display with OpenGL answers (or the system is not Linux). Waits for the answer.</summary>
+    /// <summary>Why no window can be opened, or null when a display with OpenGL answers. Waits for the answer.</summary>
     public string? Problem => Answer().problem;
 
     /// <summary>The display's size in pixels, all its monitors together; 0 when unknown. Waits for the answer.</summary>
@@ -37,11 +38,6 @@ public sealed class DisplayProbe : IDisposable
     public static DisplayProbe Start()
     {
         var probe = new DisplayProbe();
-        if (!OperatingSystem.IsLinux())
-        {
-            probe.answered.Set();
-            return probe;
-        }
         probe.thread = Workers.Start("Display probe", probe.Run);
         return probe;
     }

@@ -48,24 +48,57 @@ public static class WindowIcon
         return pixels;
     }
 
-    /// <summary>Writes the desktop entry's icon as a PNG; null when it was saved, else why not.</summary>
-    public static unsafe string? Export(string file)
+    /// <summary>
+    /// Writes the desktop entry's icon as a PNG, or, for a file ending in .ico, the Windows executable's icon: the same
+    /// picture at the sizes the Windows shell shows, each kept as a PNG inside; null when it was saved, else why not.
+    /// </summary>
+    public static string? Export(string file)
     {
-        var pixels = Pixels(DesktopEntrySize);
-        fixed (byte* data = pixels)
+        // Raylib would report the encoding in lines of its own; the exit code and the caller's line say it.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        var path = Path.GetFullPath(file);
+        if (!file.EndsWith(".ico", StringComparison.OrdinalIgnoreCase)) return WithImage(DesktopEntrySize, image => PngFile.Write(image, path));
+        var pictures = WindowsIconSizes.Select(size => (Size: size, Png: WithImage(size, PngFile.Encode))).ToArray();
+        if (pictures.Any(picture => picture.Png == null)) return "the picture could not be encoded";
+        return PngFile.WriteBytes(Ico(pictures.Select(picture => (picture.Size, picture.Png!)).ToArray()), path);
+    }
+
+    static readonly int[] WindowsIconSizes = [16, 32, 48, DesktopEntrySize];
+
+    static unsafe T WithImage<T>(int size, Func<Image, T> use)
+    {
+        fixed (byte* data = Pixels(size))
         {
-            var image = new Image
-            {
-                Data = data,
-                Width = DesktopEntrySize,
-                Height = DesktopEntrySize,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            // Raylib would report the encoding in lines of its own; the exit code and the caller's line say it.
-            Raylib.SetTraceLogLevel(TraceLogLevel.None);
-            return PngFile.Write(image, Path.GetFullPath(file));
+            return use(new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         }
+    }
+
+    /// <summary>An icon file: a directory of the pictures, then each picture; a size of 256 is written as 0.</summary>
+    static byte[] Ico((int Size, byte[] Png)[] pictures)
+    {
+        const int HeaderBytes = 6;
+        const int EntryBytes = 16;
+        using var stream = new MemoryStream();
+        using var writer = new BinaryWriter(stream);
+        writer.Write((ushort)0);
+        writer.Write((ushort)1);
+        writer.Write((ushort)pictures.Length);
+        var offset = HeaderBytes + EntryBytes * pictures.Length;
+        foreach (var (size, png) in pictures)
+        {
+            writer.Write((byte)(size % 256));
+            writer.Write((byte)(size % 256));
+            writer.Write((byte)0);
+            writer.Write((byte)0);
+            writer.Write((ushort)1);
+            writer.Write((ushort)32);
+            writer.Write(png.Length);
+            writer.Write(offset);
+            offset += png.Length;
+        }
+        foreach (var (_, png) in pictures) writer.Write(png);
+        writer.Flush();
+        return stream.ToArray();
     }
 
     /// <summary>How much of a pixel lies inside a shape, from its signed distance to the shape's edge.</summary>

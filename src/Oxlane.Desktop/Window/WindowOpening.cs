@@ -1,3 +1,4 @@
+using Oxlane.Desktop.Systems;
 using Raylib_cs;
 using Oxlane.Desktop.Launch;
 
@@ -34,7 +35,7 @@ public static class WindowOpening
     /// Gives the window its remembered size, shrunk to the display, and place, or fits the default window to its
     /// monitor, and its icon, then shows it.
     /// </summary>
-    public static void ShowWhereItWas(LaunchOptions options, WindowPlacement? remembered, DisplayProbe probe, byte[] icon)
+    public static void ShowWhereItWas(LaunchOptions options, WindowPlacement? remembered, IDisplayProbe probe, byte[] icon)
     {
         var sized = remembered == null
             ? null

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Oxlane.Desktop.Systems;
 using static Oxlane.Desktop.Window.X11;
 
 namespace Oxlane.Desktop.Window;
@@ -7,7 +8,7 @@ namespace Oxlane.Desktop.Window;
 /// Wakes the frame loop while it sleeps waiting for window events, from any thread: the signal handlers use it so
 /// that a terminate request is seen at once. It sends our own window a message over a connection of its own.
 /// </summary>
-public sealed class WindowWaker
+public sealed class WindowWaker : IWindowWaker
 {
     const int ClientMessage = 33;
     const string PidProperty = "_NET_WM_PID";
@@ -20,7 +21,7 @@ public sealed class WindowWaker
     /// <summary>The waker for this process's window, or null where none can be found (no X11): the loop then never sleeps.</summary>
     public static WindowWaker? ForThisProcess()
     {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libX11.so.6", out _)) return null;
+        if (!NativeLibrary.TryLoad("libX11.so.6", out _)) return null;
         var display = XOpenDisplay(null);
         if (display == IntPtr.Zero) return null;
         try
@@ -37,7 +38,7 @@ public sealed class WindowWaker
     /// <summary>Asks the window manager to raise and focus the window of another process, if it has one on this display.</summary>
     public static void BringForward(int processId)
     {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libX11.so.6", out _)) return;
+        if (!NativeLibrary.TryLoad("libX11.so.6", out _)) return;
         var display = XOpenDisplay(null);
         if (display == IntPtr.Zero) return;
         try

@@ -5,8 +5,6 @@ namespace Oxlane.Platform;
 /// <summary>File writes that leave either the old or the new content on disk, never a torn file.</summary>
 public static class AtomicFile
 {
-    const UnixFileMode PermissionBits = (UnixFileMode)0b111_111_111_111;
-
     /// <summary>
     /// Writes a new file beside the old one and renames it over. The new file's name cannot be guessed and is made
     /// only if nothing is there, so a link planted in the folder is never followed; it leaves with a failed save.
@@ -19,7 +17,7 @@ public static class AtomicFile
         var target = FinalTarget(Path.GetFullPath(path));
         var directory = Path.GetDirectoryName(target)!;
         NativeFile.CreateFolder(directory);
-        UnixFileMode? mode = OperatingSystem.IsWindows() || !File.Exists(target) ? null : File.GetUnixFileMode(target) & PermissionBits;
+        var permissions = NativeFile.PermissionsOf(target);
         // A name nobody can guess, from the system's secure source; the cryptography library would cost the game
         // several megabytes of memory for it.
         var temporary = Path.Combine(directory, $".{Path.GetFileName(target)}.{Guid.NewGuid():N}.tmp");
@@ -27,11 +25,11 @@ public static class AtomicFile
         {
             using (var stream = new FileStream(NativeFile.CreateNewFile(temporary), FileAccess.Write))
             {
-                if (mode is { } kept && !OperatingSystem.IsWindows()) File.SetUnixFileMode(stream.SafeFileHandle, kept);
+                if (permissions != null) NativeFile.GivePermissions(stream.SafeFileHandle, permissions);
                 stream.Write(Encoding.UTF8.GetBytes(content));
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temporary, target, overwrite: true);
+            NativeFile.ReplaceWith(temporary, target);
         }
         catch
         {

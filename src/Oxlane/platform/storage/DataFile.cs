@@ -17,12 +17,12 @@ public static class DataFile
         // The kind is asked before opening, so that a link to a device never opens it.
         if (!NativeFile.TryStat(path, out var kind, out var size, out var errno))
         {
-            return errno == NativeFile.ENOENT ? DataFileRead.Missing : DataFileRead.Unreadable(NativeFile.Describe(errno));
+            return NativeFile.IsMissing(errno) ? DataFileRead.Missing : DataFileRead.Unreadable(NativeFile.Describe(errno));
         }
         if (kind != FileKind.Regular) return DataFileRead.Refused(Naming(kind));
         if (size > maxBytes) return DataFileRead.Refused($"it is larger than {maxBytes / 1024} KiB");
         using var handle = NativeFile.OpenForReading(path, out errno);
-        if (handle == null) return errno == NativeFile.ENOENT ? DataFileRead.Missing : DataFileRead.Unreadable(NativeFile.Describe(errno));
+        if (handle == null) return NativeFile.IsMissing(errno) ? DataFileRead.Missing : DataFileRead.Unreadable(NativeFile.Describe(errno));
         // Swapped between the two looks: the open did not wait, and what it opened is looked at again.
         if (!NativeFile.TryStat(handle, out kind, out _, out errno)) return DataFileRead.Unreadable(NativeFile.Describe(errno));
         if (kind != FileKind.Regular) return DataFileRead.Refused(Naming(kind));

@@ -1,8 +1,9 @@
 namespace Oxlane.Platform;
 
 /// <summary>
-/// Where the game keeps its files: a folder given on the command line, else OXLANE_DATA_DIR,
-/// else the XDG configuration folder (~/.config/oxlane).
+/// Where the game keeps its files: a folder given on the command line, else OXLANE_DATA_DIR, else the system's own
+/// place for a user's program data: ~/.config/oxlane (or under XDG_CONFIG_HOME) on Linux, %APPDATA%\Oxlane on
+/// Windows, ~/Library/Application Support/Oxlane on macOS.
 /// </summary>
 public static class DataFolder
 {
@@ -17,22 +18,8 @@ public static class DataFolder
         if (!string.IsNullOrWhiteSpace(fromCommandLine)) return Path.GetFullPath(fromCommandLine);
         var fromEnvironment = Environment.GetEnvironmentVariable(EnvironmentVariable);
         if (!string.IsNullOrWhiteSpace(fromEnvironment)) return Path.GetFullPath(fromEnvironment);
-        var configHome = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        if (string.IsNullOrWhiteSpace(configHome) || !Path.IsPathRooted(configHome))
-        {
-            var home = HomeFolder();
-            if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home) || !Directory.Exists(home)) return null;
-            configHome = Path.Combine(home, ".config");
-        }
-        return Path.Combine(configHome, "oxlane");
+        return NativeFile.DefaultDataFolder();
     }
-
-    /// <summary>
-    /// The user's home as the session gives it. Where HOME is unset or empty, .NET would take the account's home from
-    /// the password database, which the session chose not to name: the game keeps its data in memory then, as it says.
-    /// </summary>
-    static string? HomeFolder() =>
-        OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) : Environment.GetEnvironmentVariable("HOME");
 
     /// <summary>The line said, on standard error and in the game, when <see cref="Resolve"/> finds no folder.</summary>
     public const string NoHomeProblem = "No home folder (HOME is not set or does not exist) and no data folder given";
@@ -45,7 +32,7 @@ public static class DataFolder
     {
         if (!NativeFile.TryStat(folder, out var kind, out _, out var errno))
         {
-            return errno == NativeFile.ENOTDIR ? $"data folder {folder} cannot be made: a part of its path is a file" : null;
+            return NativeFile.IsPartOfPathAFile(errno) ? $"data folder {folder} cannot be made: a part of its path is a file" : null;
         }
         return kind == FileKind.Directory ? null : $"data folder {folder} is a file, not a folder";
     }

@@ -47,12 +47,12 @@ public sealed class FileLock : IDisposable
         while (true)
         {
             if (NativeFile.TryLock(handle, out errno)) return new FileLock(handle);
-            if (errno == NativeFile.EINTR) continue;
-            if (errno != NativeFile.EWOULDBLOCK || DateTime.UtcNow >= deadline) break;
+            if (NativeFile.IsInterrupted(errno)) continue;
+            if (!NativeFile.IsHeldElsewhere(errno) || DateTime.UtcNow >= deadline) break;
             Thread.Sleep(retryEvery);
         }
         handle.Dispose();
-        if (errno == NativeFile.EWOULDBLOCK) throw new LockHeldException($"another process has held {path} for more than {patience.TotalSeconds:0.#} s");
+        if (NativeFile.IsHeldElsewhere(errno)) throw new LockHeldException($"another process has held {path} for more than {patience.TotalSeconds:0.#} s");
         throw new IOException($"the lock {path} cannot be taken ({NativeFile.Describe(errno)})");
     }
 

@@ -1,0 +1,30 @@
+using Oxlane.Desktop.Rendering;
+
+namespace Oxlane.Desktop.Systems;
+
+/// <summary>
+/// What the head asks of the system's display beside the window library: whether a window can be opened at all,
+/// what to do when the display goes away, how another thread ends the frame loop's sleep, how a second game brings
+/// the first one's window forward, and showing part of a frame.
+/// Where a system has none of one, the head does without: it never sleeps, or draws every changed frame whole.
+/// </summary>
+public interface IDisplayServer
+{
+    /// <summary>Starts asking the display, on a thread of its own where that takes time.</summary>
+    IDisplayProbe StartProbe();
+
+    /// <summary>
+    /// From now on a lost display ends the game with its own exit code, after <paramref name="save"/> has saved what the
+    /// run changed; called on the frame thread.
+    /// </summary>
+    void WatchForLoss(Action save);
+
+    /// <summary>The waker for this process's window, or null where none can be had; asked off the window's thread.</summary>
+    IWindowWaker? FindWaker();
+
+    /// <summary>Asks for the window of another process of the game to be raised and focused, where it can be.</summary>
+    void BringForward(int processId);
+
+    /// <summary>Shows part of the back buffer, or null where the display cannot; asked on the window's thread.</summary>
+    RegionPresenter? CreatePresenter();
+}
