@@ -5,8 +5,9 @@ using Oxlane.Platform;
 namespace Oxlane.Desktop.Window;
 
 /// <summary>
-/// Checks, before the desktop host asks Raylib for a window, that there is an X display to open it on, and that it
-/// gives OpenGL 3.3: Raylib crashes instead of failing when either is missing. It runs on a thread of its own, beside
+/// Checks, before the desktop host asks Raylib for a window, that there is an X display to open it on, with OpenGL:
+/// Raylib crashes instead of failing when either is missing (a display whose OpenGL is too old is caught as the
+/// window opens, see <see cref="OpeningWatch"/>). It runs on a thread of its own, beside
 /// the rest of start-up.
 /// </summary>
 public sealed class DisplayProbe : IDisplayProbe
@@ -74,50 +75,7 @@ public sealed class DisplayProbe : IDisplayProbe
         screenWidth = ((delegate* unmanaged<IntPtr, int, int>)NativeLibrary.GetExport(x11, "XDisplayWidth"))(connection, screen);
         screenHeight = ((delegate* unmanaged<IntPtr, int, int>)NativeLibrary.GetExport(x11, "XDisplayHeight"))(connection, screen);
         if (!HasGlx()) return $"display {display} offers no OpenGL (GLX)";
-        var gives = GivesOpenGl33(screen);
-        XErrors.Forget();
-        return gives ? null : "the display gives no OpenGL 3.3";
-    }
-
-    /// <summary>
-    /// Whether a context can be made as the window library makes its own (OpenGL 3.3, core profile, direct). Where it
-    /// cannot, the library's window fails to open, and Raylib goes on without one and crashes: an old driver, an
-    /// indirect display, a version held down on purpose.
-    /// </summary>
-    unsafe bool GivesOpenGl33(int screen)
-    {
-        // Without the library the window library fails to open the window itself, and the host says so.
-        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)) return true;
-        var chooseConfig = (delegate* unmanaged<IntPtr, int, int*, int*, IntPtr*>)NativeLibrary.GetExport(gl, "glXChooseFBConfig");
-        var procAddress = (delegate* unmanaged<byte*, IntPtr>)NativeLibrary.GetExport(gl, "glXGetProcAddressARB");
-        var destroyContext = (delegate* unmanaged<IntPtr, IntPtr, void>)NativeLibrary.GetExport(gl, "glXDestroyContext");
-        var sync = (delegate* unmanaged<IntPtr, int, int>)NativeLibrary.GetExport(x11, "XSync");
-        var free = (delegate* unmanaged<void*, int>)NativeLibrary.GetExport(x11, "XFree");
-        IntPtr createContext;
-        fixed (byte* name = "glXCreateContextAttribsARB\0"u8) createContext = procAddress(name);
-        if (createContext == IntPtr.Zero) return false;
-
-        // A window's RGBA pixels; OpenGL 3.3, the core profile.
-        var configAsked = stackalloc int[] { 0x8010, 0x1, 0x8011, 0x1, 0 };
-        var contextAsked = stackalloc int[] { 0x2091, 3, 0x2092, 3, 0x9126, 1, 0 };
-        int found;
-        var configs = chooseConfig(connection, screen, configAsked, &found);
-        if (configs == null) return false;
-        try
-        {
-            if (found == 0) return false;
-            // A context the display refuses comes back as an error, which the handler notes instead of ending the process.
-            var errors = XErrors.Count;
-            var context = ((delegate* unmanaged<IntPtr, IntPtr, IntPtr, int, int*, IntPtr>)createContext)(connection, configs[0], IntPtr.Zero, 1, contextAsked);
-            sync(connection, 0);
-            if (context == IntPtr.Zero) return false;
-            destroyContext(connection, context);
-            return XErrors.Count == errors;
-        }
-        finally
-        {
-            free(configs);
-        }
+        return null;
     }
 
     /// <summary>

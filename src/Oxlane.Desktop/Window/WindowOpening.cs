@@ -21,7 +21,9 @@ public static class WindowOpening
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
         if (Environment.GetEnvironmentVariable("OXLANE_MSAA") == "1") flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
+        OpeningWatch.Begin();
         Raylib.InitWindow(options.Width, options.Height, "Oxlane");
+        OpeningWatch.End();
         if (!Raylib.IsWindowReady()) return false;
         var density = Raylib.GetWindowScaleDPI();
         Raylib.SetWindowMinSize((int)(LaunchOptions.MinimumWidth * density.X), (int)(LaunchOptions.MinimumHeight * density.Y));

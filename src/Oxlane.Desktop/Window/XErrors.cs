@@ -52,9 +52,6 @@ public static unsafe class XErrors
         return true;
     }
 
-    /// <summary>Forgets the errors so far: the probe's, which it has answered itself.</summary>
-    public static void Forget() => handled = Count;
-
     /// <summary>
     /// The client library calls this on the thread whose request it answers. XErrorEvent: the error's code, the
     /// request's major and minor code at bytes 32, 33 and 34; the last error's are kept for the line.
