@@ -130,6 +130,7 @@ sealed class FrameLoop
                 // drawing threads for a few milliseconds, which a fade would show. A sound before then opens it itself.
                 AudioBackend.OpenInBackground(audio);
                 RestWork.StartAsked();
+                NativeHeap.ReturnFreePages();
             }
             FrameDrawing.Show();
             if (framesRun == 1)

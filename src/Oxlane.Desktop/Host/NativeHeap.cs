@@ -31,6 +31,20 @@ public static partial class NativeHeap
         Set(TrimThreshold, LargeBlockBytes);
     }
 
+    /// <summary>
+    /// Gives the system back the whole free pages inside the heap, not only those at its top: what the shader compiler
+    /// and the uploads freed between blocks still in use, which otherwise stays resident. About 5 MiB after 45 s of
+    /// play (docs/performance.md). Called at every rest, where nothing draws and so nothing waits for the heap's one
+    /// lock: it takes under 0.2 ms once little is free, a few milliseconds the first time.
+    /// </summary>
+    public static void ReturnFreePages()
+    {
+        if (OperatingSystem.IsLinux()) malloc_trim(0);
+    }
+
+    [LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
+    private static partial int malloc_trim(nuint pad);
+
     static void Set(int parameter, int value)
     {
         mallopt(parameter, value);

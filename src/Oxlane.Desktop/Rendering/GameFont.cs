@@ -91,9 +91,25 @@ public sealed class GameFont : IDisposable
             Raylib.UnloadImage(infos[i].Image);
             infos[i].Image = default;
         }
-        var coverage = Coverage(atlas);
+        var coverage = Coverage(atlas with { Height = UsedHeight(atlas, recs, codepoints.Length) });
         Raylib.ImageMipmaps(&coverage);
         return new Glyphs(coverage, (nint)infos, (nint)recs, codepoints.Length);
+    }
+
+    /// <summary>
+    /// The rows of the atlas down to its last glyph's padding. The window library makes the atlas a power of two high
+    /// and packs the glyphs from the top, so the rows below are empty but for a white square in the last corner, which
+    /// only its own font would draw shapes from. Uploaded with their smaller copies, they held 600 KiB of the 2.7 MiB
+    /// the renderer kept for the font. Cut at a whole number of the deepest copy's texels (and one more level), so
+    /// that each copy down to it is still exactly the one above halved and every glyph is drawn from the same pixels.
+    /// </summary>
+    static unsafe int UsedHeight(Image atlas, Rectangle* recs, int count)
+    {
+        var bottom = 0f;
+        for (var i = 0; i < count; i++) bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
+        var step = 2 << DeepestCopy;
+        var used = ((int)MathF.Ceiling(bottom) + GlyphPadding + step - 1) / step * step;
+        return Math.Min(used, atlas.Height);
     }
 
     /// <summary>

@@ -34,13 +34,10 @@ public sealed class GameFontTests
                 // A space has an empty box; every other sign leaves some coverage in its own.
                 if (rec.Width > 0 && rec.Height > 0 && Marshal.ReadInt32(glyphs.Infos + g * Marshal.SizeOf<GlyphInfo>()) != ' ') Assert.True(covered, $"glyph {g} is empty");
             }
-            // Around the glyphs the atlas is transparent (a grey or shifted byte would show as boxes or fringes), but for
-            // the small white square raylib leaves in its last corner for shapes drawn from a font.
+            // Around the glyphs the atlas is transparent: a grey or shifted byte would show as boxes or fringes.
             for (var i = 0; i < level0.Length; i++)
             {
-                var (x, y) = (i % atlas.Width, i / atlas.Width);
-                var corner = x >= atlas.Width - 3 && y >= atlas.Height - 3;
-                if (!insideAny[i]) Assert.True(level0[i] == (corner ? 255 : 0), $"pixel {x}, {y} outside every glyph is {level0[i]}");
+                if (!insideAny[i]) Assert.True(level0[i] == 0, $"pixel {i % atlas.Width}, {i / atlas.Width} outside every glyph is {level0[i]}");
             }
             // The next level is the one above it halved: where the level above holds one value all around a pixel (empty
             // space, the inside of a stroke), so does the pixel. Made from the old two-byte layout, it would not.
@@ -62,6 +59,31 @@ public sealed class GameFontTests
         finally
         {
             // Raylib allocates with the C library, as the runtime's native memory does here; the glyphs' own pictures are freed already.
+            Raylib.UnloadImage(glyphs.Atlas);
+            Marshal.FreeHGlobal(glyphs.Infos);
+            Marshal.FreeHGlobal(glyphs.Recs);
+        }
+    }
+
+    /// <summary>
+    /// The atlas keeps the rows its glyphs and their padding need and none of the empty ones the window library packs
+    /// below them, in whole texels of the deepest copy the text is drawn from, so that every copy down to it stays exact.
+    /// </summary>
+    [Fact]
+    public void The_atlas_ends_below_its_last_glyph_s_padding()
+    {
+        var glyphs = GameFont.Rasterise(GameFont.DefaultPath)!;
+        try
+        {
+            var bottom = Enumerable.Range(0, glyphs.Count)
+                .Select(g => Marshal.PtrToStructure<Rectangle>(glyphs.Recs + g * Marshal.SizeOf<Rectangle>()))
+                .Max(rec => rec.Y + rec.Height);
+            var texel = 1 << GameFont.DeepestCopy;
+            Assert.Equal(0, glyphs.Atlas.Height % texel);
+            Assert.InRange(glyphs.Atlas.Height, bottom + GameFont.GlyphPadding, bottom + GameFont.GlyphPadding + 2 * texel);
+        }
+        finally
+        {
             Raylib.UnloadImage(glyphs.Atlas);
             Marshal.FreeHGlobal(glyphs.Infos);
             Marshal.FreeHGlobal(glyphs.Recs);
