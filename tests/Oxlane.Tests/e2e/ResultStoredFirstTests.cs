@@ -41,11 +41,22 @@ public sealed class ResultStoredFirstTests : IDisposable
         drive.ClickNode("Play");
         drive.Layout.RunSeconds(1.5f);
         drive.WaitUntilShown(drive.Layout.Get("MenuButton"), Palette.Panel, 0.5f, 0.12f);
-        // Crosses take the top row with the fifth move.
-        foreach (var (row, col) in new[] { (0, 0), (1, 0), (0, 1), (1, 1) }) drive.ClickNode(GameManager.instance!.boardView.TileAt(row, col).Node);
-        var before = File.ReadAllText(settings);
         var hud = GameManager.instance!.hudManager;
         var turnTitles = new[] { hud.titleCrossesTurn, hud.titleNoughtsTurn }.Select(turn => string.Format(hud.titleFormat, turn)).ToArray();
+        // Crosses take the top row with the fifth move. A loaded machine may lag behind the clicks, and may lose one:
+        // each move waits for the window to say whose turn is next, and the last goes in once the fourth is taken.
+        var moves = new[] { (0, 0), (1, 0), (0, 1), (1, 1) };
+        for (var i = 0; i < moves.Length; i++)
+        {
+            var tile = GameManager.instance!.boardView.TileAt(moves[i].Item1, moves[i].Item2).Node;
+            drive.ClickNode(tile);
+            if (WaitForTitle(display.Name, drive.Window, turnTitles[(i + 1) % 2])) continue;
+            var (px, py) = drive.Pixel(tile);
+            drive.Xdotool("mousemove", "--window", drive.Window, px.ToString(), py.ToString(), "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+            Assert.True(WaitForTitle(display.Name, drive.Window, turnTitles[(i + 1) % 2]), $"the game never took move {i + 1}");
+        }
+        Thread.Sleep(300);
+        var before = File.ReadAllText(settings);
 
         using (SlowRenames(app.Id))
         using (var titles = new TitleWatch(display.Name, drive.Window, settings))
@@ -75,6 +86,19 @@ public sealed class ResultStoredFirstTests : IDisposable
                 Skip = $"strace may not attach to the game: {PtraceScope} is not 0 and the tests do not run as root";
             }
         }
+    }
+
+    /// <summary>Whether the window's title comes to say <paramref name="title"/> within a few seconds.</summary>
+    static bool WaitForTitle(string display, string window, string title)
+    {
+        var x = new Dictionary<string, string?> { ["DISPLAY"] = display };
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+        while (Tools.Run("xdotool", x, "getwindowname", window).Trim() != title)
+        {
+            if (DateTime.UtcNow > deadline) return false;
+            Thread.Sleep(50);
+        }
+        return true;
     }
 
     /// <summary>Makes every rename of the process wait, for as long as the returned tracer lives.</summary>
