@@ -3,12 +3,10 @@ using System.Runtime.InteropServices;
 namespace Oxlane.Desktop.Host;
 
 /// <summary>
-/// The C heap's defaults suit a server, not a game that allocates in one burst and then little. The renderer's
-/// shader compiler, the texture uploads and the sound device allocate megabytes for a moment while the first scenes
-/// load; with the defaults much of that stays resident for good: blocks of a few hundred kilobytes are kept in the
-/// heap once a larger one was freed, and every thread that allocates gets a heap of its own. Together about 4 MiB of
-/// a game of 125. The processor time per drawn frame stayed within its run-to-run spread with them, so the one
-/// heap's lock and the system calls for large blocks cost nothing a player sees.
+/// The C heap's settings for a game that allocates in one burst and then little: with the defaults, much of what the
+/// renderer's shader compiler, the texture uploads and the sound device take for a moment while the first scenes load
+/// stays resident for good (blocks of a few hundred kilobytes kept once a larger one was freed, and a heap for every
+/// thread that allocates). What they save and cost is in docs/performance.md.
 /// </summary>
 public static partial class NativeHeap
 {
@@ -25,7 +23,7 @@ public static partial class NativeHeap
     /// <summary>
     /// From now on blocks this large come from the system and go back to it when freed. Called once the first frame is
     /// shown: before it, the font's and the first pictures' uploads would take fresh pages from the system for every
-    /// large block, about 5 ms of the first frame's time.
+    /// large block, and the first frame would wait for them.
     /// </summary>
     public static void HandLargeBlocksBack()
     {

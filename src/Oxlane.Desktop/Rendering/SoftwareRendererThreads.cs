@@ -4,10 +4,9 @@ using System.Runtime.InteropServices;
 namespace Oxlane.Desktop.Rendering;
 
 /// <summary>
-/// Mesa's software renderer draws on one thread per core. For a window of the game's size most of them only wake one
-/// another: at 540 x 960, fifteen threads spent about a fifth more processor a drawn frame than eight, and eight still
-/// draw a whole 1920 x 1080 frame in about 11 ms (four took 18 ms, over a frame's budget). So, unless the player chose
-/// a number, the renderer gets eight at most. Other renderers do not read the variable.
+/// Mesa's software renderer draws on one thread per core, and for a window of the game's size most of them only wake
+/// one another; so, unless the player chose a number, it gets eight at most, which still draw a large window's frame
+/// within its budget (docs/performance.md has the figures). Other renderers do not read the variable.
 /// </summary>
 public static partial class SoftwareRendererThreads
 {
@@ -21,7 +20,7 @@ public static partial class SoftwareRendererThreads
         setenv(Variable, Most.ToString(CultureInfo.InvariantCulture), 0);
     }
 
-    // glibc's own name: the bare "libc" is looked for under four other names first, 0.5 ms before the window opens.
+    // glibc's own name: the bare "libc" is looked for under four other names first, which the window's opening waits for.
     [LibraryImport("libc.so.6", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int setenv(string name, string value, int overwrite);
 }
