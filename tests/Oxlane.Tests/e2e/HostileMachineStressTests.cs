@@ -50,6 +50,8 @@ public sealed class HostileMachineStressTests : IDisposable
         drive.ClickNode("Play");
         drive.Layout.RunSeconds(1.5f);
         drive.WaitUntilShown(drive.Layout.Get("MenuButton"), Palette.Panel, 0.5f, 0.12f);
+        // The board takes clicks once its page has faded in, which a busy machine may still be doing.
+        drive.WaitUntilShown(GameManager.instance!.boardView.TileAt(0, 0).Node, Palette.Tile, 0.12f, 0.5f);
 
         var results = drive.Layout.Get("Results");
         var before = Region(drive, results);
