@@ -24,14 +24,7 @@ public sealed class QuitWindowTests : IDisposable
     {
         using var display = new XvfbDisplay();
         var x = new Dictionary<string, string?> { ["DISPLAY"] = display.Name };
-        using var load = new CancellationTokenSource();
-        var spinners = Enumerable.Range(0, Environment.ProcessorCount)
-            .Select(_ => new Thread(() =>
-            {
-                while (!load.IsCancellationRequested) Thread.SpinWait(1000);
-            }) { IsBackground = true, Priority = ThreadPriority.BelowNormal })
-            .ToArray();
-        foreach (var spinner in spinners) spinner.Start();
+        using var load = new CoreLoad();
 
         const int Launches = 4;
         for (var launch = 1; launch <= Launches; launch++)
@@ -51,7 +44,6 @@ public sealed class QuitWindowTests : IDisposable
             Assert.DoesNotContain(app.Errors, line => line.Contains("did not stop") || line.Contains("did not finish"));
             Assert.Contains($"Wins001 = {launch}", File.ReadAllLines(Path.Combine(dataFolder, SettingsStore.FileName)));
         }
-        load.Cancel();
     }
 
     [XvfbTheory(SoundServer.Program, SoundServer.Control)]

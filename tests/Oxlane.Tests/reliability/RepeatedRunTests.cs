@@ -22,14 +22,7 @@ public sealed class RepeatedRunTests : IDisposable
     [Fact]
     public void Started_and_quit_again_and_again_under_load_no_worker_is_left_and_every_result_is_stored()
     {
-        using var load = new CancellationTokenSource();
-        var spinners = Enumerable.Range(0, Environment.ProcessorCount)
-            .Select(_ => new Thread(() =>
-            {
-                while (!load.IsCancellationRequested) Thread.SpinWait(1000);
-            }) { IsBackground = true, Priority = ThreadPriority.BelowNormal })
-            .ToArray();
-        foreach (var spinner in spinners) spinner.Start();
+        using var load = new CoreLoad();
 
         var wins = 0;
         for (var run = 1; run <= 6; run++)
@@ -56,6 +49,5 @@ public sealed class RepeatedRunTests : IDisposable
             Assert.Empty(Workers.Running);
             Assert.Contains($"Wins001 = {wins}", File.ReadAllLines(Path.Combine(dataFolder, SettingsStore.FileName)));
         }
-        load.Cancel();
     }
 }
