@@ -62,6 +62,23 @@ public static class MenuScene
         RestWork.Ask(() => Art.DrawAllInBackground());
     }
 
+    /// <summary>
+    /// Makes what the build would otherwise make inside the first frame, on the frame thread: the menu's pictures, the
+    /// loading page's first, and the game's sounds, which touch no world. The desktop host runs it on a worker beside
+    /// the window's opening; made inside the build, they held the first picture up by about 20 ms.
+    /// </summary>
+    public static void Prepare()
+    {
+        _ = Pictures();
+        _ = SoundClips.Click;
+    }
+
+    /// <summary>
+    /// Every picture the menu's build shows or keeps at hand (the mute button's other icon). The game scene's are drawn
+    /// from the menu's first rest on (see <see cref="Build"/>): drawn beside the window's opening too, they slowed it.
+    /// </summary>
+    internal static Sprite[] Pictures() => [Art.Glow, Art.Cross, Art.Circle, Art.Button, Art.Panel, Art.Outline, Art.SoundOn, Art.SoundOff];
+
     /// <summary>The page, its Play button, and the buttons below the choices in the order the keys' focus reaches them.</summary>
     static (PageMainMenuView View, UiButton Play, UiButton[] Buttons) MenuPage(Node canvas, MenuLayout layout)
     {
