@@ -38,6 +38,6 @@ public interface IMenuPopup
     /// <summary>Sets its page out for a canvas drawn at <paramref name="pixels"/> pixels a unit.</summary>
     void Arrange(Vector2 canvas, float pixels);
 
-    /// <summary>Takes a key pressed while it stands open (the keys of every screen have been taken by then).</summary>
+    /// <summary>Takes a key pressed while it stands open; quit, mute, full screen and F1 have been taken by then.</summary>
     void HandleKey(KeyPress press);
 }
