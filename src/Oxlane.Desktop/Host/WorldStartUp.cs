@@ -11,8 +11,9 @@ namespace Oxlane.Desktop.Host;
 
 /// <summary>
 /// Start-up's work beside the window's opening: takes the data folder and reads the window's place, starts the font's
-/// glyphs and the window's icon and opens the stores, all off the window's thread so that it asks for the window
-/// sooner. The desktop host reads each result once it needs it, and starts the world from them on its own thread.
+/// glyphs, the window's icon and what the first scene's build needs made (its pictures and sounds), and opens the
+/// stores, all off the window's thread so that it asks for the window sooner and has less to do once it is open. The
+/// desktop host reads each result once it needs it, and starts the world from them on its own thread.
 /// </summary>
 sealed class WorldStartUp
 {
@@ -66,9 +67,13 @@ sealed class WorldStartUp
     /// </summary>
     WorldOptions? ClaimAndPrepare()
     {
-        // The font's glyphs and the window's icon need neither a window nor a display.
+        // The font's glyphs, the window's icon and the first scene's pictures and sounds need neither a window nor a
+        // display, and touch no world: the world's build, on the window's thread, finds them made (or waits for one
+        // still being made).
         rasterising = Workers.Run("Font rasteriser", () => GameFont.Rasterise(GameFont.DefaultPath));
         drawingIcon = Workers.Run("Icon drawing", () => WindowIcon.Pixels());
+        var first = SceneList.For(options).FirstOrDefault()?.Prepare;
+        if (first != null) _ = Workers.Run("Scene preparation", first);
         DataFolderClaim claim;
         try
         {

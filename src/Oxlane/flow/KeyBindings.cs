@@ -4,12 +4,13 @@ using static Oxlane.Platform.Modifiers;
 namespace Oxlane.Flow;
 
 /// <summary>
-/// Every key of the game, in the order the key card and --help list them. The key components act only on what is
-/// here, so a key added here is handled, shown on the card and printed by --help at once.
+/// The keys of the menu and of a game, in the order the key cards and --help list them; each card over the menu lists
+/// its own (<see cref="UI.IMenuPopup"/>), and <c>KeyHelp</c> sets them among these. The key components act only on
+/// these lines, so a key added to them is handled, shown on its card and printed by --help at once.
 /// </summary>
 public static class KeyBindings
 {
-    const KeyScope Menu = KeyScope.Menu, Game = KeyScope.Game, GameOver = KeyScope.GameOver, Statistics = KeyScope.Statistics;
+    const KeyScope Menu = KeyScope.Menu, Game = KeyScope.Game, GameOver = KeyScope.GameOver;
     const KeyScope LeaveQuestion = KeyScope.LeaveQuestion;
     const KeyScope Everywhere = KeyScope.Everywhere;
 
@@ -18,12 +19,7 @@ public static class KeyBindings
         new(Menu, "Up, Down", "choose a row or button", KeyAction.MoveFocus, None, Key.Up, Key.Down),
         new(Menu, "Left, Right", "change the choice", KeyAction.ChangeChoice, None, Key.Left, Key.Right),
         new(Menu, "Enter", "press it, or play", KeyAction.Play, None, Key.Enter),
-        new(Menu, "S", "statistics", KeyAction.Statistics, None, Key.S),
         new(Menu, "C", "high contrast on or off", KeyAction.SwitchLook, None, Key.C),
-        new(Statistics, "R", "statistics card: reset (R again: yes)", KeyAction.ResetStatistics, None, Key.R),
-        new(Statistics, "Enter", "statistics card: keep the counts", KeyAction.Confirm, None, Key.Enter),
-        new(Statistics, "Left, Right", "statistics card: turn the page", KeyAction.TurnPage, None, Key.Left, Key.Right),
-        new(Statistics, "Esc, S", "statistics card: keep, or close", KeyAction.Back, None, Key.Escape, Key.S),
         new(Game, "1 - 9", "3 x 3 tiles, as on a keypad", KeyAction.PlayTile, None,
             Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9),
         new(Game, "Arrows", "move over the tiles", KeyAction.MoveFocus, None, Key.Up, Key.Down, Key.Left, Key.Right),
@@ -43,11 +39,14 @@ public static class KeyBindings
     };
 
     /// <summary>The binding a press takes where it was made, or null when the key does nothing there.</summary>
-    public static KeyBinding? Find(KeyPress press, KeyScope scope)
+    public static KeyBinding? Find(KeyPress press, KeyScope scope) => Find(press, scope, All);
+
+    /// <summary>The first of <paramref name="lines"/> that a press takes where it was made, or null.</summary>
+    public static KeyBinding? Find(KeyPress press, KeyScope scope, IReadOnlyList<KeyBinding> lines)
     {
-        foreach (var binding in All)
+        for (var i = 0; i < lines.Count; i++)
         {
-            if (binding.Matches(press, scope)) return binding;
+            if (lines[i].Matches(press, scope)) return lines[i];
         }
         return null;
     }

@@ -1,8 +1,8 @@
 namespace Oxlane.Flow;
 
 /// <summary>
-/// Where a key binding acts: the menu, a game in play, a finished game's card, the statistics card over the menu,
-/// the question before a game is left, or any of them.
+/// Where a key binding acts: the menu, a game in play, a finished game's card, a card over the menu (each lists its
+/// own lines, <see cref="UI.IMenuPopup.Keys"/>), the question before a game is left, or any of them.
 /// </summary>
 [Flags]
 public enum KeyScope
@@ -10,7 +10,7 @@ public enum KeyScope
     Menu = 1,
     Game = 2,
     GameOver = 4,
-    Statistics = 8,
+    Popup = 8,
     LeaveQuestion = 16,
-    Everywhere = Menu | Game | GameOver | Statistics | LeaveQuestion,
+    Everywhere = Menu | Game | GameOver | Popup | LeaveQuestion,
 }

@@ -6,15 +6,16 @@ using Oxlane.UI;
 namespace Oxlane.Flow;
 
 /// <summary>
-/// The menu scene's top object: builds the menu and loading pages, gives their controls the click sound,
-/// shows the menu behind the loading page and starts the game scene when Play is pressed.
+/// The menu scene's top object: builds the menu and loading pages and sets up the cards over the menu, gives their
+/// controls the click sound, shows the menu behind the loading page and starts the game scene when Play is pressed.
 /// </summary>
 public sealed class MainMenuController : Component
 {
     public SoundClip? btnClickSfx;
     public PageMainMenuView pageMainMenuView = null!;
     public PageLoadingView pageLoadingView = null!;
-    public PopupStatisticsView popupStatisticsView = null!;
+    /// <summary>The cards over the menu, each opened by its own button.</summary>
+    public IMenuPopup[] popups = Array.Empty<IMenuPopup>();
     /// <summary>The window's title while the menu is up.</summary>
     public string windowTitle = "Oxlane";
     /// <summary>Work the game scene's load waits for, started now if it has not started yet.</summary>
@@ -22,7 +23,6 @@ public sealed class MainMenuController : Component
 
     public PageMainMenuController pageMainMenuController = null!;
     public PageLoadingController pageLoadingController = null!;
-    public PopupStatisticsController popupStatisticsController = null!;
 
     protected internal override void Awake()
     {
@@ -35,17 +35,17 @@ public sealed class MainMenuController : Component
         pageLoadingController = new PageLoadingController(new PageLoadingModel(PageType.Window), pageLoadingView);
         SFXHelpers.AddButtonBehaviours(pageMainMenuView.Node, null, btnClickSfx, null, null);
         SFXHelpers.AddButtonBehaviours(pageLoadingView.Node, null, btnClickSfx, null, null);
-        // The menu's own toggles say how many difficulties and grids there are to count.
-        var statistics = new GameStatistics(pageMainMenuView.toggles.Length, pageMainMenuView.toggles_grids.Length);
-        popupStatisticsController = new PopupStatisticsController(new UIPageModel(PageType.Popup), popupStatisticsView, statistics);
-        SFXHelpers.AddButtonBehaviours(popupStatisticsView.Node, null, btnClickSfx, null, null);
+        foreach (var popup in popups)
+        {
+            popup.SetUp(pageMainMenuController);
+            SFXHelpers.AddButtonBehaviours(popup.View.Node, null, btnClickSfx, null, null);
+        }
     }
 
     protected internal override void Start()
     {
         World.WindowTitle.Text = windowTitle;
         pageMainMenuController.OnPlayPressed += OnPlayPressed;
-        pageMainMenuController.OnStatisticsPressed += OnStatisticsPressed;
         pageMainMenuController.OnLookSwitchPressed += OnLookSwitchPressed;
         pageLoadingController.OpenAndClose(pageMainMenuController);
         Memory.AskForCollection();
@@ -74,8 +74,6 @@ public sealed class MainMenuController : Component
         pageLoadingController.OpenAndLoadScene(SceneIndex.Game, pageMainMenuController);
     }
 
-    public void OnStatisticsPressed() => popupStatisticsController.Open(pageMainMenuController);
-
     /// <summary>
     /// Switches to the other look and builds the menu anew in it; the loading cover shows the new look at once and
     /// fades onto the rebuilt menu. Refused while a scene is on its way, as Play's own load would then be overtaken.
@@ -91,7 +89,6 @@ public sealed class MainMenuController : Component
     {
         if (pageMainMenuController == null) return;
         pageMainMenuController.OnPlayPressed -= OnPlayPressed;
-        pageMainMenuController.OnStatisticsPressed -= OnStatisticsPressed;
         pageMainMenuController.OnLookSwitchPressed -= OnLookSwitchPressed;
     }
 }

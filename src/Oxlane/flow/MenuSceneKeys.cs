@@ -4,19 +4,19 @@ using Oxlane.UI;
 namespace Oxlane.Flow;
 
 /// <summary>
-/// The menu's keys, as <see cref="KeyBindings"/> lists them, so the menu can be played without a pointer: the arrows
-/// move the focus to the row of choices or the button that stands next in their direction on screen, whatever the
-/// arrangement, except that Left and Right change the choice of a focused row until they reach its end. Every change
-/// is the click a pointer would give, so the toggles sound and behave as when clicked; while the page fades, only
-/// mute, help and quit act.
+/// The menu's keys, as <see cref="KeyBindings"/> and the cards over the menu (<see cref="IMenuPopup"/>) list them, so
+/// the menu can be played without a pointer: the arrows move the focus to the row of choices or the button that
+/// stands next in their direction on screen, whatever the arrangement, except that Left and Right change the choice
+/// of a focused row until they reach its end. Every change is the click a pointer would give, so the toggles sound and
+/// behave as when clicked; while the page fades, only mute, help and quit act. While a card is up, the card takes them.
 /// </summary>
 public sealed class MenuSceneKeys : Component
 {
     public MainMenuController menu = null!;
     public UiButton playButton = null!;
-    public UiButton statisticsButton = null!;
     public UiButton lookButton = null!;
-    public PopupStatisticsView statistics = null!;
+    /// <summary>The cards over the menu: while one is up it takes the keys, and each opens from the menu by its own.</summary>
+    public IMenuPopup[] popups = Array.Empty<IMenuPopup>();
     public UiToggleGroup[] rows = Array.Empty<UiToggleGroup>();
     /// <summary>The buttons the focus reaches besides the rows; where two stand as near, the first in this order wins.</summary>
     public UiButton[] buttons = Array.Empty<UiButton>();
@@ -37,14 +37,20 @@ public sealed class MenuSceneKeys : Component
     void Handle(KeyPress press)
     {
         if (CommonKeys.Handle(press, overlay)) return;
-        var statisticsState = menu.popupStatisticsController.PageState;
-        if (statisticsState != PageState.Closed)
+        foreach (var popup in popups)
         {
-            if (statisticsState == PageState.Opened) HandleOnStatistics(press, KeyBindings.Find(press, KeyScope.Statistics)?.Action);
+            if (popup.PageState == PageState.Closed) continue;
+            if (popup.PageState == PageState.Opened) popup.HandleKey(press);
             return;
         }
         // The menu page takes clicks while it fades in; its keys wait until it stands (see the game scene's keys).
         if (menu.pageMainMenuController.PageState != PageState.Opened) return;
+        foreach (var popup in popups)
+        {
+            if (!popup.Opener.Matches(press, KeyScope.Menu)) continue;
+            World.Ui.SendClick(popup.Button.Node);
+            return;
+        }
 
         switch (KeyBindings.Find(press, KeyScope.Menu)?.Action)
         {
@@ -60,32 +66,10 @@ public sealed class MenuSceneKeys : Component
             case KeyAction.ChangeChoice:
                 Step(press.Key == Key.Right ? 1 : -1);
                 break;
-            case KeyAction.Statistics:
-                World.Ui.SendClick(statisticsButton.Node);
-                break;
             case KeyAction.SwitchLook:
                 World.Ui.SendClick(lookButton.Node);
                 break;
         }
-    }
-
-    void HandleOnStatistics(KeyPress press, KeyAction? action)
-    {
-        var asking = statistics.IsAskingToReset;
-        if (action == KeyAction.TurnPage && !asking && statistics.pageButton.Node.ActiveSelf)
-        {
-            statistics.TurnPage(press.Key == Key.Left ? -1 : 1);
-            return;
-        }
-        var button = action switch
-        {
-            KeyAction.ResetStatistics => asking ? statistics.confirmButton : statistics.resetButton,
-            // The question's default is to keep the counts: Enter pressed on from the menu erases nothing.
-            KeyAction.Confirm when asking => statistics.cancelButton,
-            KeyAction.Back => asking ? statistics.cancelButton : statistics.closeButton,
-            _ => null,
-        };
-        if (button != null) World.Ui.SendClick(button.Node);
     }
 
     /// <summary>Which control the focus frame is on, for checks; null when the frame is hidden.</summary>

@@ -20,15 +20,12 @@ public sealed class PageMainMenuController : UIPageController<PageMainMenuView, 
             StoreChoices(difficulty, grid, player);
             OnLookSwitchPressed?.Invoke();
         };
-        view.OnStatisticsPressed += () => OnStatisticsPressed?.Invoke();
     }
 
     public event Action? OnPlayPressed;
 
     /// <summary>The user asks for the other look; the choices on screen are stored by then.</summary>
     public event Action? OnLookSwitchPressed;
-
-    public event Action? OnStatisticsPressed;
 
     /// <summary>
     /// Shows the remembered choices; those an edited file put out of range are said in one line, and the menu shows

@@ -22,8 +22,6 @@ public sealed class PageMainMenuView : UIPageView
     /// <summary>Raised by the look button with the choices on screen, so that the menu rebuilt in the other look shows them.</summary>
     public event Action<int, int, int>? OnLookSwitchPressed;
 
-    public event Action? OnStatisticsPressed;
-
     public override void Init(PageType pageType)
     {
         base.Init(pageType);
@@ -74,9 +72,6 @@ public sealed class PageMainMenuView : UIPageView
 
     /// <summary>Bound to the high-contrast button's click.</summary>
     public void OnButtonLookPressed() => OnLookSwitchPressed?.Invoke(GetSelectedDifficulty(), GetSelectedGrid(), GetSelectedPlayer());
-
-    /// <summary>Bound to the statistics button's click.</summary>
-    public void OnButtonStatisticsPressed() => OnStatisticsPressed?.Invoke();
 
     static bool Select(UiToggleGroup group, UiToggle[] groupToggles, int value)
     {

@@ -11,7 +11,7 @@ public static class GameScenes
     static SceneDefinition[] BuildOrder()
     {
         var all = new SceneDefinition[2];
-        all[SceneIndex.Menu] = new SceneDefinition("Menu", MenuScene.Build);
+        all[SceneIndex.Menu] = new SceneDefinition("Menu", MenuScene.Build, MenuScene.Prepare);
         all[SceneIndex.Game] = new SceneDefinition("Game", GameScene.Build);
         return all;
     }

@@ -39,7 +39,8 @@ internal sealed class MenuLayout
 
     readonly List<(Node Title, Node Toggles)> rows = new();
     public Node masthead = null!, logo = null!, tagline = null!, play = null!, more = null!, keys = null!;
-    public StatisticsCard statisticsCard = null!;
+    /// <summary>The cards over the menu; each sets itself out.</summary>
+    public IMenuPopup[] popups = Array.Empty<IMenuPopup>();
     public NoticeLine notice = null!;
 
     public void AddRow(Node title, Node toggles) => rows.Add((title, toggles));
@@ -50,7 +51,7 @@ internal sealed class MenuLayout
         else if (canvas.X >= Narrow.Needs) TwoColumns(canvas, Narrow);
         else OneColumn(canvas);
         CommonObjects.ArrangeKeyCards(keys, canvas);
-        statisticsCard.Arrange(canvas, World.Screen.Scale);
+        foreach (var popup in popups) popup.Arrange(canvas, World.Screen.Scale);
     }
 
     bool Compact => rows.Count > 3;

@@ -28,31 +28,30 @@ public static class MenuScene
 
         var canvas = new Node("Canvas").Stretch();
         var layout = new MenuLayout();
-        var (menu, play, buttons) = MenuPage(canvas, layout);
-        var statisticsCard = StatisticsCard.Build(canvas, Difficulties, Grids, Opponents[1]);
-        layout.statisticsCard = statisticsCard;
-        var statistics = statisticsCard.View;
+        var popups = MenuPopups.Make();
+        var (menu, play, look, buttons) = MenuPage(canvas, layout, popups);
+        layout.popups = popups;
         var loading = CommonObjects.LoadingPage(canvas);
 
         var overlay = CommonObjects.KeysOverlay(canvas, KeyHelp.MenuScreens);
         layout.keys = overlay.Node;
         canvas.AddComponent<CanvasLayout>().arrange = layout.Arrange;
+        // The menu's card, or the card of the popup up now: the overlay's cards stand in the order of the popups.
+        overlay.screen = () => 1 + Array.FindIndex(popups, popup => popup.PageState != PageState.Closed);
 
         var controller = new Node("MainMenu").AddComponent<MainMenuController>();
         controller.btnClickSfx = SoundClips.Click;
         controller.pageMainMenuView = menu;
         controller.pageLoadingView = loading;
-        controller.popupStatisticsView = statistics;
-        overlay.screen = () => controller.popupStatisticsController.PageState == PageState.Closed ? 0 : 1;
+        controller.popups = popups;
         controller.windowTitle = "Oxlane";
         controller.prepareGameScene = Art.DrawAllInBackground;
 
         var keys = new Node("Keys").AddComponent<MenuSceneKeys>();
         keys.menu = controller;
         keys.playButton = play;
-        keys.statisticsButton = buttons[1];
-        keys.lookButton = buttons[2];
-        keys.statistics = statistics;
+        keys.lookButton = look;
+        keys.popups = popups;
         keys.rows = [menu.toggleGroupDifficulties, menu.toggleGroupGrids, menu.toggleGroupPlayer, .. menu.rememberedRows.Select(row => row.Group)];
         keys.buttons = buttons;
         keys.overlay = overlay;
@@ -62,8 +61,28 @@ public static class MenuScene
         RestWork.Ask(() => Art.DrawAllInBackground());
     }
 
-    /// <summary>The page, its Play button, and the buttons below the choices in the order the keys' focus reaches them.</summary>
-    static (PageMainMenuView View, UiButton Play, UiButton[] Buttons) MenuPage(Node canvas, MenuLayout layout)
+    /// <summary>
+    /// Makes what the build would otherwise make inside the first frame, on the frame thread: the menu's pictures, the
+    /// loading page's first, and the game's sounds, which touch no world. The desktop host runs it on a worker beside
+    /// the window's opening; made inside the build, they held the first picture up by about 20 ms.
+    /// </summary>
+    public static void Prepare()
+    {
+        _ = Pictures();
+        _ = SoundClips.Click;
+    }
+
+    /// <summary>
+    /// Every picture the menu's build shows or keeps at hand (the mute button's other icon). The game scene's are drawn
+    /// from the menu's first rest on (see <see cref="Build"/>): drawn beside the window's opening too, they slowed it.
+    /// </summary>
+    internal static Sprite[] Pictures() => [Art.Glow, Art.Cross, Art.Circle, Art.Button, Art.Panel, Art.Outline, Art.SoundOn, Art.SoundOff];
+
+    /// <summary>
+    /// The page, its Play and look buttons, and the buttons below the choices in the order the keys' focus reaches
+    /// them; each popup's page on the canvas over it, and the popup's button beside the look button.
+    /// </summary>
+    static (PageMainMenuView View, UiButton Play, UiButton Look, UiButton[] Buttons) MenuPage(Node canvas, MenuLayout layout, IMenuPopup[] popups)
     {
         var view = SceneKit.Page<PageMainMenuView>("MenuPage", canvas, Fades.Page);
         var content = view.content.Node;
@@ -85,8 +104,10 @@ public static class MenuScene
         layout.play = play.Node;
 
         layout.more = new Node("More", content);
-        var statistics = SceneKit.Button("StatisticsButton", layout.more, "STATISTICS", Palette.PanelRaised, Palette.Text, 42);
-        statistics.AddListener(view.OnButtonStatisticsPressed);
+        foreach (var popup in popups)
+        {
+            popup.Build(canvas, SceneKit.Button(popup.Name + "Button", layout.more, popup.Name.ToUpperInvariant(), Palette.PanelRaised, Palette.Text, 42));
+        }
         var look = SceneKit.Button("LookButton", layout.more, Palette.IsHighContrast ? "HIGH CONTRAST: ON" : "HIGH CONTRAST: OFF", Palette.PanelRaised, Palette.Text, 42);
         look.AddListener(view.OnButtonLookPressed);
         var notice = NoticeLine(content);
@@ -95,7 +116,7 @@ public static class MenuScene
         // In the corner opposite the mute button, level with it.
         SceneKit.Text("Hint", content, "F1  keys", 42, Palette.TextMuted, TextAlign.Left).Node
             .Place(new Vector2(0, 1), new Vector2(MenuLayout.HintWidth, Layout.CornerButton), new Vector2(Layout.Margin + MenuLayout.HintWidth / 2, -Layout.Margin - Layout.CornerButton / 2));
-        return (view, play, new[] { play, statistics, look, notice.line, mute });
+        return (view, play, look, [play, .. popups.Select(popup => popup.Button), look, notice.line, mute]);
     }
 
     /// <summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Oxlane.Flow;
 using Oxlane.Platform;
 using Oxlane.UI;
+using static Oxlane.Platform.Modifiers;
 
 namespace Oxlane.Scenes;
 
@@ -8,10 +10,21 @@ namespace Oxlane.Scenes;
 /// The card of results over the menu: the totals, a line per combination played, and a reset that asks first.
 /// <see cref="Arrange"/> sets it out for the canvas: upright in a tall window, in two halves side by side in a wide
 /// one, whichever shows it larger, and scaled down only where neither fits. Where that would draw its small print
-/// under 14 pixels, a narrower card with larger print shows the table a page at a time.
+/// under 14 pixels, a narrower card with larger print shows the table a page at a time. Its keys, and what they
+/// press, are here too: the menu reads them through <see cref="IMenuPopup"/>.
 /// </summary>
-internal sealed class StatisticsCard
+internal sealed class StatisticsCard : IMenuPopup
 {
+    static readonly KeyBinding OpenKey = new(KeyScope.Menu, "S", "statistics", KeyAction.OpenPopup, None, Key.S);
+
+    static readonly KeyBinding[] CardKeys =
+    {
+        new(KeyScope.Popup, "R", "statistics card: reset (R again: yes)", KeyAction.Reset, None, Key.R),
+        new(KeyScope.Popup, "Enter", "statistics card: keep the counts", KeyAction.Confirm, None, Key.Enter),
+        new(KeyScope.Popup, "Left, Right", "statistics card: turn the page", KeyAction.TurnPage, None, Key.Left, Key.Right),
+        new(KeyScope.Popup, "Esc, S", "statistics card: keep, or close", KeyAction.Back, None, Key.Escape, Key.S),
+    };
+
     const float Margin = 40;
     static readonly string[] Headings = { "WINS", "LOSSES", "DRAWS" };
     /// <summary>The table's number columns: the totals' three, and the share of the line's games won.</summary>
@@ -48,21 +61,35 @@ internal sealed class StatisticsCard
     const string Note = "Against a friend, every game either side wins counts as a win.";
     const string NoteInTwoLines = "Against a friend, every game either side\nwins counts as a win.";
 
-    readonly int mostLines;
+    // Every difficulty and grid against the computer, and every grid against a friend.
+    static readonly int MostLines = MenuScene.Difficulties.Length * MenuScene.Grids.Length + MenuScene.Grids.Length;
+
     (Vector2 Canvas, float Pixels) arranged;
-    readonly Node card;
-    readonly Node heading;
+    Node card = null!;
+    Node heading = null!;
     readonly Node[] totals = new Node[3], totalLabels = new Node[3], columnHeadings = new Node[5];
     readonly UiText[] columns = new UiText[5];
-    readonly Node note, buttons, question, answers;
+    Node note = null!, buttons = null!, question = null!, answers = null!;
     readonly List<(UiText Text, float Size)> prints = new();
+    PopupStatisticsController? controller;
 
-    public PopupStatisticsView View { get; }
+    public string Name => "Statistics";
 
-    StatisticsCard(Node canvas, string[] difficulties, string[] grids, string friend)
+    public KeyBinding Opener => OpenKey;
+
+    public IReadOnlyList<KeyBinding> Keys => CardKeys;
+
+    public PopupStatisticsView View { get; private set; } = null!;
+
+    UIPageView IMenuPopup.View => View;
+
+    public UiButton Button { get; private set; } = null!;
+
+    public PageState PageState => controller?.PageState ?? PageState.Closed;
+
+    public void Build(Node canvas, UiButton button)
     {
-        // Every difficulty and grid against the computer, and every grid against a friend.
-        mostLines = difficulties.Length * grids.Length + grids.Length;
+        Button = button;
         var view = View = SceneKit.Page<PopupStatisticsView>("StatisticsPopup", canvas, Fades.Popup);
         view.Node.AddComponent<UiImage>();
         card = new Node("Card", view.content.Node);
@@ -124,12 +151,37 @@ internal sealed class StatisticsCard
         {
             if (arranged.Pixels > 0) Arrange(arranged.Canvas, arranged.Pixels);
         };
-        view.difficultyNames = difficulties;
-        view.gridNames = grids;
-        view.friendName = friend;
+        view.difficultyNames = MenuScene.Difficulties;
+        view.gridNames = MenuScene.Grids;
+        view.friendName = MenuScene.Opponents[1];
     }
 
-    public static StatisticsCard Build(Node canvas, string[] difficulties, string[] grids, string friend) => new(canvas, difficulties, grids, friend);
+    public void SetUp(IUIPageController menu)
+    {
+        var statistics = new GameStatistics(MenuScene.Difficulties.Length, MenuScene.Grids.Length);
+        var opened = controller = new PopupStatisticsController(new UIPageModel(PageType.Popup), View, statistics);
+        Button.AddListener(() => opened.Open(menu));
+    }
+
+    public void HandleKey(KeyPress press)
+    {
+        var action = KeyBindings.Find(press, KeyScope.Popup, CardKeys)?.Action;
+        var asking = View.IsAskingToReset;
+        if (action == KeyAction.TurnPage && !asking && View.pageButton.Node.ActiveSelf)
+        {
+            View.TurnPage(press.Key == Key.Left ? -1 : 1);
+            return;
+        }
+        var button = action switch
+        {
+            KeyAction.Reset => asking ? View.confirmButton : View.resetButton,
+            // The question's default is to keep the counts: Enter pressed on from the menu erases nothing.
+            KeyAction.Confirm when asking => View.cancelButton,
+            KeyAction.Back => asking ? View.cancelButton : View.closeButton,
+            _ => null,
+        };
+        if (button != null) World.Ui.SendClick(button.Node);
+    }
 
     /// <summary>Sets the card out for a canvas drawn at <paramref name="pixels"/> pixels a unit.</summary>
     public void Arrange(Vector2 canvas, float pixels)
@@ -185,7 +237,7 @@ internal sealed class StatisticsCard
     }
 
     /// <summary>The lines the table has to show, at least one: the card is as tall as its table, with no room left blank under it.</summary>
-    int Lines => Math.Clamp(View.LineCount, 1, mostLines);
+    int Lines => Math.Clamp(View.LineCount, 1, MostLines);
 
     /// <summary>The upright card with its foot right under a table of so many lines.</summary>
     static Form TallFor(int lines)

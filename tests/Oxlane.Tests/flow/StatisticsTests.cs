@@ -17,7 +17,7 @@ public sealed class StatisticsTests : IDisposable
 
     PopupStatisticsView Card => World.FindComponent<PopupStatisticsView>()!;
 
-    PageState CardState => World.FindComponent<MainMenuController>()!.popupStatisticsController.PageState;
+    PageState CardState => World.FindComponent<MainMenuController>()!.popups.OfType<StatisticsCard>().Single().PageState;
 
     void PlayFromMenu(string difficulty, string grid, string opponent)
     {

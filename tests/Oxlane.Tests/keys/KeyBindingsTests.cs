@@ -1,21 +1,25 @@
 using Oxlane.Audio;
 using Oxlane.Flow;
 using Oxlane.Platform;
+using Oxlane.Scenes;
 
 namespace Oxlane.Tests.Keys;
 
-/// <summary>The table of bindings is the only source of what a key does: a key it does not list does nothing.</summary>
+/// <summary>
+/// The lines of the key table and of the cards over the menu are the only source of what a key does: a key a
+/// screen's key card does not list does nothing there.
+/// </summary>
 public sealed class KeyBindingsTests : IDisposable
 {
     readonly KeysHost keys = new();
 
     public void Dispose() => keys.Dispose();
 
-    static IEnumerable<KeyPress> UnboundIn(KeyScope scope) =>
+    static IEnumerable<KeyPress> UnboundIn(IReadOnlyList<KeyBinding> card) =>
         from key in Enum.GetValues<Key>()
         from modifiers in new[] { Modifiers.None, Modifiers.Control }
         let press = new KeyPress(key, modifiers)
-        where KeyBindings.Find(press, scope) == null
+        where !card.Any(line => line.Matches(press, line.Scope))
         select press;
 
     [Fact]
@@ -23,13 +27,13 @@ public sealed class KeyBindingsTests : IDisposable
     {
         keys.Settle();
         var menuFrame = keys.Host.Get("FocusFrame");
-        foreach (var press in UnboundIn(KeyScope.Menu)) Press(press);
+        foreach (var press in UnboundIn(KeyHelp.MenuScreens[0])) Press(press);
         keys.Settle();
         Assert.Equal(SceneIndex.Menu, World.Active.BuildIndex);
         Assert.False(menuFrame.ActiveInHierarchy);
 
         var manager = keys.StartGame("Easy", "3×3", "Friend");
-        foreach (var press in UnboundIn(KeyScope.Game)) Press(press);
+        foreach (var press in UnboundIn(KeyHelp.GameScreens[0])) Press(press);
         keys.Settle();
         Assert.Equal(SceneIndex.Game, World.Active.BuildIndex);
         Assert.Equal(0, KeysHost.MarkCount());

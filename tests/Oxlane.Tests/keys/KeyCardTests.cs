@@ -16,7 +16,7 @@ public sealed class KeyCardTests : IDisposable
 
     [Theory]
     [InlineData(Screen.Menu, KeyScope.Menu)]
-    [InlineData(Screen.Statistics, KeyScope.Statistics)]
+    [InlineData(Screen.Statistics, KeyScope.Popup)]
     [InlineData(Screen.Game, KeyScope.Game)]
     [InlineData(Screen.GameOver, KeyScope.GameOver)]
     public void The_card_names_each_key_of_its_screen_once_and_says_how_to_close_it(Screen screen, KeyScope scope)
@@ -43,7 +43,8 @@ public sealed class KeyCardTests : IDisposable
         var named = texts.Where(t => t.Node.Name.StartsWith("Key ", StringComparison.Ordinal))
             .SelectMany(t => t.Text.Split(", ")).ToList();
         Assert.Equal(named.Distinct(), named);
-        var bindings = KeyBindings.All.Where(b => (b.Scope & scope) != 0).ToList();
+        // A card over the menu lists its own lines beside the table's that hold everywhere.
+        var bindings = KeyBindings.All.Where(b => (b.Scope & scope) != 0).Concat(screen == Screen.Statistics ? new StatisticsCard().Keys : []).ToList();
         Assert.All(bindings, b => Assert.Contains(b.Keys, texts.Select(t => t.Text)));
         Assert.Contains(texts, t => t.Text.Contains("Esc") && t.Text.Contains("F1") && t.Text.Contains("close"));
 
