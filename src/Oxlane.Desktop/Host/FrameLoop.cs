@@ -7,7 +7,11 @@ using Oxlane.Desktop.Audio;
 using Oxlane.Desktop.Input;
 using Oxlane.Desktop.Launch;
 using Oxlane.Desktop.Rendering;
+using Oxlane.Desktop.Systems;
 using Oxlane.Desktop.Window;
+#if TEST_SCENE
+using Oxlane.Desktop.Testing;
+#endif
 
 namespace Oxlane.Desktop.Host;
 
@@ -27,8 +31,12 @@ sealed class FrameLoop
     readonly InputReader input;
     readonly IAudioDevice audio;
     readonly DisplayHelpers helpers;
+    readonly IDisplayServer display = DesktopSystem.Current.Display;
     readonly Action firstFrameShown;
     readonly Stopwatch clock = new();
+#if TEST_SCENE
+    readonly FrameSizeCheck? sizeCheck;
+#endif
     double frameStarted;
     bool eventWaiting;
 
@@ -43,6 +51,9 @@ sealed class FrameLoop
         this.audio = audio;
         this.helpers = helpers;
         this.firstFrameShown = firstFrameShown;
+#if TEST_SCENE
+        if (options.CheckFrameSize) sizeCheck = new FrameSizeCheck();
+#endif
     }
 
     /// <summary>Runs frames until the game ends; the exit code of the run.</summary>
@@ -65,26 +76,32 @@ sealed class FrameLoop
     {
         var framesRun = 0;
         var framesDrawnWhole = 0;
-        while (!World.QuitRequested && !Raylib.WindowShouldClose() && !input.WindowGone)
+        var closeHeard = false;
+        while (!World.QuitRequested && !closeHeard && !Raylib.WindowShouldClose() && !input.WindowGone)
         {
             if (DisplayLoss.Lost) DisplayLoss.EndRun();
             frameLog?.FrameStarts();
             frameStarted = clock.Elapsed.TotalSeconds;
-            // The world works in framebuffer pixels, which on a high-density monitor are finer than the desktop's points.
-            var width = Raylib.GetRenderWidth();
-            var height = Raylib.GetRenderHeight();
-            if (width != World.Screen.Width || height != World.Screen.Height) World.Screen.Resize(width, height);
             // A counted run steps exactly one frame's time, so that its last frame is the same on any machine.
             var step = pacer.NextStep();
             if (options.Frames != null) step = FramePacer.FixedStep;
             var frameInput = input.Read(Raylib.GetWindowScaleDPI().X);
             if (KeyBindings.AnyTakes(frameInput, KeyAction.FullScreen, KeyScope.Everywhere)) window.ToggleFullScreen();
+            // The size is read after the full-screen switch and once the window library has heard of every change the
+            // display made so far: the buffer this frame is drawn into takes the display's size at its first drawing.
+            // The world works in framebuffer pixels, which on a high-density monitor are finer than the desktop's points.
+            SetEventWaiting(false);
+            display.CatchUpWithWindow();
+            // The window library keeps a close it heard only until it next reads its events, at the end of the frame.
+            closeHeard = Raylib.WindowShouldClose();
+            var width = Raylib.GetRenderWidth();
+            var height = Raylib.GetRenderHeight();
+            if (width != World.Screen.Width || height != World.Screen.Height) World.Screen.Resize(width, height);
             World.Frame(step, frameInput);
             if (World.Saves?.MayShow == false)
             {
                 // The last frame shown stays until what this one shows is stored; the world runs on meanwhile.
                 AudioBackend.Update(audio);
-                SetEventWaiting(false);
                 frameLog?.UpdateEnds();
                 frameLog?.DrawEnds();
                 frameLog?.FrameUnchanged();
@@ -96,11 +113,13 @@ sealed class FrameLoop
             AudioBackend.Update(audio);
             frameLog?.UpdateEnds();
 
-            // A counted run must reach its last frame without anyone touching the window.
+            // A counted run must reach its last frame without anyone touching the window. A close or an event the window
+            // library took off its queue within this frame would not end the wait for its next one.
             var sleep = helpers.CanWake && options.Frames == null
                 && pacer.MaySleep(World.IsIdle, AudioBackend.NeedsFrames(audio), frameInput)
                 && !input.HasPending
-                && !World.QuitRequested;
+                && !World.QuitRequested
+                && !closeHeard;
             var last = framesRun + 1 == options.Frames;
             var changed = renderer.Record(width, height);
             framesRun++;
@@ -112,7 +131,11 @@ sealed class FrameLoop
             if (!whole && (!changed || drawing.DrewPart(height)))
             {
                 frameLog?.DrawEnds();
-                if (changed) frameLog?.FramePartial();
+                if (changed)
+                {
+                    frameLog?.FramePartial();
+                    Presenting(framesRun, width, height);
+                }
                 else frameLog?.FrameUnchanged();
                 WaitForNextFrame();
                 Raylib.PollInputEvents();
@@ -131,6 +154,7 @@ sealed class FrameLoop
                 AudioBackend.OpenInBackground(audio);
                 RestWork.StartAsked();
             }
+            Presenting(framesRun, width, height);
             FrameDrawing.Show();
             if (framesRun == 1)
             {
@@ -139,6 +163,14 @@ sealed class FrameLoop
             }
         }
         return ExitCode.Done;
+    }
+
+    /// <summary>A frame drawn at a size reaches the window: the tests' check hears of it where they asked for it.</summary>
+    void Presenting(int frame, int width, int height)
+    {
+#if TEST_SCENE
+        sizeCheck?.Presenting(frame, width, height);
+#endif
     }
 
     /// <summary>Sleeps until one frame's time after the frame began: a frame that draws nothing still keeps the pace.</summary>

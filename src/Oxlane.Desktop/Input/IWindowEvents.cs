@@ -8,8 +8,12 @@ namespace Oxlane.Desktop.Input;
 /// </summary>
 public interface IWindowEvents
 {
-    /// <summary>Whether key presses wait for a later frame (more than one frame's snapshot holds).</summary>
-    bool HasPendingKeys { get; }
+    /// <summary>
+    /// Whether events wait for a later frame: key presses beyond one frame's snapshot, or events heard after this frame
+    /// read its input (the frame's own round trips to the display read them), which the window library has already
+    /// taken off its queue, so that waiting for its next event would leave them unread.
+    /// </summary>
+    bool HasPending { get; }
 
     /// <summary>Whether the window is gone, destroyed by another program: the run ends as if it was closed.</summary>
     bool WindowGone { get; }

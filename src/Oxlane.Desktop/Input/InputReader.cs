@@ -12,7 +12,7 @@ public sealed class InputReader
     public InputReader() => events = (IWindowEvents?)XWindowEvents.TryWatch() ?? new WindowLibraryEvents();
 
     /// <summary>Whether input waits for the next frame: the host must run it without waiting for an event.</summary>
-    public bool HasPending => pointer.HasPending || events.HasPendingKeys;
+    public bool HasPending => pointer.HasPending || events.HasPending;
 
     /// <inheritdoc cref="IWindowEvents.WindowGone"/>
     public bool WindowGone => events.WindowGone;

@@ -30,7 +30,7 @@ public sealed class WindowLibraryEvents : IWindowEvents
         (Key.F1, KeyboardKey.F1), (Key.F11, KeyboardKey.F11),
     };
 
-    public bool HasPendingKeys => false;
+    public bool HasPending => false;
 
     public bool WindowGone => false;
 

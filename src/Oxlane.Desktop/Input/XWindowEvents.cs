@@ -65,7 +65,13 @@ public sealed unsafe class XWindowEvents : IWindowEvents
 
     XWindowEvents(IntPtr display) => this.display = display;
 
-    public bool HasPendingKeys => pressCount > 0;
+    public bool HasPending
+    {
+        get
+        {
+            lock (gate) return pressCount > 0 || notedCount > 0 || destroyed;
+        }
+    }
 
     /// <summary>Another program destroyed the window (the connection hears of it as of any change to the window).</summary>
     public bool WindowGone => destroyed;

@@ -58,6 +58,7 @@ public static class CommandLine
                 : (o with { IconFile = file }, "")),
 #if TEST_SCENE
         Switch("--test-scene", null, o => o with { TestScene = true }),
+        Switch("--check-frame-size", null, o => o with { CheckFrameSize = true }),
 #endif
     };
 

@@ -34,4 +34,9 @@ public sealed record LaunchOptions
     /// that sets it (<see cref="SceneList"/>).
     /// </summary>
     public bool TestScene { get; init; }
+    /// <summary>
+    /// Says on the error output whenever a frame reached a window of another size than it was drawn at, for the
+    /// end-to-end tests of resizing; only a build with the test scene has the flag that sets it.
+    /// </summary>
+    public bool CheckFrameSize { get; init; }
 }

@@ -131,7 +131,6 @@ public sealed class Renderer : IDisposable
 
     void Shown()
     {
-        textures.EndFrame();
         (shown, recorded) = (recorded, shown);
         (shownCount, shownSize) = (recordedCount, recordedSize);
     }

@@ -5,34 +5,23 @@ namespace Oxlane.Desktop.Rendering;
 
 /// <summary>
 /// The renderer's textures: each picture is uploaded once, on the first frame it is drawn, and sprites that share
-/// their pixels (the same picture in other tints) share its texture. Scenes make their sprites anew on every load,
-/// so textures no frame has drawn for a while are released.
+/// their pixels (the same picture in other tints) share its texture. The game's pictures are a few dozen made once for
+/// the process, so each texture is kept for good and the picture's own bytes are let go once uploaded: the process
+/// holds each picture once, as the renderer's texture.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
-    const long UnusedFramesBeforeRelease = 600;
-
-    readonly Dictionary<byte[], Entry> entries = new(ReferenceEqualityComparer.Instance);
-    readonly List<byte[]> released = new();
-    long frame;
-
-    sealed class Entry
-    {
-        public Texture2D Texture;
-        public long LastUsed;
-    }
-
-    public int Count => entries.Count;
+    readonly Dictionary<SpritePixels, Texture2D> entries = new(ReferenceEqualityComparer.Instance);
 
     public Texture2D Get(Sprite sprite)
     {
-        if (!entries.TryGetValue(sprite.Pixels, out var entry))
+        if (!entries.TryGetValue(sprite.Picture, out var texture))
         {
-            entry = new Entry { Texture = Upload(sprite.Pixels, sprite.Width, sprite.Height) };
-            entries.Add(sprite.Pixels, entry);
+            texture = Upload(sprite.Pixels, sprite.Width, sprite.Height);
+            entries.Add(sprite.Picture, texture);
+            sprite.Picture.Release();
         }
-        entry.LastUsed = frame;
-        return entry.Texture;
+        return texture;
     }
 
     /// <summary>A picture's pixels as a texture sampled the way every sprite's is.</summary>
@@ -56,26 +45,9 @@ public sealed class TextureCache : IDisposable
         return texture;
     }
 
-    /// <summary>Called once per drawn frame: now and then releases the textures of sprites no longer drawn.</summary>
-    public void EndFrame()
-    {
-        frame++;
-        if (frame % UnusedFramesBeforeRelease != 0) return;
-        foreach (var (pixels, entry) in entries)
-        {
-            if (frame - entry.LastUsed >= UnusedFramesBeforeRelease) released.Add(pixels);
-        }
-        foreach (var pixels in released)
-        {
-            Raylib.UnloadTexture(entries[pixels].Texture);
-            entries.Remove(pixels);
-        }
-        released.Clear();
-    }
-
     public void Dispose()
     {
-        foreach (var entry in entries.Values) Raylib.UnloadTexture(entry.Texture);
+        foreach (var texture in entries.Values) Raylib.UnloadTexture(texture);
         entries.Clear();
     }
 }

@@ -5,7 +5,7 @@ namespace Oxlane.Desktop.Systems;
 /// <summary>
 /// What the head asks of the system's display beside the window library: whether a window can be opened at all,
 /// what to do when the display goes away, how another thread ends the frame loop's sleep, how a second game brings
-/// the first one's window forward, and showing part of a frame.
+/// the first one's window forward, showing part of a frame, and hearing of the window's new size within a frame.
 /// Where a system has none of one, the head does without: it never sleeps, or draws every changed frame whole.
 /// </summary>
 public interface IDisplayServer
@@ -27,4 +27,11 @@ public interface IDisplayServer
 
     /// <summary>Shows part of the back buffer, or null where the display cannot; asked on the window's thread.</summary>
     RegionPresenter? CreatePresenter();
+
+    /// <summary>
+    /// Makes the window library hear now of every change the display made to the window so far (a size the full-screen
+    /// switch asked for this frame, or another program's resize), so that the frame is laid out at the size of the
+    /// buffer it is drawn into. Called on the window's thread, with the window library not waiting for events.
+    /// </summary>
+    void CatchUpWithWindow();
 }

@@ -21,4 +21,8 @@ public sealed class WindowLibraryDisplay : IDisplayServer
     }
 
     public RegionPresenter? CreatePresenter() => null;
+
+    public void CatchUpWithWindow()
+    {
+    }
 }

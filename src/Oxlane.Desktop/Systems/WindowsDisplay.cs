@@ -48,6 +48,12 @@ public sealed unsafe class WindowsDisplay : IDisplayServer
 
     public RegionPresenter? CreatePresenter() => null;
 
+    // The system tells the window library of a new size inside the call that asked for it, or while the library reads
+    // its events at the end of the frame before: the size read after the full-screen switch is the buffer's already.
+    public void CatchUpWithWindow()
+    {
+    }
+
     [UnmanagedCallersOnly]
     static int TakeIfOfProcess(IntPtr window, IntPtr processId)
     {

@@ -15,4 +15,6 @@ public sealed class X11Display : IDisplayServer
     public void BringForward(int processId) => WindowWaker.BringForward(processId);
 
     public RegionPresenter? CreatePresenter() => RegionPresenter.TryCreate();
+
+    public void CatchUpWithWindow() => WindowChanges.CatchUp();
 }

@@ -19,4 +19,7 @@ internal static class X11
 
     [DllImport("libX11.so.6")]
     public static extern int XDefaultScreen(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    public static extern int XSync(IntPtr display, bool discard);
 }

@@ -31,8 +31,8 @@ public sealed class DesktopApp : IDisposable
     /// <param name="environment">Variables to set for the game over the launch's own; a null value removes the variable.</param>
     public DesktopApp(string? display, SoundSetUp sound, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
-        // The published game leaves the test scene out: a launch that asks for it runs the build beside the tests.
-        var published = args.Contains("--test-scene") ? null : PublishedGame;
+        // The published game leaves the test scene and its checks out: a launch that asks for one runs the build beside the tests.
+        var published = args.Contains("--test-scene") || args.Contains("--check-frame-size") ? null : PublishedGame;
         var start = new ProcessStartInfo(published ?? "dotnet")
         {
             RedirectStandardOutput = true,
