@@ -18,16 +18,21 @@ public sealed class PageLoadingController : UIPageController<PageLoadingView, Pa
     {
         // Stored even when the page refuses to open: a page already opening then loads the newer choice.
         model.SceneToLoadIdx = sceneToLoadIdx;
+        view.KeepsPointer = true;
         if (Open(previousPage, immidiate: false)) return;
         // A page already fully shown (entering the scene, before its close routine runs) will never report
         // Opened again, and closing it would drop the request: load now instead of leaving the player stuck.
         if (model.PageState == PageState.Opened && model.SceneToLoadIdx != -1) World.Scenes.LoadScene(model.SceneToLoadIdx);
     }
 
-    /// <summary>Shows the loading page at once, then one frame later fades it out and opens <paramref name="nextPage"/>.</summary>
+    /// <summary>
+    /// Shows the loading page at once, then one frame later fades it out and opens <paramref name="nextPage"/>; the
+    /// scene beneath takes the pointer all along.
+    /// </summary>
     public void OpenAndClose(IUIPageController? nextPage)
     {
         model.SceneToLoadIdx = -1;
+        view.KeepsPointer = false;
         Open(null, immidiate: true);
         view.StartRoutine(GetLoadingPageCloseRoutine(nextPage));
     }

@@ -18,6 +18,16 @@ public sealed class PageLoadingView : UIPageView
 
     Color[] backdropColours = Array.Empty<Color>();
 
+    /// <summary>
+    /// Whether the cover keeps the pointer from the scene beneath: the scene being left takes no click while the cover
+    /// comes over it, but the scene just opened takes clicks from its first frame on, as the player sees it through
+    /// the cover that fades off it.
+    /// </summary>
+    public bool KeepsPointer
+    {
+        set => content.BlocksRaycasts = value;
+    }
+
     public override void Init(PageType pageType)
     {
         base.Init(pageType);
@@ -29,7 +39,7 @@ public sealed class PageLoadingView : UIPageView
     public void ShowFadedTo(float alpha)
     {
         var covering = alpha >= 1;
-        // Left transparent rather than switched off: the cover still keeps the pointer from the scene mid-fade.
+        // Left transparent rather than switched off: coming over a scene, the cover still keeps the pointer from it.
         for (var i = 0; i < backdrop.Length; i++) backdrop[i].Color = covering ? backdropColours[i] : backdropColours[i].WithAlpha(0);
         // Under the full cover the scene is not drawn at all, and a scene being loaded there is shown as it is.
         if (sceneContent != null) sceneContent.Alpha = covering ? 1 : 1 - Math.Clamp(alpha, 0, 1);

@@ -90,9 +90,9 @@ public sealed class PointerWindowTests : IDisposable
     }
 
     /// <summary>
-    /// The board's page takes clicks while it fades in: two made then, one right behind the other, land once each. The
-    /// turn line is in the title as the scene opens under the loading page's cover; the cover fades out (0.3 s, keeping
-    /// the pointer from the board), then the board's page fades in (0.3 s), in the middle of which the clicks come.
+    /// The board's page takes clicks as it opens: two made then, one right behind the other, land once each. The turn
+    /// line is in the title as the scene opens under the loading page's cover; the board's page fades in under the
+    /// cover as the cover fades off it (0.35 s), and the clicks come as both end.
     /// </summary>
     [XvfbFact("import")]
     public void Two_quick_clicks_while_the_board_fades_in_play_their_two_tiles()
@@ -119,9 +119,64 @@ public sealed class PointerWindowTests : IDisposable
     }
 
     /// <summary>
+    /// The game's page opens under the loading cover, which then fades off the board (0.35 s): a tile seen through it
+    /// answers a click, whether the click is a jump with press and release at once or an ordinary press and release.
+    /// Each click comes at its own moment after the turn line appears in the title (the scene opens under the full
+    /// cover), in a game of its own: the player leaves it for the menu and starts the next one from there.
+    /// </summary>
+    [XvfbFact]
+    public void A_click_on_a_tile_seen_through_the_fading_cover_plays_it_at_every_moment_of_the_fade()
+    {
+        using var display = new XvfbDisplay();
+        var x = Display(display);
+        using var app = Launch(display);
+        var window = WindowOf(x);
+        ChooseFriendGame(x, window);
+        string[] jump = ["mousemove", "--window", window, Left.ToString(), Top.ToString(), "click", "1"];
+        string[] press = ["mousemove", "--window", window, Left.ToString(), Top.ToString(), "mousedown", "1", "sleep", "0.1", "mouseup", "1"];
+        var missed = new List<string>();
+        foreach (var click in new[] { jump, press })
+        {
+            foreach (var delay in new[] { "0", "0.08", "0.16", "0.24", "0.32", "0.45" })
+            {
+                var kind = click == jump ? "jump-click" : "press and release";
+                Tools.Run("xdotool", x, "key", "--window", window, "Return");
+                WaitForTitle(x, window, CrossesTurn, "Enter did not start the game", pollSeconds: 0.005);
+                Tools.Run("xdotool", x, ["sleep", delay, .. click]);
+                var played = TitleBecomes(x, window, NoughtsTurn);
+                if (!played) missed.Add($"{kind} {delay} s after the turn line");
+                // Leaving asks first once a move is on the board; Enter answers yes.
+                ProcessCpu.WaitUntilStill(app.Id);
+                Tools.Run("xdotool", x, "key", "--window", window, "Escape");
+                if (played)
+                {
+                    ProcessCpu.WaitUntilStill(app.Id);
+                    Tools.Run("xdotool", x, "key", "--window", window, "Return");
+                }
+                WaitForTitle(x, window, MenuTitle, "the game was not left for the menu");
+                ProcessCpu.WaitUntilStill(app.Id);
+            }
+        }
+        Assert.True(missed.Count == 0, "clicks lost: " + string.Join(", ", missed));
+        Quit(display, window, app);
+    }
+
+    /// <summary>Whether the title says so within a second and a half (stretched on a busy machine).</summary>
+    static bool TitleBecomes(IReadOnlyDictionary<string, string?> x, string window, string expected)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < Patience.For(1.5))
+        {
+            if (Title(x, window) == expected) return true;
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+
+    /// <summary>
     /// The click is sent the moment the window is there, before the game has drawn a frame or read any input. The
-    /// test scene has no cover over its button (the game's menu opens under the loading page's cover), so the click
-    /// must count, once.
+    /// test scene has no cover over its button (the game's menu opens under the loading page's cover, which fades off
+    /// it), so the click must count, once.
     /// </summary>
     [XvfbFact]
     public void A_click_the_moment_the_window_shows_is_one_click()

@@ -156,6 +156,39 @@ public class PageLoadingControllerTests
         Assert.Equal(-1, model.SceneToLoadIdx);
     }
 
+    /// <summary>
+    /// Entering, the page's cover lets the pointer through to the scene it fades off: the player clicks what shows
+    /// through. Leaving, it keeps the pointer from the scene it comes over.
+    /// </summary>
+    [Fact]
+    public void The_cover_lets_clicks_through_to_the_scene_it_fades_off_but_not_to_the_scene_it_comes_over()
+    {
+        var (host, _, _, _) = Rig();
+        using var _host = host;
+        var scene = new Node("Scene button").Stretch();
+        scene.AddComponent<UiImage>();
+        var clicks = 0;
+        scene.AddComponent<UiButton>().AddListener(() => clicks++);
+        // Made after the scene's button, so that its cover is drawn, and hit, over it.
+        var coverView = PageFixture.View<PageLoadingView>("Cover");
+        coverView.content.Node.AddComponent<UiImage>();
+        var loading = new PageLoadingController(new PageLoadingModel(PageType.Window), coverView);
+        var corner = new System.Numerics.Vector2(5, 5);
+
+        loading.OpenAndClose(null);
+        host.RunFrames(8);
+        Assert.Equal(PageState.Closing, loading.PageState);
+        host.ClickAt(corner);
+        Assert.Equal(1, clicks);
+
+        host.RunFrames(30);
+        loading.OpenAndLoadScene(1, null);
+        host.RunFrames(8);
+        Assert.Equal(PageState.Opening, loading.PageState);
+        host.ClickAt(corner);
+        Assert.Equal(1, clicks);
+    }
+
     [Fact]
     public void Leave_asked_while_the_entering_page_is_still_fully_shown_is_not_lost()
     {
