@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Oxlane.Desktop.Rendering;
 
 /// <summary>The game's one font, loaded once at a large size and scaled down for every text the renderer draws.</summary>
-public sealed class GameFont : IDisposable
+public sealed unsafe class GameFont : IDisposable
 {
     public const string FileName = "Comfortaa-Bold.ttf";
     const int LoadSize = 128;
@@ -23,38 +23,132 @@ public sealed class GameFont : IDisposable
     internal const int DeepestCopy = 3;
 
     readonly bool owned;
+    readonly Glyphs? glyphs;
+    delegate* unmanaged<int, int, int*, void> setParameters;
+    Texture2D firstTexture;
+    nint firstRecs;
+    bool wholeUploaded;
 
     public GameFont(string path) : this(path, Rasterise(path))
     {
     }
 
-    /// <summary>Makes the font on the window's thread from glyphs rasterised beforehand; null glyphs mean the file is missing.</summary>
-    public unsafe GameFont(string path, Glyphs? glyphs)
+    /// <summary>
+    /// Makes the font on the window's thread from glyphs rasterised beforehand; null glyphs mean the file is missing.
+    /// It measures texts at once, and draws them once <see cref="UploadFor"/> or <see cref="UploadWhole"/> gave it a texture.
+    /// </summary>
+    public GameFont(string path, Glyphs? glyphs)
     {
         if (glyphs == null)
         {
             World.Log.Error($"Font {path} is missing; texts use the built-in font");
             Font = Raylib.GetFontDefault();
+            HasTexture = true;
             return;
         }
-        var setParameters = TextureParameterCall();
-        // Without the call the coverage is drawn as grey boxes: it goes up as white with that alpha instead, twice the bytes.
-        var atlas = setParameters == null ? WhiteOfCoverage(glyphs.Atlas) : glyphs.Atlas;
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
-        if (setParameters != null) ReadAsCoverage(texture, setParameters);
-        Font = FontOf(glyphs, texture);
+        this.glyphs = glyphs;
+        // The window library measures nothing in a font without a texture: until the atlas is up, the font stands on the
+        // library's own white pixel, which it never draws from (the renderer uploads before its first drawing).
+        Font = FontOf(glyphs, new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         owned = true;
-        Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
     }
 
     /// <summary>A font whose glyphs are measured but never drawn: its atlas stays on the processor, as without a window.</summary>
     internal GameFont(Glyphs glyphs)
     {
         Font = FontOf(glyphs, default);
+        ForgetGlyphImages(glyphs);
     }
 
-    public Font Font { get; }
+    public Font Font { get; private set; }
+
+    /// <summary>Whether the font can draw: false until one of the uploads below has run.</summary>
+    public bool HasTexture { get; private set; }
+
+    /// <summary>
+    /// Gives the font a small atlas of only the glyphs some texts need, drawn from the same glyph pictures with the same
+    /// room around each: the first frame shows a title, and its few letters upload in a tenth of the time of the whole
+    /// atlas (2 ms). Any other glyph draws as blank until <see cref="UploadWhole"/>; texts that need most glyphs get
+    /// the whole atlas at once.
+    /// </summary>
+    public void UploadFor(IEnumerable<string> texts)
+    {
+        if (glyphs == null || HasTexture) return;
+        var chosen = GlyphsFor(glyphs, texts);
+        if (chosen == null)
+        {
+            UploadWhole();
+            return;
+        }
+        var infos = (GlyphInfo*)glyphs.Infos;
+        var few = stackalloc GlyphInfo[chosen.Count];
+        for (var k = 0; k < chosen.Count; k++) few[k] = infos[chosen[k]];
+        Rectangle* fewRecs;
+        var atlas = Atlas(few, &fewRecs, chosen.Count);
+        // The space's box is empty: every glyph left out is drawn from it.
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(glyphs.Count * sizeof(Rectangle)));
+        var blank = fewRecs[0];
+        for (var i = 0; i < glyphs.Count; i++) recs[i] = blank;
+        for (var k = 0; k < chosen.Count; k++) recs[chosen[k]] = fewRecs[k];
+        Raylib.MemFree(fewRecs);
+        firstTexture = Upload(atlas);
+        firstRecs = (nint)recs;
+        Font = Font with { Texture = firstTexture, Recs = recs };
+        HasTexture = true;
+    }
+
+    /// <summary>
+    /// The glyphs some texts draw, by their place in the font, the space first and the fallback sign a missing one
+    /// draws; null when they are more than half the font, which its whole atlas serves as well.
+    /// </summary>
+    internal static List<int>? GlyphsFor(Glyphs glyphs, IEnumerable<string> texts)
+    {
+        var wanted = new HashSet<int> { '?' };
+        foreach (var text in texts)
+        {
+            foreach (var rune in text.EnumerateRunes()) wanted.Add(rune.Value);
+        }
+        var infos = (GlyphInfo*)glyphs.Infos;
+        var chosen = new List<int>();
+        for (var i = 0; i < glyphs.Count; i++)
+        {
+            if (infos[i].Value == ' ') chosen.Insert(0, i);
+            else if (wanted.Contains(infos[i].Value)) chosen.Add(i);
+        }
+        return chosen.Count * 2 > glyphs.Count ? null : chosen;
+    }
+
+    /// <summary>Uploads the whole atlas, rasterised beforehand, and lets the small one go: every glyph draws from here on.</summary>
+    public void UploadWhole()
+    {
+        if (glyphs == null || wholeUploaded) return;
+        var texture = Upload(glyphs.Atlas);
+        ForgetGlyphImages(glyphs);
+        ForgetFirstAtlas();
+        Font = FontOf(glyphs, texture);
+        HasTexture = true;
+        wholeUploaded = true;
+    }
+
+    Texture2D Upload(Image atlas)
+    {
+        setParameters = setParameters == null ? TextureParameterCall() : setParameters;
+        // Without the call the coverage is drawn as grey boxes: it goes up as white with that alpha instead, twice the bytes.
+        if (setParameters == null) atlas = WhiteOfCoverage(atlas);
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        if (setParameters != null) ReadAsCoverage(texture, setParameters);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+
+    void ForgetFirstAtlas()
+    {
+        if (firstRecs == 0) return;
+        Raylib.UnloadTexture(firstTexture);
+        Raylib.MemFree((void*)firstRecs);
+        firstRecs = 0;
+    }
 
     static unsafe Font FontOf(Glyphs glyphs, Texture2D texture) => new()
     {
@@ -84,16 +178,31 @@ public sealed class GameFont : IDisposable
             infos = Raylib.LoadFontData(data, file.Length, LoadSize, points, codepoints.Length, FontType.Default);
         }
         Rectangle* recs;
-        var atlas = Raylib.GenImageFontAtlas(infos, &recs, codepoints.Length, LoadSize, GlyphPadding, 0);
-        // Each glyph's own picture is in the atlas now; only drawing text into images on the processor would need them.
-        for (var i = 0; i < codepoints.Length; i++)
+        var atlas = Atlas(infos, &recs, codepoints.Length);
+        return new Glyphs(atlas, (nint)infos, (nint)recs, codepoints.Length);
+    }
+
+    /// <summary>Some glyphs' pictures drawn into one atlas, as coverage, with their smaller copies.</summary>
+    static unsafe Image Atlas(GlyphInfo* infos, Rectangle** recs, int count)
+    {
+        var atlas = Raylib.GenImageFontAtlas(infos, recs, count, LoadSize, GlyphPadding, 0);
+        var coverage = Coverage(atlas with { Height = UsedHeight(atlas, *recs, count) });
+        Raylib.ImageMipmaps(&coverage);
+        return coverage;
+    }
+
+    /// <summary>
+    /// Each glyph's own picture is in the whole atlas; they are kept until it is uploaded, for the first frame's small
+    /// one, and only drawing text into images on the processor would need them after.
+    /// </summary>
+    internal static unsafe void ForgetGlyphImages(Glyphs glyphs)
+    {
+        var infos = (GlyphInfo*)glyphs.Infos;
+        for (var i = 0; i < glyphs.Count; i++)
         {
             Raylib.UnloadImage(infos[i].Image);
             infos[i].Image = default;
         }
-        var coverage = Coverage(atlas with { Height = UsedHeight(atlas, recs, codepoints.Length) });
-        Raylib.ImageMipmaps(&coverage);
-        return new Glyphs(coverage, (nint)infos, (nint)recs, codepoints.Length);
     }
 
     /// <summary>
@@ -188,7 +297,11 @@ public sealed class GameFont : IDisposable
 
     public void Dispose()
     {
-        if (owned) Raylib.UnloadFont(Font);
+        if (!owned) return;
+        // Until the whole atlas is uploaded it is still on the processor, and the font unloaded has no texture yet.
+        if (!wholeUploaded) Raylib.UnloadImage(glyphs!.Atlas);
+        ForgetFirstAtlas();
+        Raylib.UnloadFont(wholeUploaded ? Font : FontOf(glyphs!, default));
     }
 
     /// <summary>Rasterised glyphs and their atlas, in native memory that the font takes over.</summary>

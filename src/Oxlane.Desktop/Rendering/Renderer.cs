@@ -59,8 +59,20 @@ public sealed class Renderer : IDisposable
         // Under no cover the frame starts from black, as a drawn region does.
         else if (covered.IsEmpty) Raylib.ClearBackground(Raylib_cs.Color.Black);
         var drawn = covered.IsEmpty ? recorded.AsSpan(0, recordedCount) : covered[fromBackdrop..];
+        if (!font.HasTexture) font.UploadFor(TextsIn(drawn));
         foreach (ref readonly var command in drawn) Execute(command);
         Shown();
+    }
+
+    /// <summary>The texts some commands draw; read once, for the first frame's glyphs.</summary>
+    static List<string> TextsIn(ReadOnlySpan<DrawCommand> commands)
+    {
+        var texts = new List<string>();
+        foreach (ref readonly var command in commands)
+        {
+            if (command.Kind == DrawKind.Text && command.Source is UiText text) texts.Add(text.Text);
+        }
+        return texts;
     }
 
     /// <summary>
@@ -106,11 +118,13 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>
-    /// Gives the software renderer every drawing state of the frames ahead, once the first frame is shown (see
-    /// <see cref="DrawStateWarmUp"/>). It leaves a pixel of its own in the buffer, so the next frame is drawn whole.
+    /// Once the first frame is shown, drawn with only the glyphs it needed: uploads the font's whole atlas and gives the
+    /// software renderer every drawing state of the frames ahead (see <see cref="DrawStateWarmUp"/>). It leaves a
+    /// pixel of its own in the buffer, so the next frame is drawn whole.
     /// </summary>
     public void WarmUp()
     {
+        font.UploadWhole();
         DrawStateWarmUp.Run(font.Font.Texture);
         shownCount = -1;
     }

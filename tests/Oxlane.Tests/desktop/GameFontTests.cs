@@ -58,7 +58,8 @@ public sealed class GameFontTests
         }
         finally
         {
-            // Raylib allocates with the C library, as the runtime's native memory does here; the glyphs' own pictures are freed already.
+            // Raylib allocates with the C library, as the runtime's native memory does here.
+            GameFont.ForgetGlyphImages(glyphs);
             Raylib.UnloadImage(glyphs.Atlas);
             Marshal.FreeHGlobal(glyphs.Infos);
             Marshal.FreeHGlobal(glyphs.Recs);
@@ -84,6 +85,35 @@ public sealed class GameFontTests
         }
         finally
         {
+            GameFont.ForgetGlyphImages(glyphs);
+            Raylib.UnloadImage(glyphs.Atlas);
+            Marshal.FreeHGlobal(glyphs.Infos);
+            Marshal.FreeHGlobal(glyphs.Recs);
+        }
+    }
+
+    /// <summary>
+    /// The first frame's small atlas holds the glyphs its texts draw, the space whose empty box the others are drawn from
+    /// until the whole atlas is up, and the sign a missing glyph falls back to; texts that need most of the font get the
+    /// whole atlas instead.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { "OXLANE" }, " ?AELNOX")]
+    [InlineData(new[] { "NO", "ONE", "" }, " ?ENO")]
+    [InlineData(new[] { "\u00e9t\u00e9" }, " ?t")]
+    [InlineData(new[] { "The quick brown fox jumps over the lazy dog", "PACK MY BOX WITH FIVE DOZEN LIQUOR JUGS" }, null)]
+    public void The_first_frame_s_glyphs_are_those_its_texts_draw_with_the_space_first(string[] texts, string? expected)
+    {
+        var glyphs = GameFont.Rasterise(GameFont.DefaultPath)!;
+        try
+        {
+            var chosen = GameFont.GlyphsFor(glyphs, texts);
+            var codepoints = chosen?.Select(g => (char)Marshal.ReadInt32(glyphs.Infos + g * Marshal.SizeOf<GlyphInfo>()));
+            Assert.Equal(expected, codepoints == null ? null : string.Concat(codepoints.Take(1).Concat(codepoints.Skip(1).Order())));
+        }
+        finally
+        {
+            GameFont.ForgetGlyphImages(glyphs);
             Raylib.UnloadImage(glyphs.Atlas);
             Marshal.FreeHGlobal(glyphs.Infos);
             Marshal.FreeHGlobal(glyphs.Recs);
@@ -154,6 +184,7 @@ public sealed class GameFontTests
         }
         finally
         {
+            GameFont.ForgetGlyphImages(glyphs);
             Raylib.UnloadImage(glyphs.Atlas);
             Marshal.FreeHGlobal(glyphs.Infos);
             Marshal.FreeHGlobal(glyphs.Recs);
