@@ -42,14 +42,11 @@ public sealed class DesktopHost
         // The window opens as soon as the display has answered, hidden until the data folder is known to be this
         // game's and the window's remembered place is read; all else gets ready beside it, started from the thread
         // that takes the folder, so that this one asks for the window sooner. The display is asked first of all, as
-        // the window waits for its answer; a signal before the handlers below finds nothing written yet.
+        // the window waits for its answer. The close signals are registered on that thread too (see CloseSignals).
         var probe = display.StartProbe();
-        // From here on a signal asks for the same clean close as one during play.
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose);
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose);
         var startupLog = ErrorLog.ToStandardError();
         var saves = new SaveWriter(startupLog);
-        var startUp = new WorldStartUp(options, probe, startupLog, saves);
+        var startUp = new WorldStartUp(options, probe, startupLog, saves, RequestClose);
         startUp.Begin();
         // The window library is loaded while the display answers (its first call loads it); it reports every step of
         // start-up, and a failure to open gets one line of our own instead.
@@ -58,6 +55,7 @@ public sealed class DesktopHost
         // Before the window shows: a click the moment it is there must be heard.
         var input = opened ? new InputReader() : null;
         var claim = startUp.Claim();
+        using var signals = startUp.Signals;
         using var instance = claim.Lock;
         if (claim.HeldBy != null || probe.Problem != null)
         {

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Oxlane.Desktop.Systems;
 using Oxlane.Audio;
 using Oxlane.Platform;
@@ -10,10 +11,11 @@ using Oxlane.Desktop.Window;
 namespace Oxlane.Desktop.Host;
 
 /// <summary>
-/// Start-up's work beside the window's opening: takes the data folder and reads the window's place, starts the font's
-/// glyphs, the window's icon and what the first scene's build needs made (its pictures and sounds), and opens the
-/// stores, all off the window's thread so that it asks for the window sooner and has less to do once it is open. The
-/// desktop host reads each result once it needs it, and starts the world from them on its own thread.
+/// Start-up's work beside the window's opening: registers the close signals, takes the data folder and reads the
+/// window's place, starts the font's glyphs, the window's icon and what the first scene's build needs made (its
+/// pictures and sounds), and opens the stores, all off the window's thread so that it asks for the window sooner and
+/// has less to do once it is open. The desktop host reads each result once it needs it, and starts the world from
+/// them on its own thread.
 /// </summary>
 sealed class WorldStartUp
 {
@@ -21,6 +23,7 @@ sealed class WorldStartUp
     readonly IDisplayProbe probe;
     readonly ErrorLog log;
     readonly SaveWriter saves;
+    readonly Action<PosixSignalContext> close;
     readonly TaskCompletionSource<DataFolderClaim> claimed = new();
     // Started by start-up's thread before it takes the data folder; the window's thread reads them once that is done.
     Task<GameFont.Glyphs?> rasterising = null!;
@@ -29,13 +32,17 @@ sealed class WorldStartUp
     /// <summary>Why the path named as the data folder cannot be one (a file, say), or null.</summary>
     string? noFolderProblem;
 
-    public WorldStartUp(LaunchOptions options, IDisplayProbe probe, ErrorLog log, SaveWriter saves)
+    public WorldStartUp(LaunchOptions options, IDisplayProbe probe, ErrorLog log, SaveWriter saves, Action<PosixSignalContext> close)
     {
         this.options = options;
         this.probe = probe;
         this.log = log;
         this.saves = saves;
+        this.close = close;
     }
+
+    /// <summary>The close signals' handlers, registered before the data folder is taken; read once it is.</summary>
+    public CloseSignals Signals { get; private set; } = null!;
 
     /// <summary>The sound device the world plays on; read once the world has started.</summary>
     public IAudioDevice Audio { get; private set; } = new SilentAudioDevice();
@@ -67,6 +74,8 @@ sealed class WorldStartUp
     /// </summary>
     WorldOptions? ClaimAndPrepare()
     {
+        // From here on a signal asks for the same clean close as one during play.
+        Signals = new CloseSignals(close);
         // The font's glyphs, the window's icon and the first scene's pictures and sounds need neither a window nor a
         // display, and touch no world: the world's build, on the window's thread, finds them made (or waits for one
         // still being made).

@@ -45,7 +45,7 @@ public static class MenuScene
         controller.pageLoadingView = loading;
         controller.popups = popups;
         controller.windowTitle = "Oxlane";
-        controller.prepareGameScene = Art.DrawAllInBackground;
+        controller.prepareGameScene = PrepareGameScene;
 
         var keys = new Node("Keys").AddComponent<MenuSceneKeys>();
         keys.menu = controller;
@@ -56,15 +56,18 @@ public static class MenuScene
         keys.buttons = buttons;
         keys.overlay = overlay;
         keys.focusFrame = CommonObjects.FocusFrame(menu.content.Node);
-        // The game scene's pictures take longer to draw than a frame lasts: they are drawn while the menu shows, from
-        // its first rest on, as drawing them beside the window's opening or the menu's fade would slow both.
-        RestWork.Ask(() => Art.DrawAllInBackground());
+        // The game scene's pictures and sounds take longer to make than a frame lasts: they are made while the menu
+        // shows, from its first rest on, as making them beside the window's opening or the menu's fade would slow both.
+        RestWork.Ask(() => PrepareGameScene());
     }
+
+    /// <summary>The game scene's pictures and sounds, each made on a worker of its own; the game scene's load waits for both.</summary>
+    static Task PrepareGameScene() => Task.WhenAll(Art.DrawAllInBackground(), GameSounds.MakeAllInBackground());
 
     /// <summary>
     /// Makes what the build would otherwise make inside the first frame, on the frame thread: the menu's pictures, the
-    /// loading page's first, and the game's sounds, which touch no world. The desktop host runs it on a worker beside
-    /// the window's opening; made inside the build, they held the first picture up by about 20 ms.
+    /// loading page's first, and its click, which touch no world. The desktop host runs it on a worker beside the
+    /// window's opening; made inside the build, they and the game's other sounds held the first picture up by 20 ms.
     /// </summary>
     public static void Prepare()
     {
