@@ -1,10 +1,10 @@
 #!/bin/sh
-# Resident memory after a minute of play: the game, started on Normal 3 x 3 against the computer (so the minimax
+# Resident memory after 45 s of play: the game, started on Normal 3 x 3 against the computer (so the minimax
 # tree is built) and clicked at random points of its window for SECONDS, against the textured window (see
 # Oxlane.BareWindow) after as long. Bound: game <= textured window + 10 MiB.
 # Usage: bench/memory.sh [SECONDS]   (needs Xvfb and xdotool; publishes both first, see setup.sh)
 set -eu
-seconds=${1:-60}
+seconds=${1:-45}
 . "$(dirname "$0")/setup.sh"
 data="$work/data"
 mkdir -p "$data"

@@ -48,6 +48,7 @@ public sealed class MainMenuController : Component
         pageMainMenuController.OnPlayPressed += OnPlayPressed;
         pageMainMenuController.OnLookSwitchPressed += OnLookSwitchPressed;
         pageLoadingController.OpenAndClose(pageMainMenuController);
+        SearchWorker.Release();
         Memory.AskForCollection();
         if (NextGameNeedsTree) StartRoutine(BuildTreeOnceShown());
     }

@@ -55,6 +55,17 @@ public static class SearchWorker
         }
     }
 
+    /// <summary>
+    /// Ends the worker, if one runs, and with it its search's table (4 MiB), for when no game is on: the menu calls it
+    /// before its collection. What is queued or thinking is dropped, as at quit; the next job starts a worker of its own.
+    /// </summary>
+    public static void Release()
+    {
+        BlockingCollection<WorkerJob>? jobs;
+        lock (startLock) jobs = queue;
+        if (jobs != null) Stop(jobs);
+    }
+
     /// <summary>At quit: what is queued or thinking now is dropped, and a later job starts a worker of its own.</summary>
     static void Stop(BlockingCollection<WorkerJob> jobs)
     {

@@ -1,6 +1,7 @@
 using Oxlane.Board;
 using Oxlane.Flow;
 using Oxlane.Platform;
+using Oxlane.Tests.Players;
 using Oxlane.UI;
 
 namespace Oxlane.Tests.Flow;
@@ -117,6 +118,27 @@ public sealed class LeavingAGameTests : IDisposable
         Assert.IsType<GameManager.GameplayState>(session.State);
         session.ClickTile(2, 2);
         Assert.Equal(TileMark.Cross, GameSession.Tile(2, 2));
+        Assert.Empty(Host.Errors);
+    }
+
+    [Fact]
+    public void Back_at_the_menu_the_search_worker_is_gone_with_its_table_and_the_next_game_s_search_starts_one()
+    {
+        const string worker = "Search worker";
+        session.StartGame(2, 1, 0);
+        session.ClickTile(1, 1);
+        Host.RunUntil(() => GameSession.MarkCount() == 2, "the computer's answer");
+        Assert.Contains(worker, Workers.Running);
+
+        Leave("home");
+        Host.Click("ConfirmLeaveButton");
+        Host.RunUntil(() => World.Active.BuildIndex == SceneIndex.Menu, "the menu");
+        Host.RunFrames(1);
+        Assert.True(SpinWait.SpinUntil(() => !Workers.Running.Contains(worker), TimeSpan.FromSeconds(10)), "the search worker still runs at the menu");
+
+        session.StartGame(2, 1, 0);
+        session.ClickTile(1, 1);
+        Host.RunUntil(() => GameSession.MarkCount() == 2, "the computer's answer in the next game");
         Assert.Empty(Host.Errors);
     }
 

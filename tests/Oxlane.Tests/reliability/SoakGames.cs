@@ -2,6 +2,7 @@ using System.Numerics;
 using Oxlane.Board;
 using Oxlane.Flow;
 using Oxlane.Platform;
+using Oxlane.Players;
 using Oxlane.Scenes;
 using Oxlane.UI;
 
@@ -55,6 +56,10 @@ internal sealed class SoakGames : IDisposable
             if (heapDue)
             {
                 heapDue = false;
+                // The search's table (4 MiB) lives from a game's first search to the next menu, so whether a sample
+                // holds it says which game just ended, not whether the heap grows: it goes, with its thread, first.
+                SearchWorker.Release();
+                if (!SpinWait.SpinUntil(() => !Workers.Running.Contains("Search worker"), TimeSpan.FromSeconds(10))) throw new Exception("the search worker did not end");
                 var bytes = GC.GetTotalMemory(forceFullCollection: true);
                 HeapSamples.Add(bytes);
                 sampled(bytes);
