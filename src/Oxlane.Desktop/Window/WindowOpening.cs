@@ -98,7 +98,9 @@ public static class WindowOpening
     /// <summary>Shrinks the default window, keeping its shape, when the monitor is too small for it.</summary>
     static void FitToMonitor()
     {
-        var monitor = Raylib.GetCurrentMonitor();
+        // The window library asks the display where the window and each monitor are, several round trips; with one
+        // monitor (the list is known since the opening) that is the one.
+        var monitor = Raylib.GetMonitorCount() == 1 ? 0 : Raylib.GetCurrentMonitor();
         var room = Math.Min(
             (Raylib.GetMonitorWidth(monitor) - WindowPlacement.MonitorMargin) / (float)Raylib.GetRenderWidth(),
             (Raylib.GetMonitorHeight(monitor) - WindowPlacement.MonitorMargin) / (float)Raylib.GetRenderHeight());
