@@ -14,7 +14,7 @@ namespace Oxlane.Tests.EndToEnd;
 /// game on the same folder, a read-only disk, no home at all, a display that dies. Each costs one line and the game plays.
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-[Collection(TestGroups.FilesAndFrames)]
+[Collection(TestGroups.FilesAndSaves)]
 public sealed partial class DataFolderAttackTests : IDisposable
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "oxlane-attack-" + Guid.NewGuid().ToString("N"));

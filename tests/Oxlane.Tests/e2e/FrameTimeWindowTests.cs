@@ -12,7 +12,7 @@ namespace Oxlane.Tests.EndToEnd;
 /// uses none, while work moved onto the frame thread (a tree build, a save, a picture drawn) shows at once. How long
 /// the frames take is measured by the frame benchmark (bench/frames.sh), which holds them to 20 ms.
 /// </summary>
-[Collection(TestGroups.FilesAndFrames)]
+[Collection(TestGroups.WindowSizes)]
 public sealed class FrameTimeWindowTests : IDisposable
 {
     // Milliseconds of the frame thread's processor time. The path's heaviest frame after the first takes about 13 ms

@@ -4,6 +4,7 @@ using Oxlane.Desktop.Window;
 namespace Oxlane.Tests.EndToEnd;
 
 /// <summary>The menu in a real window under a virtual display, as the player drives it with keys and the window's edges.</summary>
+[Collection(TestGroups.WindowSizes)]
 public sealed class MenuWindowTests : IDisposable
 {
     readonly string dataFolder = Path.Combine(Path.GetTempPath(), "oxlane-e2e-" + Guid.NewGuid().ToString("N"));

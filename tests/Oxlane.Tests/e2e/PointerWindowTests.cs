@@ -9,6 +9,7 @@ namespace Oxlane.Tests.EndToEnd;
 /// Clicks and keys in the real window as a touch screen, a remote desktop or a quick hand sends them: a pointer that
 /// jumps and clicks at once, a click elsewhere on the screen, a click the moment the window shows, keys within one frame.
 /// </summary>
+[Collection(TestGroups.PointerWindow)]
 public sealed class PointerWindowTests : IDisposable
 {
     // The 540 x 960 window shows the 1080 x 1920 canvas at half size; the window opens at the display's top left.
@@ -122,43 +123,56 @@ public sealed class PointerWindowTests : IDisposable
     /// The game's page opens under the loading cover, which then fades off the board (0.35 s): a tile seen through it
     /// answers a click, whether the click is a jump with press and release at once or an ordinary press and release.
     /// Each click comes at its own moment after the turn line appears in the title (the scene opens under the full
-    /// cover), in a game of its own: the player leaves it for the menu and starts the next one from there.
+    /// cover), in a game of its own: the player leaves it for the menu and starts the next one from there. The moments
+    /// are played in four windows at once, each on a display with a home and data folder of its own.
     /// </summary>
     [XvfbFact]
     public void A_click_on_a_tile_seen_through_the_fading_cover_plays_it_at_every_moment_of_the_fade()
     {
+        string[] early = ["0", "0.08", "0.16"], late = ["0.24", "0.32", "0.45"];
+        var windows = new[] { (Jump: true, early), (Jump: true, late), (Jump: false, early), (Jump: false, late) }
+            .Select((moments, index) => Task.Factory.StartNew(
+                () => MissedClicksThroughTheCover(moments.Jump, moments.Item2, Path.Combine(dataFolder, index.ToString())),
+                TaskCreationOptions.LongRunning))
+            .ToArray();
+        Task.WaitAll(windows);
+        var missed = windows.SelectMany(window => window.Result).ToList();
+        Assert.True(missed.Count == 0, "clicks lost: " + string.Join(", ", missed));
+    }
+
+    /// <summary>One window's games of <see cref="A_click_on_a_tile_seen_through_the_fading_cover_plays_it_at_every_moment_of_the_fade"/>: the clicks that played nothing.</summary>
+    static List<string> MissedClicksThroughTheCover(bool jump, string[] delays, string data)
+    {
         using var display = new XvfbDisplay();
         var x = Display(display);
-        using var app = Launch(display);
+        using var app = Launch(display, data);
         var window = WindowOf(x);
         ChooseFriendGame(x, window);
-        string[] jump = ["mousemove", "--window", window, Left.ToString(), Top.ToString(), "click", "1"];
-        string[] press = ["mousemove", "--window", window, Left.ToString(), Top.ToString(), "mousedown", "1", "sleep", "0.1", "mouseup", "1"];
+        var kind = jump ? "jump-click" : "press and release";
+        string[] click = jump
+            ? ["mousemove", "--window", window, Left.ToString(), Top.ToString(), "click", "1"]
+            : ["mousemove", "--window", window, Left.ToString(), Top.ToString(), "mousedown", "1", "sleep", "0.1", "mouseup", "1"];
         var missed = new List<string>();
-        foreach (var click in new[] { jump, press })
+        foreach (var delay in delays)
         {
-            foreach (var delay in new[] { "0", "0.08", "0.16", "0.24", "0.32", "0.45" })
+            Tools.Run("xdotool", x, "key", "--window", window, "Return");
+            WaitForTitle(x, window, CrossesTurn, "Enter did not start the game", pollSeconds: 0.005);
+            Tools.Run("xdotool", x, ["sleep", delay, .. click]);
+            var played = TitleBecomes(x, window, NoughtsTurn);
+            if (!played) missed.Add($"{kind} {delay} s after the turn line");
+            // Leaving asks first once a move is on the board; Enter answers yes.
+            ProcessCpu.WaitUntilStill(app.Id);
+            Tools.Run("xdotool", x, "key", "--window", window, "Escape");
+            if (played)
             {
-                var kind = click == jump ? "jump-click" : "press and release";
+                ProcessCpu.WaitUntilStill(app.Id);
                 Tools.Run("xdotool", x, "key", "--window", window, "Return");
-                WaitForTitle(x, window, CrossesTurn, "Enter did not start the game", pollSeconds: 0.005);
-                Tools.Run("xdotool", x, ["sleep", delay, .. click]);
-                var played = TitleBecomes(x, window, NoughtsTurn);
-                if (!played) missed.Add($"{kind} {delay} s after the turn line");
-                // Leaving asks first once a move is on the board; Enter answers yes.
-                ProcessCpu.WaitUntilStill(app.Id);
-                Tools.Run("xdotool", x, "key", "--window", window, "Escape");
-                if (played)
-                {
-                    ProcessCpu.WaitUntilStill(app.Id);
-                    Tools.Run("xdotool", x, "key", "--window", window, "Return");
-                }
-                WaitForTitle(x, window, MenuTitle, "the game was not left for the menu");
-                ProcessCpu.WaitUntilStill(app.Id);
             }
+            WaitForTitle(x, window, MenuTitle, "the game was not left for the menu");
+            ProcessCpu.WaitUntilStill(app.Id);
         }
-        Assert.True(missed.Count == 0, "clicks lost: " + string.Join(", ", missed));
         Quit(display, window, app);
+        return missed;
     }
 
     /// <summary>Whether the title says so within a second and a half (stretched on a busy machine).</summary>
@@ -221,8 +235,10 @@ public sealed class PointerWindowTests : IDisposable
         Assert.Equal(ExitCode.Done, app.WaitForExit(10));
     }
 
-    DesktopApp Launch(XvfbDisplay display) =>
-        new(display.Name, "--data-dir", dataFolder, "--mute", "--width", "540", "--height", "960");
+    DesktopApp Launch(XvfbDisplay display) => Launch(display, dataFolder);
+
+    static DesktopApp Launch(XvfbDisplay display, string data) =>
+        new(display.Name, "--data-dir", data, "--mute", "--width", "540", "--height", "960");
 
     static Dictionary<string, string?> Display(XvfbDisplay display) => new() { ["DISPLAY"] = display.Name };
 

@@ -8,6 +8,7 @@ namespace Oxlane.Tests.EndToEnd;
 /// window against the window's size at that moment (--check-frame-size) and says so when they differ; the picture
 /// that settles is looked at too.
 /// </summary>
+[Collection(TestGroups.WindowSizes)]
 public sealed class ResizeWindowTests : IDisposable
 {
     readonly string dataFolder = Path.Combine(Path.GetTempPath(), "oxlane-e2e-resize-" + Guid.NewGuid().ToString("N"));

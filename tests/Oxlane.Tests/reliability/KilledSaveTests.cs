@@ -5,7 +5,7 @@ using Oxlane.Platform;
 namespace Oxlane.Tests.Reliability;
 
 /// <summary>A process that saves in a loop is killed with SIGKILL again and again; what it leaves on disk must be whole.</summary>
-[Collection(TestGroups.FilesAndFrames)]
+[Collection(TestGroups.FilesAndSaves)]
 public sealed class KilledSaveTests : IDisposable
 {
     const int Rounds = 25;
