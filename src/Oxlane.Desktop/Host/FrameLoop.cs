@@ -153,6 +153,7 @@ sealed class FrameLoop
                 // drawing threads for a few milliseconds, which a fade would show. A sound before then opens it itself.
                 AudioBackend.OpenInBackground(audio);
                 RestWork.StartAsked();
+                DesktopSystem.Current.Tuning.AtRest();
             }
             Presenting(framesRun, width, height);
             FrameDrawing.Show();

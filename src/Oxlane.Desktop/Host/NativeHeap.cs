@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Oxlane.Platform;
 
 namespace Oxlane.Desktop.Host;
 
@@ -30,6 +31,52 @@ public static partial class NativeHeap
         Set(MmapThreshold, LargeBlockBytes);
         Set(TrimThreshold, LargeBlockBytes);
     }
+
+    /// <summary>Growth of the free bytes inside the heaps past which a rest hands their pages back.</summary>
+    const long FreeGrowthBeforeReturning = 1 << 20;
+
+    static long freeAtLastReturn;
+    /// <summary>True on a C library older than 2.33, which has no <c>mallinfo2</c>: the pages then stay.</summary>
+    static bool cannotCount;
+
+    /// <summary>
+    /// Gives the system back the whole free pages inside the heaps (not only at a heap's top, which the threshold
+    /// above covers) once the free bytes there have grown by a megabyte since the last time. Among them a second heap,
+    /// made for a thread that allocated before <see cref="KeepOneArena"/>: later threads take it or the first in turn,
+    /// and what they free there stays resident (2.6 MiB, nearly all free, in a third of the runs measured).
+    /// Counting the free bytes takes no system call, so most rests cost nothing.
+    /// </summary>
+    public static void ReturnFreePagesOnceGrown()
+    {
+        if (cannotCount) return;
+        long free;
+        try
+        {
+            free = (long)mallinfo2().FreeBytes;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            cannotCount = true;
+            return;
+        }
+        if (free - freeAtLastReturn < FreeGrowthBeforeReturning) return;
+        freeAtLastReturn = free;
+        // The frame is still to be shown, and the first trim takes a few milliseconds: a worker does it.
+        Workers.Run("C heap trim", static () => malloc_trim(0));
+    }
+
+    /// <summary>glibc's heap statistics, in its field order; only the free bytes are read.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    struct HeapStatistics
+    {
+        public nuint Arena, FreeChunks, FastChunks, MappedChunks, MappedBytes, Unused, FastFreeBytes, UsedBytes, FreeBytes, TopReleasable;
+    }
+
+    [LibraryImport("libc.so.6", EntryPoint = "mallinfo2")]
+    private static partial HeapStatistics mallinfo2();
+
+    [LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
+    private static partial int malloc_trim(nuint pad);
 
     static void Set(int parameter, int value)
     {

@@ -13,4 +13,6 @@ public sealed class GlibcTuning : IProcessTuning
     }
 
     public void FirstFrameShown() => NativeHeap.HandLargeBlocksBack();
+
+    public void AtRest() => NativeHeap.ReturnFreePagesOnceGrown();
 }

@@ -8,4 +8,7 @@ public interface IProcessTuning
 
     /// <summary>Called once the first frame is on screen.</summary>
     void FirstFrameShown();
+
+    /// <summary>Called when the window is about to wait for the next event, nothing moving on screen.</summary>
+    void AtRest();
 }

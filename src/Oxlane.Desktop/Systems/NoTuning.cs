@@ -10,4 +10,8 @@ public sealed class NoTuning : IProcessTuning
     public void FirstFrameShown()
     {
     }
+
+    public void AtRest()
+    {
+    }
 }
