@@ -269,10 +269,10 @@ public sealed partial class DataFolderAttackTests : IDisposable
             line => Assert.StartsWith($"oxlane: Data folder {data} can be written again", line));
     }
 
-    /// <summary>Waits for the game's writer to save on its own, while the game runs; ten seconds is far past its retry.</summary>
+    /// <summary>Waits for the game's writer to save on its own, while the game runs; ten seconds (stretched on a busy machine) is far past its retry.</summary>
     static void WaitUntilSaved(string settings, string line)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        var deadline = DateTime.UtcNow + Patience.For(10);
         while (!File.Exists(settings) || !File.ReadAllLines(settings).Contains(line))
         {
             if (DateTime.UtcNow > deadline) throw new TimeoutException($"{settings} never said {line}");

@@ -281,11 +281,11 @@ public sealed class PointerWindowTests : IDisposable
 
     static string WaitForTitle(IReadOnlyDictionary<string, string?> x, string window, Func<string, bool> wanted, string failure, double pollSeconds = 0.05)
     {
-        var clock = Stopwatch.StartNew();
+        var (clock, patience) = (Stopwatch.StartNew(), Patience.For(8));
         var title = Title(x, window);
         while (!wanted(title))
         {
-            if (clock.Elapsed > TimeSpan.FromSeconds(8)) Assert.Fail($"{failure} (the title is \"{title}\")");
+            if (clock.Elapsed > patience) Assert.Fail($"{failure} (the title is \"{title}\")");
             Thread.Sleep(TimeSpan.FromSeconds(pollSeconds));
             title = Title(x, window);
         }

@@ -88,11 +88,11 @@ public sealed class ResultStoredFirstTests : IDisposable
         }
     }
 
-    /// <summary>Whether the window's title comes to say <paramref name="title"/> within a few seconds.</summary>
+    /// <summary>Whether the window's title comes to say <paramref name="title"/> within a few seconds (stretched on a busy machine).</summary>
     static bool WaitForTitle(string display, string window, string title)
     {
         var x = new Dictionary<string, string?> { ["DISPLAY"] = display };
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+        var deadline = DateTime.UtcNow + Patience.For(5);
         while (Tools.Run("xdotool", x, "getwindowname", window).Trim() != title)
         {
             if (DateTime.UtcNow > deadline) return false;
