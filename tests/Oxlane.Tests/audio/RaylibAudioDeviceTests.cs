@@ -37,13 +37,12 @@ public class RaylibAudioDeviceTests
         {
             Assert.Empty(errors.ToString());
             var settings = new VoiceSettings(Volume: 0.8f, Pitch: 1f, Loop: false, PanStereo: -0.5f, Mute: false);
-            // The null device swallows sound faster than real time: only a long clip is surely still playing
-            // when the next line looks, and keeps a restart observable.
+            // The null device swallows sound faster than real time: only a long clip is still playing when the
+            // next line looks (see SoundsAtOnce), and keeps a restart observable.
             var lengthy = new AudioAsset("long", new float[10 * 44100], 44100);
 
             var plain = device.OpenVoice();
-            device.Play(plain, lengthy, settings);
-            Assert.True(device.IsSounding(plain));
+            Assert.True(SoundsAtOnce(() => device.Play(plain, lengthy, settings), () => device.IsSounding(plain)));
             device.Apply(plain, settings with { Volume = 0.2f, Pitch = 0.5f, PanStereo = 1f });
             device.Stop(plain);
             Assert.False(device.IsSounding(plain));
@@ -53,10 +52,9 @@ public class RaylibAudioDeviceTests
             device.Play(plain, lengthy, settings);
             for (var i = 0; i < 12; i++) device.PlayOneShot(plain, GameSounds.Click, 0.9f, settings);
             device.PlayOneShot(looped, GameSounds.Victory, 0.9f, settings with { Mute = true });
-            WaitUntil(() => !device.IsSounding(looped) && !device.IsSounding(plain));
-
-            device.Update();
-            Assert.True(device.IsSounding(looped), "a looped voice starts again once its clip has played through");
+            Assert.True(SoundsAtOnce(device.Update, () => device.IsSounding(looped),
+                before: () => WaitUntil(() => !device.IsSounding(looped) && !device.IsSounding(plain))),
+                "a looped voice starts again once its clip has played through");
             Assert.False(device.IsSounding(plain));
 
             device.Muted = true;
@@ -148,6 +146,26 @@ public class RaylibAudioDeviceTests
         {
             World.Quit();
             (device as IDisposable)?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Whether the voice sounds the moment <paramref name="start"/> has run. The null device plays the 10 s clip
+    /// through in about 5 ms: a look within a millisecond of the start finds it still playing whatever the machine
+    /// does, while a test thread that lost its core in between may find it already over. Only such a look counts;
+    /// the start (after <paramref name="before"/>) is made again until one is taken in time.
+    /// </summary>
+    static bool SoundsAtOnce(Action start, Func<bool> sounding, Action? before = null)
+    {
+        var patience = Stopwatch.StartNew();
+        while (true)
+        {
+            before?.Invoke();
+            var look = Stopwatch.StartNew();
+            start();
+            var sounds = sounding();
+            if (look.Elapsed < TimeSpan.FromMilliseconds(1)) return sounds;
+            Assert.True(patience.Elapsed < TimeSpan.FromSeconds(20), "no look came within a millisecond of the start");
         }
     }
 
