@@ -3,11 +3,12 @@ using Oxlane.Desktop.Rendering;
 
 namespace Oxlane.Desktop.Systems;
 
-/// <summary>Linux's tuning: glibc's heap settings and the cap on Mesa's software renderer threads.</summary>
+/// <summary>Linux's tuning: where its native libraries are, glibc's heap settings and the cap on Mesa's software renderer threads.</summary>
 public sealed class GlibcTuning : IProcessTuning
 {
     public void BeforeThreadsStart()
     {
+        GlibcLibraries.Resolve();
         NativeHeap.KeepOneArena();
         SoftwareRendererThreads.Limit();
     }
