@@ -58,11 +58,7 @@ public sealed class GameFontTests
         }
         finally
         {
-            // Raylib allocates with the C library, as the runtime's native memory does here.
-            GameFont.ForgetGlyphImages(glyphs);
-            Raylib.UnloadImage(glyphs.Atlas);
-            Marshal.FreeHGlobal(glyphs.Infos);
-            Marshal.FreeHGlobal(glyphs.Recs);
+            Free(glyphs);
         }
     }
 
@@ -85,10 +81,7 @@ public sealed class GameFontTests
         }
         finally
         {
-            GameFont.ForgetGlyphImages(glyphs);
-            Raylib.UnloadImage(glyphs.Atlas);
-            Marshal.FreeHGlobal(glyphs.Infos);
-            Marshal.FreeHGlobal(glyphs.Recs);
+            Free(glyphs);
         }
     }
 
@@ -113,10 +106,7 @@ public sealed class GameFontTests
         }
         finally
         {
-            GameFont.ForgetGlyphImages(glyphs);
-            Raylib.UnloadImage(glyphs.Atlas);
-            Marshal.FreeHGlobal(glyphs.Infos);
-            Marshal.FreeHGlobal(glyphs.Recs);
+            Free(glyphs);
         }
     }
 
@@ -184,10 +174,7 @@ public sealed class GameFontTests
         }
         finally
         {
-            GameFont.ForgetGlyphImages(glyphs);
-            Raylib.UnloadImage(glyphs.Atlas);
-            Marshal.FreeHGlobal(glyphs.Infos);
-            Marshal.FreeHGlobal(glyphs.Recs);
+            Free(glyphs);
         }
     }
 
@@ -210,5 +197,14 @@ public sealed class GameFontTests
             }
         }
         return false;
+    }
+
+    /// <summary>Lets go of what rasterising made. Raylib allocates with the C library, as the runtime's native memory does here.</summary>
+    static void Free(GameFont.Glyphs glyphs)
+    {
+        GameFont.ForgetGlyphImages(glyphs);
+        Raylib.UnloadImage(glyphs.Atlas);
+        Marshal.FreeHGlobal(glyphs.Infos);
+        Marshal.FreeHGlobal(glyphs.Recs);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using Oxlane.Desktop.Launch;
 
@@ -12,8 +11,7 @@ namespace Oxlane.Tests.EndToEnd;
 public sealed class DesktopApp : IDisposable
 {
     readonly Process process;
-    readonly BlockingCollection<string> lines = new();
-    readonly ConcurrentQueue<string> errors = new();
+    readonly ChildOutput output = new();
 
     public DesktopApp(string? display, params string[] args) : this(display, SoundSetUp.None, new Dictionary<string, string?>(), args)
     {
@@ -33,11 +31,7 @@ public sealed class DesktopApp : IDisposable
     {
         // The published game leaves the test scene and its checks out: a launch that asks for one runs the build beside the tests.
         var published = args.Contains("--test-scene") || args.Contains("--check-frame-size") ? null : PublishedGame;
-        var start = new ProcessStartInfo(published ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
+        var start = new ProcessStartInfo(published ?? "dotnet");
         if (published == null) start.ArgumentList.Add(ExecutablePath);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.Environment.Remove("WAYLAND_DISPLAY");
@@ -52,18 +46,7 @@ public sealed class DesktopApp : IDisposable
             if (value == null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
-        process = new Process { StartInfo = start };
-        process.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data != null) lines.Add(e.Data);
-        };
-        process.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data != null) errors.Enqueue(e.Data);
-        };
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
+        process = output.Start(start);
     }
 
     /// <summary>The built game: the test project's build puts it beside the tests.</summary>
@@ -82,7 +65,7 @@ public sealed class DesktopApp : IDisposable
 
     public int Id => process.Id;
     public bool HasExited => process.HasExited;
-    public IReadOnlyList<string> Errors => errors.ToArray();
+    public IReadOnlyList<string> Errors => output.Errors;
 
     /// <summary>
     /// Waits for the next output line and returns it; fails the test if none comes within <paramref name="seconds"/>
@@ -91,7 +74,7 @@ public sealed class DesktopApp : IDisposable
     public string NextLine(double seconds = 20)
     {
         var patience = Patience.For(seconds);
-        if (lines.TryTake(out var line, patience)) return line;
+        if (output.TryTakeLine(patience, out var line)) return line;
         throw new TimeoutException($"the game printed nothing for {patience.TotalSeconds:F0} s; its errors: {string.Join(" | ", Errors)}");
     }
 
@@ -108,12 +91,7 @@ public sealed class DesktopApp : IDisposable
     }
 
     /// <summary>Every line it printed, once it has quit.</summary>
-    public IReadOnlyList<string> RemainingLines()
-    {
-        var rest = new List<string>();
-        while (lines.TryTake(out var line)) rest.Add(line);
-        return rest;
-    }
+    public IReadOnlyList<string> RemainingLines() => output.RemainingLines();
 
     /// <summary>
     /// The user's folders all in the launch's home; no session bus; and a sound set-up that does not depend on the
@@ -144,7 +122,7 @@ public sealed class DesktopApp : IDisposable
     {
         if (!process.HasExited) process.Kill(entireProcessTree: true);
         process.Dispose();
-        lines.Dispose();
+        output.Dispose();
         try
         {
             Directory.Delete(Home, recursive: true);

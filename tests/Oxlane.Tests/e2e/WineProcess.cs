@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 
 namespace Oxlane.Tests.EndToEnd;
@@ -7,40 +6,28 @@ namespace Oxlane.Tests.EndToEnd;
 public sealed class WineProcess : IDisposable
 {
     readonly Process process;
-    readonly BlockingCollection<string> lines = new();
-    readonly ConcurrentQueue<string> errors = new();
+    readonly ChildOutput output = new();
 
     internal WineProcess(WinePrefix prefix, string display, bool withSound, string exe, string[] args)
     {
-        var start = new ProcessStartInfo("wine") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo("wine");
         start.ArgumentList.Add(exe);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment.Remove("OXLANE_DATA_DIR");
         start.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
         foreach (var (name, value) in prefix.Variables(display, withSound)) start.Environment[name] = value;
-        process = new Process { StartInfo = start };
-        process.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data != null) lines.Add(e.Data);
-        };
-        process.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data != null) errors.Enqueue(e.Data);
-        };
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
+        process = output.Start(start);
     }
 
     /// <summary>The process Wine runs the program in: a kill of it is the program's sudden end.</summary>
     public int Id => process.Id;
 
-    public IReadOnlyList<string> Errors => errors.ToArray();
+    public IReadOnlyList<string> Errors => output.Errors;
 
     public string NextLine(double seconds = 30)
     {
-        if (lines.TryTake(out var line, TimeSpan.FromSeconds(seconds))) return line;
+        if (output.TryTakeLine(TimeSpan.FromSeconds(seconds), out var line)) return line;
         throw new TimeoutException($"the program printed nothing for {seconds} s; its errors: {string.Join(" | ", Errors)}");
     }
 
@@ -59,17 +46,12 @@ public sealed class WineProcess : IDisposable
     }
 
     /// <summary>Every line it printed and no one took yet, once it has ended.</summary>
-    public IReadOnlyList<string> RemainingLines()
-    {
-        var rest = new List<string>();
-        while (lines.TryTake(out var line)) rest.Add(line);
-        return rest;
-    }
+    public IReadOnlyList<string> RemainingLines() => output.RemainingLines();
 
     public void Dispose()
     {
         if (!process.HasExited) process.Kill(entireProcessTree: true);
         process.Dispose();
-        lines.Dispose();
+        output.Dispose();
     }
 }
